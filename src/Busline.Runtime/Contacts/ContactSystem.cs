@@ -1,0 +1,184 @@
+namespace Busline.Runtime;
+
+/// <summary>
+/// Trigger contacts between axis-aligned collider boxes, found by sort and sweep along x (the road
+/// runs along x). A pair touches while its boxes overlap with positive area and at least one side
+/// belongs to a body; colliders of one body never touch each other. A contact begins in the first
+/// physics step in which the pair overlaps and ends in the first in which it does not, or in which a
+/// collider is switched off or its object deactivated or removed. 2D and 3D colliders are separate worlds.
+/// </summary>
+public sealed class ContactSystem
+{
+    private struct Entry
+    {
+        public Collider Collider;
+        public SceneObject? Body;
+        public float MinX, MinY, MaxX, MaxY, MinZ, MaxZ;
+        public int Id;
+        public bool Active;
+    }
+
+    private readonly GameRuntime _runtime;
+    private readonly World _flat = new(false);
+    private readonly World _deep = new(true);
+    private readonly List<Collider> _colliders = new();
+    private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private int _nextId;
+    private int _version;
+
+    internal ContactSystem(GameRuntime runtime) => _runtime = runtime;
+
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Pairs touching after the last physics step (2D), for the debug overlay and tests.</summary>
+    public int ContactCount => _flat.Current.Count;
+
+    internal void Register(Collider c)
+    {
+        if (_ids.ContainsKey(c)) return;
+        _ids[c] = _nextId++;
+        _colliders.Add(c);
+        _version++;
+    }
+
+    internal void Forget(Collider c)
+    {
+        if (_ids.Remove(c)) { _colliders.Remove(c); _version++; }
+    }
+
+    internal void Clear()
+    {
+        _colliders.Clear();
+        _ids.Clear();
+        _version++;
+        _flat.Reset();
+        _deep.Reset();
+    }
+
+    internal void Step()
+    {
+        _flat.Detect(this);
+        _deep.Detect(this);
+    }
+
+    private sealed class World
+    {
+        private readonly bool _is3D;
+        private Entry[] _entries = new Entry[64];
+        private int _count;
+        private readonly List<Collider> _order = new();
+        private readonly HashSet<Collider> _inOrder = new(ReferenceEqualityComparer.Instance);
+        private int _seenVersion = -1;
+        public List<(Entry A, Entry B)> Current = new();
+        private List<(Entry A, Entry B)> _previous = new();
+        private HashSet<long> _currentKeys = new();
+        private HashSet<long> _previousKeys = new();
+
+        public World(bool is3D) => _is3D = is3D;
+
+        public void Reset()
+        {
+            Current.Clear(); _previous.Clear(); _currentKeys.Clear(); _previousKeys.Clear(); _count = 0;
+            _order.Clear(); _inOrder.Clear(); _seenVersion = -1;
+        }
+
+        private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+        public void Detect(ContactSystem system)
+        {
+            Gather(system);
+            Sort();
+
+            (Current, _previous) = (_previous, Current);
+            (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
+            Current.Clear();
+            _currentKeys.Clear();
+
+            for (int i = 0; i < _count; i++)
+            {
+                ref Entry a = ref _entries[i];
+                if (!a.Active) continue;
+                for (int j = i + 1; j < _count; j++)
+                {
+                    ref Entry b = ref _entries[j];
+                    if (b.MinX >= a.MaxX) break;
+                    if (!b.Active) continue;
+                    if (b.MaxX <= a.MinX) continue;
+                    if (a.Body == null && b.Body == null) continue;
+                    if (a.Body == b.Body) continue;
+                    if (a.MinY >= b.MaxY || b.MinY >= a.MaxY) continue;
+                    if (_is3D && (a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)) continue;
+                    var pair = a.Id < b.Id ? (a, b) : (b, a);
+                    Current.Add(pair);
+                    _currentKeys.Add(Key(a.Id, b.Id));
+                }
+            }
+
+            var rt = system._runtime;
+            foreach (var (a, b) in _previous)
+                if (!_currentKeys.Contains(Key(a.Id, b.Id)))
+                    rt.DispatchContact(a.Collider.Owner, b.Collider.Owner, begin: false, _is3D);
+            foreach (var (a, b) in Current)
+                if (!_previousKeys.Contains(Key(a.Id, b.Id)))
+                    rt.DispatchContact(a.Collider.Owner, b.Collider.Owner, begin: true, _is3D);
+        }
+
+        private void Gather(ContactSystem system)
+        {
+            if (_seenVersion != system._version) Reconcile(system);
+            _count = _order.Count;
+            if (_entries.Length < _count) Array.Resize(ref _entries, Math.Max(_count, _entries.Length * 2));
+            for (int i = 0; i < _count; i++)
+            {
+                var c = _order[i];
+                ref Entry e = ref _entries[i];
+                e.Collider = c;
+                e.Id = system._ids[c];
+                var o = c.Owner;
+                e.Active = c.Is3D == _is3D && c.Enabled && o.ActiveInHierarchy;
+                if (e.Active)
+                {
+                    (e.MinX, e.MinY, e.MaxX, e.MaxY) = c.WorldBox();
+                    e.Active = e.MaxX > e.MinX && e.MaxY > e.MinY;
+                }
+                if (!e.Active)
+                {
+                    // Parked at the far end so that the sweep never looks at them.
+                    e.MinX = e.MaxX = float.PositiveInfinity;
+                    e.Body = null;
+                    continue;
+                }
+                e.Body = o.IsBody ? o : o.BodyAncestor;
+                if (_is3D) (e.MinZ, e.MaxZ) = c.WorldDepth();
+            }
+        }
+
+        /// <summary>Keeps the last step's order for colliders still registered and appends new ones.</summary>
+        private void Reconcile(ContactSystem system)
+        {
+            _order.RemoveAll(c => !system._ids.ContainsKey(c));
+            _inOrder.Clear();
+            foreach (var c in _order) _inOrder.Add(c);
+            foreach (var c in system._colliders)
+                if (_inOrder.Add(c)) _order.Add(c);
+            _seenVersion = system._version;
+        }
+
+        // Insertion sort: from one step to the next the order along the road barely changes.
+        private void Sort()
+        {
+            for (int i = 1; i < _count; i++)
+            {
+                Entry e = _entries[i];
+                int j = i - 1;
+                while (j >= 0 && (_entries[j].MinX > e.MinX || _entries[j].MinX == e.MinX && _entries[j].Id > e.Id))
+                {
+                    _entries[j + 1] = _entries[j];
+                    j--;
+                }
+                _entries[j + 1] = e;
+            }
+            for (int i = 0; i < _count; i++) _order[i] = _entries[i].Collider;
+        }
+    }
+}

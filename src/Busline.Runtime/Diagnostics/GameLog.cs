@@ -1,0 +1,135 @@
+using System.Text;
+
+namespace Busline.Runtime;
+
+/// <summary>How serious a log line is. Script diagnostics are Info.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The game's log. Every line goes into an in-memory ring (for tests and the in-game console) and, when
+/// a file is attached, into a file where identical consecutive lines collapse into one line with a
+/// repeat count and which rotates at a size cap. Scripts write many lines per frame, so writing a line
+/// costs no allocation unless its text changed.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly string[] _ring;
+    private readonly LogLevel[] _levels;
+    private int _next;
+    private long _total;
+
+    private StreamWriter? _file;
+    private string? _filePath;
+    private long _fileBytes;
+    private string? _pending;
+    private LogLevel _pendingLevel;
+    private int _pendingRepeats;
+
+    public GameLog(int ringCapacity = 4096)
+    {
+        _ring = new string[ringCapacity];
+        _levels = new LogLevel[ringCapacity];
+    }
+
+    /// <summary>Bytes after which the log file is rotated to "game.log.1".</summary>
+    public long FileCap { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>Also print every line to standard output (the --log switch).</summary>
+    public TextWriter? Echo { get; set; }
+
+    /// <summary>Lines written since the start.</summary>
+    public long Count => _total;
+
+    public void Write(string line) => Write(LogLevel.Info, line);
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
+    {
+        _ring[_next] = line;
+        _levels[_next] = level;
+        _next = (_next + 1) % _ring.Length;
+        _total++;
+        Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+        if (_file == null) return;
+        if (_pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal))
+        {
+            _pendingRepeats++;
+            return;
+        }
+        FlushPending();
+        _pending = line;
+        _pendingLevel = level;
+        _pendingRepeats = 1;
+    }
+
+    /// <summary>The last lines written, oldest first (at most the ring's capacity).</summary>
+    public IReadOnlyList<string> Tail(int count)
+    {
+        int available = (int)Math.Min(_total, _ring.Length);
+        count = Math.Min(count, available);
+        var result = new string[count];
+        for (int i = 0; i < count; i++)
+            result[i] = _ring[((_next - count + i) % _ring.Length + _ring.Length) % _ring.Length];
+        return result;
+    }
+
+    /// <summary>How many of the lines still in the ring equal the text.</summary>
+    public int CountOf(string line)
+    {
+        int n = 0, available = (int)Math.Min(_total, _ring.Length);
+        for (int i = 0; i < available; i++)
+            if (string.Equals(_ring[((_next - 1 - i) % _ring.Length + _ring.Length) % _ring.Length], line, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Sends the log to a file too (appending), creating its folder.</summary>
+    public void AttachFile(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        _filePath = path;
+        OpenFile();
+    }
+
+    private void OpenFile()
+    {
+        _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        _fileBytes = _file.BaseStream.Length;
+    }
+
+    private void FlushPending()
+    {
+        if (_pending == null || _file == null) return;
+        string text = _pendingRepeats > 1 ? $"{Prefix(_pendingLevel)}{_pending} (x{_pendingRepeats})" : Prefix(_pendingLevel) + _pending;
+        _file.WriteLine(text);
+        _fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
+        _pending = null;
+        _pendingRepeats = 0;
+        if (_fileBytes >= FileCap) Rotate();
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARNING: ",
+        LogLevel.Error => "ERROR: ",
+        _ => "",
+    };
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        string old = _filePath + ".1";
+        File.Move(_filePath!, old, overwrite: true);
+        OpenFile();
+    }
+
+    /// <summary>Pushes what the file has buffered to disk. A line that may still repeat stays held back.</summary>
+    public void Flush() => _file?.Flush();
+
+    public void Dispose()
+    {
+        FlushPending();
+        _file?.Dispose();
+        _file = null;
+    }
+}

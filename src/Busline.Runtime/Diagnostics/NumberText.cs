@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// Numbers as the game shows and logs them: floats in the general format of the current culture with at
+/// most 7 significant digits and no trailing zeros (exponent below 0.0001), integers in decimal, flags
+/// as "True" or "False".
+/// </summary>
+public static class NumberText
+{
+    public static string Of(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+    public static string Of(int value) => value.ToString(CultureInfo.CurrentCulture);
+    public static string Of(bool value) => value ? "True" : "False";
+}

@@ -1,0 +1,266 @@
+namespace Busline.Runtime;
+
+/// <summary>Builds scenes by index for the runtime (the content folder's scene list).</summary>
+public interface ISceneSource
+{
+    int SceneCount { get; }
+    Scene BuildScene(int index);
+}
+
+/// <summary>A scene could not be built; the message names the file, line, object path and field.</summary>
+public sealed class SceneLoadException : Exception
+{
+    public SceneLoadException(IReadOnlyList<string> errors)
+        : base(errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)")
+    {
+        Errors = errors;
+    }
+
+    public SceneLoadException(string error) : this(new[] { error }) { }
+
+    public IReadOnlyList<string> Errors { get; }
+}
+
+/// <summary>
+/// Runs one scene at a time on a single thread. A host samples input into <see cref="Input"/>, calls
+/// <see cref="RunFrame"/> once per frame, then <see cref="RunGuiPasses"/> and draws. The time scale,
+/// the store, the log and the random source outlive scene loads; everything else belongs to the scene.
+/// </summary>
+public sealed class GameRuntime
+{
+    private double _accumulator;
+    private int _pendingLoad = -1;
+    private readonly HashSet<(Script, string)> _reportedFaults = new();
+
+    public GameRuntime(GameLog log, KeyValueStore store, int seed, ISceneSource? scenes = null)
+    {
+        Log = log;
+        Store = store;
+        Random = new RandomSource(seed);
+        Scenes = scenes;
+        Routines = new TimedRoutines(this);
+        Contacts = new ContactSystem(this);
+        Ui = new UiEvents(this);
+    }
+
+    public GameLog Log { get; }
+    public KeyValueStore Store { get; }
+    public RandomSource Random { get; }
+    public ISceneSource? Scenes { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public TimedRoutines Routines { get; }
+    public ContactSystem Contacts { get; }
+    internal UiEvents Ui { get; }
+
+    /// <summary>The size of the drawing surface; the host keeps it current.</summary>
+    public Screen Screen { get; set; } = new(1280, 720);
+
+    public Scene? Scene { get; private set; }
+
+    /// <summary>A script asked to quit; the host ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The last scene that failed to load, for the host to show; cleared by the next good load.</summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>Exceptions thrown by scripts so far (each logged with its stack trace).</summary>
+    public int Faults { get; private set; }
+
+    /// <summary>Raised after a new scene has replaced the old one.</summary>
+    public event Action<Scene>? SceneChanged;
+
+    /// <summary>The main camera of the running scene, if it has one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (Scene == null) return null;
+            foreach (var o in Scene.Objects)
+                if (o.Camera is { IsMain: true } c && o.ActiveInHierarchy) return c;
+            return null;
+        }
+    }
+
+    // ---- scenes --------------------------------------------------------------------------------
+
+    /// <summary>Replaces the running scene at once (start-up, tests). A scene load from a script waits for the frame's end.</summary>
+    public void Run(Scene scene)
+    {
+        Scene?.End();
+        Routines.Clear();
+        Contacts.Clear();
+        _accumulator = 0;
+        Time.SceneTime = 0;
+        Scene = scene;
+        scene.Begin(this);
+        SceneChanged?.Invoke(scene);
+    }
+
+    /// <summary>Builds and runs the scene with this index; throws <see cref="SceneLoadException"/> if it cannot be built.</summary>
+    public void Run(int index)
+    {
+        if (Scenes == null) throw new InvalidOperationException("no scene list");
+        if (index < 0 || index >= Scenes.SceneCount)
+            throw new SceneLoadException($"scene index {index} is not in the scene list (0 to {Scenes.SceneCount - 1})");
+        Run(Scenes.BuildScene(index));
+    }
+
+    internal void RequestSceneLoad(int index) => _pendingLoad = index;
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    // ---- the frame -----------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real time, from the input phase to the end-of-frame work.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("no scene is running");
+        Time.FrameCount++;
+        Time.RealFrameSeconds = realSeconds;
+        Input.BeginFrame();
+
+        Ui.Dispatch(scene);
+
+        float dt = Math.Clamp(realSeconds, 0f, GameTime.MaxFrameSeconds) * Time.TimeScale;
+        Time.LastFrameTime = dt;
+        Time.SceneTime += dt;
+        _accumulator += dt;
+        while (_accumulator >= GameTime.FixedStep - 1e-7)
+        {
+            _accumulator -= GameTime.FixedStep;
+            PhysicsStep(scene);
+        }
+        Time.FrameTime = dt;
+
+        StartNewScripts(scene);
+
+        var scripts = scene.ScriptList;
+        int count = scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if (!s.Started || !s.IsLive) continue;
+            try { s.EachFrame(); }
+            catch (Exception e) { ReportFault(s, "each frame", e); }
+        }
+
+        Routines.Resume();
+
+        scene.ApplyRemovals();
+        if (_pendingLoad >= 0)
+        {
+            int index = _pendingLoad;
+            _pendingLoad = -1;
+            try
+            {
+                Run(index);
+                LoadError = null;
+            }
+            catch (SceneLoadException e)
+            {
+                LoadError = e.Message;
+                Log.Error(e.Message);
+            }
+        }
+    }
+
+    private void PhysicsStep(Scene scene)
+    {
+        Time.FrameTime = GameTime.FixedStep;
+        var scripts = scene.ScriptList;
+        int count = scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if (!s.IsLive) continue;
+            if (!EnsureStarted(s)) continue;
+            try { s.EachPhysicsStep(); }
+            catch (Exception e) { ReportFault(s, "physics step", e); }
+        }
+        Contacts.Step();
+    }
+
+    private void StartNewScripts(Scene scene)
+    {
+        var pending = scene.Unstarted;
+        if (pending.Count == 0) return;
+        int count = pending.Count;
+        for (int i = 0; i < count && i < pending.Count; i++)
+        {
+            var s = pending[i];
+            if (s.IsLive) EnsureStarted(s);
+        }
+        pending.RemoveAll(static s => s.Started);
+    }
+
+    /// <summary>Runs the before-first-frame hook of a live script that has not had it; false if the script cannot run.</summary>
+    internal bool EnsureStarted(Script s)
+    {
+        if (s.Started) return true;
+        if (!s.Created) Create(s);
+        s.Started = true;
+        try { s.BeforeFirstFrame(); }
+        catch (Exception e) { ReportFault(s, "before first frame", e); }
+        return s.IsLive;
+    }
+
+    internal void Create(Script s)
+    {
+        if (s.Created) return;
+        s.Created = true;
+        try { s.OnCreate(); }
+        catch (Exception e) { ReportFault(s, "on creation", e); }
+    }
+
+    /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
+    public void RunGuiPasses()
+    {
+        if (Scene == null) return;
+        var scripts = Scene.ScriptList;
+        int count = scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if (!s.Started || !s.IsLive) continue;
+            try { s.EachGuiPass(); }
+            catch (Exception e) { ReportFault(s, "GUI pass", e); }
+        }
+    }
+
+    internal void DispatchContact(SceneObject a, SceneObject b, bool begin, bool is3D)
+    {
+        Deliver(a, b, begin, is3D);
+        Deliver(b, a, begin, is3D);
+    }
+
+    private void Deliver(SceneObject self, SceneObject other, bool begin, bool is3D)
+    {
+        DeliverTo(self, other, begin, is3D);
+        if (self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
+    }
+
+    private void DeliverTo(SceneObject receiver, SceneObject other, bool begin, bool is3D)
+    {
+        var scripts = receiver.Scripts;
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            var s = scripts[i];
+            if (!s.IsLive || !EnsureStarted(s)) continue;
+            try
+            {
+                if (is3D) { if (begin) s.OnContactBegin3D(other); else s.OnContactEnd3D(other); }
+                else { if (begin) s.OnContactBegin2D(other); else s.OnContactEnd2D(other); }
+            }
+            catch (Exception e) { ReportFault(s, begin ? "contact begin" : "contact end", e); }
+        }
+    }
+
+    /// <summary>Logs a script's exception with its stack trace, once per script and hook, and keeps the game running.</summary>
+    internal void ReportFault(Script s, string hook, Exception e)
+    {
+        Faults++;
+        if (_reportedFaults.Add((s, hook)))
+            Log.Error($"{s.GetType().Name} on {s.Owner.Path} failed in {hook}: {e}");
+    }
+}

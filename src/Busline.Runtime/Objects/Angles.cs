@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Busline.Runtime;
+
+/// <summary>Conversions between rotations and Euler angles in degrees, applied in the order z, x, y.</summary>
+public static class Angles
+{
+    private const float Deg = 180f / MathF.PI;
+    private const float Rad = MathF.PI / 180f;
+
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Rad);
+        return qy * qx * qz;
+    }
+
+    /// <summary>Euler angles in degrees, each in [0, 360).</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Pure turns about z are by far the most common in a side-view game: keep them exact.
+        if (q.X == 0f && q.Y == 0f)
+            return new Vector3(0f, 0f, Wrap(2f * MathF.Atan2(q.Z, q.W) * Deg));
+
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        float x = MathF.Abs(sinX) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinX) : MathF.Asin(sinX);
+        float y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        float z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
+    }
+
+    private static float Wrap(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d < 0f) d += 360f;
+        return d >= 360f ? 0f : d;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// Behaviour attached to a scene object. A script's public fields are its wiring and tuning, filled by
+/// the scene file; its private fields are its state. The runtime calls the hooks below; a script's
+/// before-first-frame hook always precedes any other hook of its first live frame.
+/// </summary>
+public abstract class Script
+{
+    private SceneObject? _owner;
+
+    /// <summary>The object the script is attached to.</summary>
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException("script is not attached");
+
+    /// <summary>A disabled script gets no hooks.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Live: enabled, on an active object in a running scene.</summary>
+    public bool IsLive => Enabled && _owner != null && _owner.ActiveInHierarchy && _owner.Scene.Runtime != null;
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal int Order { get; set; }
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_owner != null) throw new InvalidOperationException("a script belongs to one object");
+        _owner = owner;
+    }
+
+    // ---- what a script can reach ---------------------------------------------------------------
+
+    protected GameRuntime Runtime => Owner.Scene.Runtime ?? throw new InvalidOperationException("the scene is not running");
+    protected Scene Scene => Owner.Scene;
+
+    /// <summary>Game seconds since the last frame (the fixed step inside physics-step hooks); 0 while the time scale is 0.</summary>
+    protected float FrameTime => Runtime.Time.FrameTime;
+    protected GameTime Time => Runtime.Time;
+    protected InputState Input => Runtime.Input;
+    protected Screen Screen => Runtime.Screen;
+    protected RandomSource Random => Runtime.Random;
+    protected KeyValueStore Store => Runtime.Store;
+
+    /// <summary>Writes a line to the game's log.</summary>
+    protected void Log(string line) => Runtime.Log.Write(line);
+
+    /// <summary>Loads the scene with this index at the end of the frame.</summary>
+    protected void LoadScene(int index) => Runtime.RequestSceneLoad(index);
+
+    /// <summary>Ends the application at the end of the frame.</summary>
+    protected void Quit() => Runtime.RequestQuit();
+
+    /// <summary>Copies a template (or any object) into the scene at a position and rotation.</summary>
+    protected SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+        => Scene.Copy(original, position, rotation, parent);
+
+    protected SceneObject Copy(SceneObject original) => Scene.Copy(original, original.Position, original.Rotation, null);
+
+    /// <summary>Removes an object with its descendants at the end of the frame.</summary>
+    protected void Remove(SceneObject target) => Scene.RequestRemoval(target);
+
+    /// <summary>Starts a timed routine: the enumerator yields waits in seconds of game time.</summary>
+    protected TimedRoutine StartRoutine(IEnumerator<float> routine) => Runtime.Routines.Start(this, routine);
+
+    /// <summary>True while any routine of this script runs.</summary>
+    protected bool IsAnyRoutineRunning => Runtime.Routines.AnyRunning(this);
+
+    protected void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    // ---- hooks ---------------------------------------------------------------------------------
+
+    /// <summary>When the object is created (scene build or copy), before any hook of the first frame.</summary>
+    public virtual void OnCreate() { }
+
+    /// <summary>Once, in the first frame in which the script is live.</summary>
+    public virtual void BeforeFirstFrame() { }
+
+    /// <summary>Once per rendered frame.</summary>
+    public virtual void EachFrame() { }
+
+    /// <summary>Once per fixed physics step.</summary>
+    public virtual void EachPhysicsStep() { }
+
+    /// <summary>Once or more per frame, for immediate-mode GUI drawing.</summary>
+    public virtual void EachGuiPass() { }
+
+    /// <summary>A 2D trigger contact with another collider's object begins.</summary>
+    public virtual void OnContactBegin2D(SceneObject other) { }
+
+    /// <summary>A 2D trigger contact with another collider's object ends.</summary>
+    public virtual void OnContactEnd2D(SceneObject other) { }
+
+    /// <summary>A 3D trigger contact begins.</summary>
+    public virtual void OnContactBegin3D(SceneObject other) { }
+
+    /// <summary>A 3D trigger contact ends.</summary>
+    public virtual void OnContactEnd3D(SceneObject other) { }
+
+    /// <summary>A 3D collision begins.</summary>
+    public virtual void OnCollisionBegin3D(SceneObject other) { }
+
+    /// <summary>The pointer moved over the object's collider.</summary>
+    public virtual void OnPointerOver() { }
+
+    /// <summary>The pointer left the object's collider.</summary>
+    public virtual void OnPointerExit() { }
+
+    /// <summary>The pointer went down and up on the object's collider.</summary>
+    public virtual void OnClicked() { }
+}

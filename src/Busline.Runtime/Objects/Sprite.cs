@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// A drawn picture. In the world it is centred on its object, sized by the picture's catalogue size
+/// times the object's scale; on an object with a UI element it fills the element's rectangle.
+/// </summary>
+public sealed class Sprite
+{
+    private string _picture = "";
+
+    internal Sprite(SceneObject owner) { Owner = owner; }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>The picture's name in the picture catalogue; empty draws nothing.</summary>
+    public string Picture
+    {
+        get => _picture;
+        set { _picture = value; PictureSize = Owner.Scene.Pictures.SizeOf(value); }
+    }
+
+    /// <summary>The picture's size in world units at scale 1.</summary>
+    public Vector2 PictureSize { get; private set; }
+
+    /// <summary>The tint multiplied into the picture when drawn (its own drawing settings, not shared).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Draw order: higher is drawn later, on top.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Mirror the picture left to right.</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>The size of the drawn bounding box in world units.</summary>
+    public Vector2 BoundsSize
+    {
+        get
+        {
+            var s = Owner.LossyScale;
+            return new Vector2(MathF.Abs(PictureSize.X * s.X), MathF.Abs(PictureSize.Y * s.Y));
+        }
+    }
+
+    internal void CopyFrom(Sprite s)
+    {
+        _picture = s._picture; PictureSize = s.PictureSize; Tint = s.Tint; Visible = s.Visible; Order = s.Order; FlipX = s.FlipX;
+    }
+}

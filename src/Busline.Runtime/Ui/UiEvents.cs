@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
+/// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
+/// </summary>
+internal sealed class UiEvents
+{
+    private readonly GameRuntime _runtime;
+    private Button? _pressed;
+    private Button? _hovered;
+    private SceneObject? _overObject;
+    private SceneObject? _downObject;
+
+    public UiEvents(GameRuntime runtime) => _runtime = runtime;
+
+    public void Dispatch(Scene scene)
+    {
+        var input = _runtime.Input;
+        var screen = _runtime.Screen;
+        var pointer = input.PointerPosition;
+
+        var hit = TopButtonAt(scene, pointer, screen);
+        if (_hovered != hit)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = hit;
+            if (hit != null) hit.IsHovered = true;
+        }
+
+        if (input.PointerWentDown && hit != null)
+        {
+            _pressed = hit;
+            hit.IsPressed = true;
+            Invoke(hit.OnPress);
+        }
+        if (input.PointerWentUp && _pressed != null)
+        {
+            var was = _pressed;
+            _pressed = null;
+            was.IsPressed = false;
+            Invoke(was.OnRelease);
+            if (was == hit && was.Interactable && was.Owner.ActiveInHierarchy) Invoke(was.OnClick);
+        }
+
+        ColliderPointer(scene, pointer, screen, hit != null);
+    }
+
+    private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
+    {
+        var objects = scene.Objects;
+        // UI elements are drawn in creation order, so the last one under the pointer is on top.
+        for (int i = objects.Count - 1; i >= 0; i--)
+        {
+            var o = objects[i];
+            if (o.Button is not { Interactable: true } b || o.Ui == null || !o.ActiveInHierarchy) continue;
+            if (o.Ui.RectOn(screen).Contains(p)) return b;
+        }
+        return null;
+    }
+
+    private void Invoke(List<Binding> bindings)
+    {
+        foreach (var b in bindings)
+        {
+            if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
+            try { b.Invoke(); }
+            catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
+        }
+    }
+
+    private void ColliderPointer(Scene scene, Vector2 pointer, Screen screen, bool overUi)
+    {
+        var camera = _runtime.MainCamera;
+        SceneObject? over = null;
+        if (camera != null && !overUi)
+        {
+            var world = camera.ScreenToWorld(new Vector3(pointer, 0f), screen);
+            var objects = scene.Objects;
+            for (int i = objects.Count - 1; i >= 0 && over == null; i--)
+            {
+                var o = objects[i];
+                if (o.Collider is not { Enabled: true } c || o.Scripts.Count == 0 || !o.ActiveInHierarchy) continue;
+                var (minX, minY, maxX, maxY) = c.WorldBox();
+                if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
+            }
+        }
+        if (over != _overObject)
+        {
+            if (_overObject is { IsRemoved: false }) Each(_overObject, static s => s.OnPointerExit());
+            _overObject = over;
+            if (over != null) Each(over, static s => s.OnPointerOver());
+        }
+        var input = _runtime.Input;
+        if (input.PointerWentDown) _downObject = over;
+        if (input.PointerWentUp)
+        {
+            if (over != null && over == _downObject) Each(over, static s => s.OnClicked());
+            _downObject = null;
+        }
+    }
+
+    private void Each(SceneObject o, Action<Script> hook)
+    {
+        foreach (var s in o.Scripts.ToArray())
+        {
+            if (!s.IsLive || !_runtime.EnsureStarted(s)) continue;
+            try { hook(s); }
+            catch (Exception e) { _runtime.ReportFault(s, "pointer", e); }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Tests.Harness;
+
+/// <summary>
+/// Runs a small scene on a runtime with an in-memory store and a fixed 1/60 s frame, the way the headless
+/// host does. Tests read as steps: build the scene, hold keys or the pointer, advance frames, assert.
+/// </summary>
+public sealed class GameHarness
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public GameHarness(int seed = 1, ISceneSource? scenes = null, KeyValueStore? store = null)
+    {
+        Log = new GameLog();
+        Store = store ?? new KeyValueStore();
+        Pictures = new PictureCatalogue();
+        Runtime = new GameRuntime(Log, Store, seed, scenes);
+        Scene = new Scene("test", Pictures);
+    }
+
+    public GameLog Log { get; }
+    public KeyValueStore Store { get; }
+    public PictureCatalogue Pictures { get; }
+    public GameRuntime Runtime { get; }
+
+    /// <summary>The scene under construction, and after <see cref="Start"/> the running one.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Adds a picture of the given size (world units) to the catalogue.</summary>
+    public GameHarness Picture(string name, float width, float height)
+    {
+        Pictures.Add(new PictureInfo(name, new Vector2(width, height), 64f, "box", new Dictionary<string, string>()));
+        return this;
+    }
+
+    public SceneObject Object(string name, Vector3 position = default, SceneObject? parent = null, string? tag = null)
+    {
+        var o = Scene.CreateObject(name, parent);
+        o.LocalPosition = position;
+        if (tag != null) o.Tag = tag;
+        return o;
+    }
+
+    /// <summary>An object with a trigger box of the given size.</summary>
+    public SceneObject Zone(string name, Vector3 position, Vector2 size, string tag = "Untagged", bool body = false, SceneObject? parent = null)
+    {
+        var o = Object(name, position, parent, tag);
+        o.IsBody = body;
+        o.AddCollider().Size = size;
+        return o;
+    }
+
+    public SceneObject Camera(Vector3 position = default)
+    {
+        var o = Object("Main Camera", position);
+        o.AddCamera();
+        return o;
+    }
+
+    /// <summary>Starts the scene: on-creation hooks run now, before-first-frame hooks in the first frame.</summary>
+    public GameHarness Start()
+    {
+        Runtime.Run(Scene);
+        return this;
+    }
+
+    /// <summary>Runs one frame; input set before it applies to it.</summary>
+    public void Frame(float seconds = FrameSeconds)
+    {
+        if (Runtime.Scene == null) Start();
+        Runtime.RunFrame(seconds);
+        Runtime.RunGuiPasses();
+        if (Runtime.Scene != null) Scene = Runtime.Scene;
+    }
+
+    public void Frames(int n, float seconds = FrameSeconds)
+    {
+        for (int i = 0; i < n; i++) Frame(seconds);
+    }
+
+    /// <summary>Runs frames until the condition holds; returns how many it took, or fails after the limit.</summary>
+    public int RunUntil(Func<bool> condition, int limit = 100_000)
+    {
+        for (int i = 1; i <= limit; i++)
+        {
+            Frame();
+            if (condition()) return i;
+        }
+        throw new Xunit.Sdk.XunitException($"condition not reached in {limit} frames");
+    }
+
+    public void Hold(Key key) => Runtime.Input.SetKey(key, true);
+    public void Release(Key key) => Runtime.Input.SetKey(key, false);
+    public void ReleaseAll() => Runtime.Input.ReleaseAll();
+
+    /// <summary>Puts the pointer at a pixel position (y up) and holds it or not.</summary>
+    public void Pointer(float x, float y, bool held) => Runtime.Input.SetPointer(new Vector2(x, y), held);
+
+    public int LogCount(string line) => Log.CountOf(line);
+}
