@@ -117,10 +117,11 @@ public sealed class InputScript
     private static bool TryCoordinate(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    /// <summary>Sets what the script holds in this frame; keys and the pointer it does not mention are left as they are.</summary>
-    public void Apply(int frame, InputState input, bool releaseOthers)
+    /// <summary>Sets what the script holds in this frame. With <paramref name="scriptOnly"/> everything else is
+    /// released; without, keys and the pointer that the script does not mention stay as the player has them.</summary>
+    public void Apply(int frame, InputState input, bool scriptOnly)
     {
-        if (releaseOthers) input.ReleaseAll();
+        if (scriptOnly) input.ReleaseAll();
         bool pointerSet = false, pointerDown = false;
         foreach (var a in _actions)
         {
@@ -133,6 +134,6 @@ public sealed class InputScript
                 pointerDown = a.PointerDown;
             }
         }
-        if (pointerSet || releaseOthers) input.SetPointer(_pointer, pointerDown);
+        if (pointerSet || scriptOnly) input.SetPointer(_pointer, pointerDown);
     }
 }
