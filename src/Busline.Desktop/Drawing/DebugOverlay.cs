@@ -35,7 +35,8 @@ public sealed class DebugOverlay
             $"scene {scene.Name} ({scene.Index})  objects {scene.Objects.Count}  sprites drawn {spritesDrawn}",
             $"colliders {runtime.Contacts.ColliderCount}  contacts {runtime.Contacts.ContactCount}  time scale {runtime.Time.TimeScale:0.##}  faults {runtime.Faults}",
         };
-        Panel(lines, new Vector2(8, 8), small * 1.1f, RlColor.White);
+        // Top right, clear of the HUD's corner and of a load-error banner's first line.
+        Panel(lines, new Vector2(screen.Width - 8 - PanelWidth(lines, small * 1.1f), 8 + 3 * small), small * 1.1f, RlColor.White);
         var tail = runtime.Log.Tail(LogLines);
         float lh = TextPainter.LineHeight(small);
         Panel(tail, new Vector2(8, screen.Height - 8 - tail.Count * lh - 8), small, new RlColor(220, 230, 255, 255));
@@ -57,13 +58,18 @@ public sealed class DebugOverlay
         }
     }
 
+    private float PanelWidth(IReadOnlyList<string> lines, float size)
+    {
+        float width = 0;
+        foreach (var l in lines) width = MathF.Max(width, _text.Measure(l, size).X);
+        return width + 16;
+    }
+
     private void Panel(IReadOnlyList<string> lines, Vector2 at, float size, RlColor color)
     {
         if (lines.Count == 0) return;
         float lh = TextPainter.LineHeight(size);
-        float width = 0;
-        foreach (var l in lines) width = MathF.Max(width, _text.Measure(l, size).X);
-        DrawRectangleRec(new Rectangle(at.X, at.Y, width + 16, lines.Count * lh + 8), new RlColor(0, 0, 0, 170));
+        DrawRectangleRec(new Rectangle(at.X, at.Y, PanelWidth(lines, size), lines.Count * lh + 8), new RlColor(0, 0, 0, 170));
         for (int i = 0; i < lines.Count; i++) _text.Draw(lines[i], at + new Vector2(8, 4 + i * lh), size, color);
     }
 }

@@ -76,13 +76,14 @@ public sealed class DesktopHost : IDisposable
             runtime.Screen = screen;
             SampleInput(runtime.Input, screen);
             _session.ApplyScriptedInput(scriptOnly: false);
-            if (IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
 
             // A scripted run replays at the fixed frame of the headless host, so a demo plays as its test does.
             float seconds = _session.HasInputScript ? HeadlessHost.FrameSeconds : GetFrameTime();
             _session.RunFrame(seconds);
             double update = clock.Elapsed.TotalMilliseconds;
+            // Read from the game's input, so an input script can open the overlay for a screenshot.
+            if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
 
             BeginDrawing();
             DrawFrame(screen);

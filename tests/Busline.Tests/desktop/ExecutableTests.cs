@@ -46,6 +46,16 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_hint_to_run_headless()
+    {
+        using var content = new TempContent();
+        using var data = new TempFolder();
+        var r = BuslineProcess.Run(new[] { "--content", content.Root, "--frames", "1", "--data-dir", data.Path },
+            env: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        AssertRefusedInOneLine(r, "use --headless");
+    }
+
+    [Fact]
     public void A_malformed_input_script_exits_2_naming_the_file_and_line()
     {
         using var content = new TempContent();
