@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Busline.Runtime.SceneFiles;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// The game's data folder: the scene list, scene files and their parts, templates and the picture
+/// catalogue. Builds scenes for the runtime and refuses any file with errors, each error naming the
+/// file, the line, the object path and the field. Names in files are names inside this folder only.
+/// </summary>
+public sealed class ContentFolder : ISceneSource
+{
+    public const int SceneFileVersion = 1;
+
+    private readonly Dictionary<string, Type> _scriptTypes = new(StringComparer.Ordinal);
+    private readonly List<string> _sceneFiles = new();
+
+    /// <summary>Opens a content folder; throws <see cref="SceneLoadException"/> if its scene list or pictures are broken.</summary>
+    public ContentFolder(string root, Assembly scripts, GameLog? log = null)
+    {
+        Root = Path.GetFullPath(root);
+        Log = log;
+        foreach (var t in scripts.GetTypes())
+            if (t.IsSubclassOf(typeof(Script)) && !t.IsAbstract && !t.IsNested) _scriptTypes[t.Name] = t;
+        if (!Directory.Exists(Root)) throw new SceneLoadException($"{root}: content folder not found");
+        Pictures = LoadPictures();
+        LoadSceneList();
+    }
+
+    public string Root { get; }
+    public GameLog? Log { get; }
+    public PictureCatalogue Pictures { get; }
+    public IReadOnlyList<string> SceneFiles => _sceneFiles;
+    public int SceneCount => _sceneFiles.Count;
+
+    internal Type? ScriptType(string name) => _scriptTypes.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>Builds the scene with this index in the scene list.</summary>
+    public Scene BuildScene(int index)
+    {
+        if (index < 0 || index >= _sceneFiles.Count)
+            throw new SceneLoadException($"scene index {index} is not in the scene list (0 to {_sceneFiles.Count - 1})");
+        return LoadSceneFile(_sceneFiles[index], index);
+    }
+
+    /// <summary>Builds a scene from a file (inside or outside the folder; its parts and templates come from the folder).</summary>
+    public Scene LoadSceneFile(string path, int index = -1)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneLoadException($"{Display(path)}: cannot read the scene file ({e.Message})");
+        }
+        return LoadSceneText(text, path, index);
+    }
+
+    /// <summary>Builds a scene from text, errors naming it as <paramref name="fileLabel"/>.</summary>
+    public Scene LoadSceneText(string text, string fileLabel, int index = -1)
+        => new SceneBuilder(this, fileLabel, index).Build(text);
+
+    /// <summary>The display form of a file in messages: relative to the folder that holds the content folder.</summary>
+    internal string Display(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string parent = Path.GetDirectoryName(Root) ?? Root;
+        return full.StartsWith(parent + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? Path.GetRelativePath(parent, full)
+            : path;
+    }
+
+    /// <summary>
+    /// Resolves a name from a file ("parts/city-traffic.json") inside a subfolder of the content folder,
+    /// refusing names that are paths out of it (absolute, "..", backslashes, drive letters).
+    /// </summary>
+    internal string? ResolveName(string name, string subfolder, out string? problem)
+    {
+        problem = null;
+        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains('\\') || name.Contains(':')
+            || name.Split('/').Any(p => p is "" or "." or ".."))
+        {
+            problem = $"\"{name}\" is not a name inside the content folder";
+            return null;
+        }
+        string baseDir = Path.Combine(Root, subfolder);
+        string full = Path.GetFullPath(Path.Combine(baseDir, name));
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            problem = $"\"{name}\" leaves the content folder";
+            return null;
+        }
+        return full;
+    }
+
+    private void LoadSceneList()
+    {
+        string path = Path.Combine(Root, "scenes", "scenes.json");
+        var errors = new List<string>();
+        JsonValue root;
+        try { root = JsonText.Parse(File.ReadAllText(path)); }
+        catch (JsonSyntaxException e) { throw new SceneLoadException($"{Display(path)}:{e.Line}: {e.Message}"); }
+        catch (IOException e) { throw new SceneLoadException($"{Display(path)}: cannot read the scene list ({e.Message})"); }
+        if (root.Kind != JsonKind.Object || root["scenes"] is not { Kind: JsonKind.Array } list)
+            throw new SceneLoadException($"{Display(path)}:{root.Line}: expected {{ \"version\": 1, \"scenes\": [ ... ] }}");
+        foreach (var item in list.Items)
+        {
+            if (item.Kind != JsonKind.String) { errors.Add($"{Display(path)}:{item.Line}: a scene is named by a string"); continue; }
+            var full = ResolveName(item.Text, "scenes", out var problem);
+            if (full == null) errors.Add($"{Display(path)}:{item.Line}: {problem}");
+            else if (!File.Exists(full)) errors.Add($"{Display(path)}:{item.Line}: scene file \"{item.Text}\" not found");
+            else _sceneFiles.Add(full);
+        }
+        if (errors.Count > 0) throw new SceneLoadException(errors);
+    }
+
+    private PictureCatalogue LoadPictures()
+    {
+        var catalogue = new PictureCatalogue();
+        string dir = Path.Combine(Root, "pictures");
+        if (!Directory.Exists(dir)) return catalogue;
+        var errors = new List<string>();
+        var origin = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            JsonValue root;
+            try { root = JsonText.Parse(File.ReadAllText(file)); }
+            catch (JsonSyntaxException e) { errors.Add($"{Display(file)}:{e.Line}: {e.Message}"); continue; }
+            if (root.Kind != JsonKind.Object || root["pictures"] is not { Kind: JsonKind.Object } pictures)
+            {
+                errors.Add($"{Display(file)}:{root.Line}: expected {{ \"version\": 1, \"pictures\": {{ ... }} }}");
+                continue;
+            }
+            foreach (var (name, entry) in pictures.Members)
+            {
+                string at = $"{Display(file)}:{entry.Line}: picture \"{name}\"";
+                if (origin.TryGetValue(name, out var first)) { errors.Add($"{at}: already catalogued in {first}"); continue; }
+                if (entry.Kind != JsonKind.Object) { errors.Add($"{at}: expected an object"); continue; }
+                if (entry["size"] is not { Kind: JsonKind.Array } size || size.Items.Count != 2
+                    || size.Items.Any(i => i.Kind != JsonKind.Number || i.Number <= 0))
+                {
+                    errors.Add($"{at}: \"size\" must be [width, height] in world units, both above 0");
+                    continue;
+                }
+                float ppu = entry["ppu"] is { Kind: JsonKind.Number } p ? (float)p.Number : 64f;
+                if (ppu <= 0 || ppu > 1024) { errors.Add($"{at}: \"ppu\" must be between 0 and 1024"); continue; }
+                string painter = entry["painter"] is { Kind: JsonKind.String } pa ? pa.Text : name;
+                var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var (k, v) in entry.Members)
+                {
+                    if (k is "size" or "ppu" or "painter") continue;
+                    settings[k] = v.Kind switch
+                    {
+                        JsonKind.String => v.Text,
+                        JsonKind.Number => v.Number.ToString(CultureInfo.InvariantCulture),
+                        JsonKind.Bool => v.Bool ? "true" : "false",
+                        JsonKind.Array => string.Join(",", v.Items.Select(i => i.Kind == JsonKind.Number ? i.Number.ToString(CultureInfo.InvariantCulture) : i.Text)),
+                        _ => "",
+                    };
+                }
+                origin[name] = Display(file);
+                catalogue.Add(new PictureInfo(name, new Vector2((float)size.Items[0].Number, (float)size.Items[1].Number), ppu, painter, settings));
+            }
+        }
+        if (errors.Count > 0) throw new SceneLoadException(errors);
+        return catalogue;
+    }
+}

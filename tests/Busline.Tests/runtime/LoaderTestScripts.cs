@@ -1,0 +1,27 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Tests.Runtime;
+
+public enum Mood { Calm, Angry }
+
+/// <summary>A script with one field of every kind a scene file can set.</summary>
+public sealed class Wired : Script
+{
+    public float speed = 1f;
+    public int count;
+    public bool flag;
+    public string title = "";
+    public Vector3 offset;
+    public Color tint = Color.White;
+    public Mood mood;
+    public Picture look;
+    public SceneObject target = null!;
+    [OptionalReference] public Wired? partner;
+    [OptionalReference] public Label? label;
+    [OptionalReference] public SceneObject? prefab;
+    [OptionalReference] public SceneObject[]? stops;
+    public int presses;
+
+    public void Press() => presses++;
+}
