@@ -97,7 +97,7 @@ public sealed class MovingTests : IDisposable
         Assert.NotEqual("km/h" + NumberText.Of(reached), LabelText);
         _game.Frame();
         Assert.Equal("km/h" + NumberText.Of(reached), LabelText);
-        Assert.Matches(@"^km/h10\.0127\d$", LabelText);
+        Assert.Equal("km/h10.01279", LabelText);
         Assert.Equal(1, _game.LogCount("Start Moving"));
     }
 
