@@ -1,3 +1,4 @@
+using Busline.Desktop.Art;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -41,31 +42,8 @@ public sealed class TextureCache : IDisposable
 
     private static Pixels Paint(PictureInfo info)
     {
-        const int maxSide = 2048;
-        int w = Math.Clamp((int)MathF.Round(info.Size.X * info.PixelsPerUnit), 1, maxSide);
-        int h = Math.Clamp((int)MathF.Round(info.Size.Y * info.PixelsPerUnit), 1, maxSide);
-        return new Pixels(info.Name, Mipmaps.Build(w, h, Placeholder(info.Name, w, h)), null);
-    }
-
-    /// <summary>A framed rectangle in a colour of the picture's own, until the picture is painted properly.</summary>
-    private static byte[] Placeholder(string name, int w, int h)
-    {
-        uint hash = 2166136261;
-        foreach (char c in name) hash = (hash ^ c) * 16777619;
-        byte r = (byte)(120 + hash % 120), g = (byte)(120 + (hash >> 8) % 120), b = (byte)(120 + (hash >> 16) % 120);
-        int frame = Math.Max(1, Math.Min(w, h) / 16);
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                bool edge = x < frame || y < frame || x >= w - frame || y >= h - frame;
-                int i = (y * w + x) * 4;
-                rgba[i] = edge ? (byte)(r / 2) : r;
-                rgba[i + 1] = edge ? (byte)(g / 2) : g;
-                rgba[i + 2] = edge ? (byte)(b / 2) : b;
-                rgba[i + 3] = 255;
-            }
-        return rgba;
+        var painted = PictureArt.Paint(info);
+        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning);
     }
 
     public void Dispose()
