@@ -13,7 +13,7 @@ namespace Busline.Desktop.Drawing;
 public sealed class UiRenderer
 {
     private const float PressedShade = -0.25f;
-    private const float HoveredShade = 0.18f;
+    private const float HoveredGlow = 0.15f;
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
@@ -41,10 +41,11 @@ public sealed class UiRenderer
     private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
     {
         var tint = s.Tint.ToRaylib();
+        bool glow = false;
         if (o.Button is { Interactable: true } b)
         {
             if (b.IsPressed) tint = tint.Shade(PressedShade);
-            else if (b.IsHovered) tint = tint.Shade(HoveredShade);
+            else glow = b.IsHovered;
         }
         var scale = o.LossyScale;
         bool mirrorX = (scale.X < 0) != s.FlipX, mirrorY = scale.Y < 0;
@@ -54,6 +55,13 @@ public sealed class UiRenderer
         var origin = new Vector2(pivot.X * box.Width, (1f - pivot.Y) * box.Height);
         var dest = new Rectangle(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
         DrawTexturePro(texture, source, dest, origin, -o.Angle, tint);
+        if (glow)
+        {
+            // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
+            BeginBlendMode(BlendMode.Additive);
+            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(HoveredGlow));
+            EndBlendMode();
+        }
     }
 
     private void DrawLabel(Label label, Rectangle box, float uiScale)
