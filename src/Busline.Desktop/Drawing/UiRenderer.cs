@@ -12,7 +12,7 @@ namespace Busline.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float PressedShade = -0.25f;
+    private const float PressedShade = -0.18f;
     private const float HoveredGlow = 0.15f;
 
     private readonly TextureCache _textures;
