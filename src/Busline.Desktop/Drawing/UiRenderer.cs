@@ -15,6 +15,9 @@ public sealed class UiRenderer
     private const float PressedShade = -0.18f;
     private const float HoveredGlow = 0.15f;
 
+    /// <summary>Labels this large (in reference pixels) are headings and button captions, set in bold.</summary>
+    private const float BoldFrom = 34f;
+
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
 
@@ -67,6 +70,7 @@ public sealed class UiRenderer
     private void DrawLabel(Label label, Rectangle box, float uiScale)
     {
         float size = MathF.Max(1f, label.FontSize * uiScale);
+        bool bold = label.FontSize >= BoldFrom;
         var color = label.Color.ToRaylib();
         var text = label.Text.AsSpan();
         int lines = 1;
@@ -77,7 +81,7 @@ public sealed class UiRenderer
         {
             int end = text.IndexOf('\n');
             var line = end < 0 ? text : text[..end];
-            float width = _text.Measure(line, size).X;
+            float width = _text.Measure(line, size, bold).X;
             float pad = MathF.Min(4f * uiScale, box.Width * 0.05f);
             float x = label.Align switch
             {
@@ -85,8 +89,8 @@ public sealed class UiRenderer
                 TextAlign.Right => box.X + box.Width - width - pad,
                 _ => box.X + pad,
             };
-            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color);
-            else _text.Draw(line, new Vector2(x, y), size, color);
+            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color, bold);
+            else _text.Draw(line, new Vector2(x, y), size, color, bold);
             if (end < 0) break;
             text = text[(end + 1)..];
             y += lineHeight;
