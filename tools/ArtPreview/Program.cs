@@ -8,15 +8,18 @@ using Busline.Runtime;
 //   sheet.png  every picture on a checker, with its name
 //   scene.png  a mock-up of one play screen (32 x 18 units) built from the pictures
 //   NAME.png   with --each, every picture at its painted size
-// Usage: ArtPreview [--content DIR] [--out DIR] [--each]
+// --only limits the contact sheet to the named pictures.
+// Usage: ArtPreview [--content DIR] [--out DIR] [--each] [--only NAME,NAME...]
 string? content = null, output = null;
 bool each = false;
+HashSet<string>? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
     else if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
     else if (args[i] == "--each") each = true;
-    else { Console.Error.WriteLine("usage: ArtPreview [--content DIR] [--out DIR] [--each]"); return 2; }
+    else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i].Split(',').ToHashSet(StringComparer.Ordinal);
+    else { Console.Error.WriteLine("usage: ArtPreview [--content DIR] [--out DIR] [--each] [--only NAME,NAME...]"); return 2; }
 }
 content ??= Catalogue.FindContent();
 if (content == null) { Console.Error.WriteLine("no content folder found; pass --content DIR"); return 2; }
@@ -52,7 +55,7 @@ foreach (var (info, pic) in painted.OrderBy(p => p.Info.Name, StringComparer.Ord
     }
 
 var byName = painted.ToDictionary(p => p.Info.Name, p => p.Picture, StringComparer.Ordinal);
-var sheet = Sheets.Contact(painted.OrderBy(p => p.Info.Name, StringComparer.Ordinal).ToList());
+var sheet = Sheets.Contact(painted.Where(p => only == null || only.Contains(p.Info.Name)).OrderBy(p => p.Info.Name, StringComparer.Ordinal).ToList());
 PngFile.Write(Path.Combine(output, "sheet.png"), sheet.Width, sheet.Height, sheet.ToRgba());
 var scene = Sheets.Scene(byName, pictures);
 PngFile.Write(Path.Combine(output, "scene.png"), scene.Width, scene.Height, scene.ToRgba());
