@@ -30,8 +30,12 @@ PictureCatalogue pictures;
 try { pictures = Catalogue.Load(content); }
 catch (SceneLoadException e) { Console.Error.WriteLine(e.Message); return 2; }
 
+// The first round also warms up the code, as the game's first start would; the second is timed.
 var clock = Stopwatch.StartNew();
 var painted = pictures.All.AsParallel().Select(p => (Info: p, Picture: PictureArt.Paint(p))).ToList();
+double coldMs = clock.Elapsed.TotalMilliseconds;
+clock.Restart();
+_ = pictures.All.AsParallel().Select(PictureArt.Paint).ToList();
 double parallelMs = clock.Elapsed.TotalMilliseconds;
 var slowest = new List<(string Name, double Ms)>();
 clock.Restart();
@@ -43,7 +47,7 @@ foreach (var p in pictures.All)
 }
 double serialMs = clock.Elapsed.TotalMilliseconds;
 long pixels = painted.Sum(p => (long)p.Picture.Width * p.Picture.Height);
-Console.WriteLine($"{painted.Count} pictures, {pixels / 1e6:0.00} Mpixels: {serialMs:0} ms on one core, {parallelMs:0} ms in parallel");
+Console.WriteLine($"{painted.Count} pictures, {pixels / 1e6:0.00} Mpixels: {serialMs:0} ms on one core, {parallelMs:0} ms in parallel ({coldMs:0} ms the first time)");
 
 Console.WriteLine("slowest: " + string.Join(", ", slowest.OrderByDescending(s => s.Ms).Take(6).Select(s => $"{s.Name} {s.Ms:0} ms")));
 int problems = 0;

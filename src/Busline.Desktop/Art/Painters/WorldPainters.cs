@@ -238,8 +238,8 @@ internal static class WorldPainters
         foreach (var (y0, y1) in new[] { (kerbH, mid), (mid, h - kerbH) })
         {
             float lane = y1 - y0;
-            c.Rect(0, y0 + lane * 0.2f, w, lane * 0.14f, asphalt.Darker(0.07f), 0, 0.9f);
-            c.Rect(0, y0 + lane * 0.66f, w, lane * 0.14f, asphalt.Darker(0.07f), 0, 0.9f);
+            c.Fill(new RoundRect(-1, y0 + lane * 0.2f, w + 2, lane * 0.14f), asphalt.Darker(0.1f), 0.45f, lane * 0.08f);
+            c.Fill(new RoundRect(-1, y0 + lane * 0.66f, w + 2, lane * 0.14f), asphalt.Darker(0.1f), 0.45f, lane * 0.08f);
         }
         // Edge lines.
         c.Rect(0, kerbH + 0.14f, w, 0.08f, line.WithAlpha(0.55f));
