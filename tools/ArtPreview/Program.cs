@@ -22,7 +22,11 @@ for (int i = 0; i < args.Length; i++)
     else { Console.Error.WriteLine("usage: ArtPreview [--content DIR] [--out DIR] [--each] [--only NAME,NAME...]"); return 2; }
 }
 content ??= Catalogue.FindContent();
-if (content == null) { Console.Error.WriteLine("no content folder found; pass --content DIR"); return 2; }
+if (content == null || !Directory.Exists(Path.Combine(content, "pictures")))
+{
+    Console.Error.WriteLine("no content folder with a pictures folder found; pass --content DIR");
+    return 2;
+}
 output ??= Path.Combine(Directory.GetCurrentDirectory(), "art-preview");
 Directory.CreateDirectory(output);
 
