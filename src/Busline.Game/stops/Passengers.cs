@@ -70,7 +70,8 @@ public class Passengers : Script
         mone.Clear();
         for (int k = 0; k < passagener; k++) mone.Add(Fare);
 
-        if (MOneidn && moneInde < mone.Count)
+        // Only a position the fare list has pays; past its end the due fare lapses.
+        if (MOneidn && moneInde >= 0 && moneInde < mone.Count)
         {
             money.count += mone[moneInde];
             money.t += mone[moneInde];

@@ -56,9 +56,101 @@ public sealed class RoadFixture
     public SceneObject Bus(float x, float y = Lane) =>
         Game.Zone("Bus@" + x, new Vector3(x, y, 0f), new Vector2(6f, 2f), "Player", body: true);
 
+    private Moving? _record;
+    private ConternerFSdhfjkdhkjdghf? _starts;
+    private TruckSpeedSwitch? _trucks;
+    private SceneObject? _home;
+
+    /// <summary>The bus record the vehicles read, on an object far off the road (it has no collider).</summary>
+    public Moving Record
+    {
+        get
+        {
+            if (_record != null) return _record;
+            var o = Game.Object("Record", new Vector3(0f, 500f, 0f));
+            o.AddLabel();
+            _record = o.AddScript<Moving>();
+            _record.countText = o.Label!;
+            return _record;
+        }
+    }
+
+    public ConternerFSdhfjkdhkjdghf Starts => _starts ??= StartHolder();
+    public TruckSpeedSwitch Trucks => _trucks ??= TruckSwitch();
+
+    /// <summary>Where recycled vehicles jump back to, unless a test says otherwise.</summary>
+    public SceneObject Home => _home ??= Point("Home", -500f);
+
+    /// <summary>A vehicle of the named kind with every reference it reads wired to this road.</summary>
+    public Script Place(string kind, float x, traffic light, float y = Lane)
+    {
+        switch (kind)
+        {
+            case nameof(Moving2):
+                var m2 = Vehicle<Moving2>(x, y);
+                (m2.trafic, m2.startHolder, m2.nextCarNachaloFord) = (light, Starts, Home);
+                return m2;
+            case nameof(Moving1):
+                var m1 = Vehicle<Moving1>(x, y);
+                (m1.trafic, m1.tRar) = (light, Home);
+                return m1;
+            case nameof(MovingAICroos):
+                var ai = Vehicle<MovingAICroos>(x, y);
+                (ai.trafic, ai.moving) = (light, Record);
+                return ai;
+            case nameof(MovingTruck):
+                var mt = Vehicle<MovingTruck>(x, y);
+                (mt.trafic, mt.moving) = (light, Record);
+                return mt;
+            case nameof(SriptMovins2):
+                var s2 = Vehicle<SriptMovins2>(x, y);
+                s2.moving = Record;
+                return s2;
+            case nameof(MovingTriskLong):
+                return Vehicle<MovingTriskLong>(x, y);
+            case nameof(movignTruskV):
+                var tv = Vehicle<movignTruskV>(x, y);
+                (tv.traffic, tv.truckSpeedSwitch, tv.nextCarNachaloFord) = (light, Trucks, Home);
+                return tv;
+            default:
+                throw new ArgumentException("no vehicle kind " + kind);
+        }
+    }
+
+    /// <summary>+1 for the kinds that drive right, -1 for those that drive left.</summary>
+    public static int Direction(string kind) =>
+        kind is nameof(Moving2) or nameof(MovingAICroos) or nameof(movignTruskV) ? 1 : -1;
+
+    /// <summary>The current speed of any vehicle kind.</summary>
+    public static float SpeedOf(Script vehicle) => vehicle switch
+    {
+        Moving2 v => v.speed,
+        Moving1 v => v.speed,
+        MovingAICroos v => v.speed,
+        MovingTruck v => v.speed,
+        SriptMovins2 v => v.speed,
+        MovingTriskLong v => v.speed,
+        SpeedTrusk v => v.speed,
+        _ => throw new ArgumentException(vehicle.GetType().Name),
+    };
+
     public ConternerFSdhfjkdhkjdghf StartHolder() => Game.Object("Starts").AddScript<ConternerFSdhfjkdhkjdghf>();
 
     public TruckSpeedSwitch TruckSwitch() => Game.Object("TruckSwitch").AddScript<TruckSpeedSwitch>();
+
+    /// <summary>Runs until the vehicle has moved at least once and then stood still for a frame.</summary>
+    public void RunUntilHalted(Script vehicle, int limit = 2000)
+    {
+        var start = vehicle.Owner.Position.X;
+        float last = start;
+        Game.RunUntil(() =>
+        {
+            float x = vehicle.Owner.Position.X;
+            bool halted = x != start && x == last;
+            last = x;
+            return halted;
+        }, limit);
+    }
 
     public void Frame() => Game.Frame();
 
