@@ -15,9 +15,10 @@ public class DriveThroughTests
         var script = InputScript.Load(Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "bus", "data", "gas-then-brake.txt"));
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Run(1);
-        var bus = game.Scene.FindPath("Bus")!;
+        var scene = game.Runtime.Scene!;
+        var bus = scene.FindPath("Bus")!;
         var moving = bus.GetScript<Moving>()!;
-        var speed = game.Scene.FindPath("HUD/Speed")!.Label!;
+        var speed = scene.FindPath("HUD/Speed")!.Label!;
         int frame = 0;
         void Step(int frames)
         {
@@ -47,7 +48,7 @@ public class DriveThroughTests
         Step(1);
         Assert.Equal(0.0001f, moving.u, 1e-9f);
         float xStopped = bus.Position.X;
-        Assert.InRange(xStopped - xAtTop, 25f, 40f);
+        Assert.InRange(xStopped - xAtTop, 20f, 30f);
 
         Step(190);
         Assert.Equal(1000, frame);
