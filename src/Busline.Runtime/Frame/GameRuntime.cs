@@ -241,7 +241,7 @@ public sealed class GameRuntime
     private void Deliver(SceneObject self, SceneObject other, bool begin, bool is3D)
     {
         DeliverTo(self, other, begin, is3D);
-        if (self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
+        if (self.Collider is { ReportsToBody: true } && self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
     }
 
     private void DeliverTo(SceneObject receiver, SceneObject other, bool begin, bool is3D)

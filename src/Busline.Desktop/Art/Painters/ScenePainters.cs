@@ -1,0 +1,119 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Desktop.Art;
+
+/// <summary>
+/// Whole scenes for the menu, put together from the other painters' pictures so the menu shows the
+/// same world the levels do.
+/// </summary>
+internal static class ScenePainters
+{
+    // A fresh one each time: settings remember what was read, and pictures may be painted in parallel.
+    private static PainterSettings Defaults => new(null);
+
+    private static PainterSettings With(params (string Key, string Value)[] values) =>
+        new(values.ToDictionary(v => v.Key, v => v.Value));
+
+    /// <summary>Paints a road vehicle with its wheels, its top left corner at (x, y), at scale k.</summary>
+    private static void BusWithWheels(Canvas c, float x, float y, float k, int sections, PainterSettings? colours = null)
+    {
+        var size = new Vector2(sections == 1 ? 8 : 12, 3);
+        using (c.Frame(new(x, y), k, size)) VehiclePainters.Bus(c, size, colours ?? With(("sections", sections.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        foreach (var wx in VehiclePainters.BusWheels(size.X, sections))
+            using (c.Frame(new(x + (wx - 0.6f) * k, y + (size.Y - 1.2f) * k), k, new(1.2f, 1.2f)))
+                VehiclePainters.Wheel(c, new(1.2f, 1.2f), Defaults);
+    }
+
+    private static void CarWithWheels(Canvas c, float x, float y, float k, string body, string kind)
+    {
+        var size = new Vector2(5, 2);
+        using (c.Frame(new(x, y), k, size)) VehiclePainters.Car(c, size, With(("body", body), ("kind", kind)));
+        foreach (var wx in new[] { 1.1f, 3.9f })
+            using (c.Frame(new(x + (wx - 0.45f) * k, y + (size.Y - 0.9f) * k), k, new(0.9f, 0.9f)))
+                VehiclePainters.Wheel(c, new(0.9f, 0.9f), With(("spokes", "6")));
+    }
+
+    /// <summary>
+    /// "title_art": the title's backdrop: a bus on an evening road in front of a sunset city.
+    /// Settings: top, horizon (sky colours), sun (colour).
+    /// </summary>
+    public static void Title(Canvas c, Vector2 size, PainterSettings s)
+    {
+        var top = s.Colour("top", "#4b3b8f");
+        var horizon = s.Colour("horizon", "#ffb25c");
+        var sun = s.Colour("sun", "#ffe08a");
+        float w = size.X, h = size.Y;
+        float ground = h * 0.72f;
+        var middle = Colours.Mix(top, horizon, 0.55f).Lighter(0.05f);
+        c.VerticalGradient(0, 0, w, ground * 0.55f, top, middle);
+        c.VerticalGradient(0, ground * 0.55f - 0.01f, w, ground * 0.45f + 0.02f, middle, horizon);
+        // The sun, low, with a glow and stripes cut by the haze.
+        var sc = new Vector2(w * 0.7f, ground - h * 0.12f);
+        float sr = h * 0.3f;
+        c.Fill(new Circle(sc, sr * 1.4f), sun, 0.35f, sr * 0.6f);
+        var disc = new Circle(sc, sr);
+        c.Fill(disc, Brush.Vertical(sc.Y - sr, sc.Y + sr, sun.Lighter(0.4f), Colours.Hex("#ff7b54")));
+        for (int i = 0; i < 4; i++)
+        {
+            float y = sc.Y + sr * (0.15f + i * 0.22f);
+            c.Fill(new Intersection<Circle, RoundRect>(disc, new RoundRect(0, y, w, sr * (0.04f + i * 0.03f))), Colours.Mix(middle, horizon, 0.7f));
+        }
+        WorldPainters.Cloud(c, w * 0.2f, h * 0.18f, h * 0.09f, 0);
+        WorldPainters.Cloud(c, w * 0.88f, h * 0.12f, h * 0.06f, 1);
+        // City silhouette against the sunset.
+        var rng = new ArtRandom(14);
+        var city = Colours.Mix(top, Colours.Hex("#2a1f4a"), 0.5f);
+        for (float x = -0.2f; x < w; )
+        {
+            float bw = rng.Range(0.7f, 1.6f), bh = rng.Range(0.6f, 2.3f);
+            c.Rect(x, ground - bh, bw + 0.02f, bh + 0.1f, city);
+            for (float wy = ground - bh + 0.25f; wy < ground - 0.25f; wy += 0.35f)
+                for (float wx = x + 0.15f; wx < x + bw - 0.2f; wx += 0.3f)
+                    if (rng.Next() < 0.3f) c.Rect(wx, wy, 0.12f, 0.15f, Colours.Hex("#ffd27a"), 0.02f);
+            x += bw;
+        }
+        // The road.
+        c.Rect(0, ground, w, h - ground, Brush.Vertical(ground, h, Colours.Hex("#4a4560"), Colours.Hex("#2f2b40")));
+        c.Rect(0, ground, w, 0.12f, Colours.Hex("#c9b8d8"));
+        for (float x = 0.3f; x < w; x += 1.6f) c.Rect(x, ground + (h - ground) * 0.55f, 0.8f, 0.09f, Colours.Hex("#ffe8b0"), 0.04f);
+        // The bus, its wheels on the road's near half.
+        float k = (h - ground) * 0.95f / 1.2f * 0.45f;
+        BusWithWheels(c, w * 0.06f, h - 3 * k - (h - ground) * 0.12f, k, 1);
+    }
+
+    /// <summary>
+    /// "menu_background": a cheerful street: sky, city, houses, a shelter and traffic with the bus.
+    /// No settings.
+    /// </summary>
+    public static void Menu(Canvas c, Vector2 size, PainterSettings s)
+    {
+        float w = size.X, h = size.Y;
+        WorldPainters.Sky(c, size, With(("clouds", "5"), ("seed", "12")));
+        // The street is drawn in game units at scale k, its top (the far pavement) at y0.
+        float k = h * 0.7f / 18f;
+        float streetH = 12f * k;
+        float y0 = h - streetH;
+        float lw = w / k;
+        using (c.Frame(new(0, y0 - 10f * k), k, new(lw, 10f))) WorldPainters.Skyline(c, new(lw, 10f), With(("seed", "4")));
+        using (c.Frame(new(0, y0 - 7f * k), k, new(lw, 7f))) WorldPainters.Buildings(c, new(lw, 7f), With(("seed", "9")));
+        using (c.Frame(new(0, y0), k, new(lw, 12f)))
+        {
+            foreach (float tx in new[] { 3f, lw * 0.45f, lw - 5f })
+                using (c.Frame(new(tx, -3.9f), 1f, new(3, 5))) WorldPainters.Tree(c, new(3, 5), Defaults);
+            using (c.Frame(new(0, 0), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
+            using (c.Frame(new(0, 2), 1f, new(lw, 8))) WorldPainters.Road(c, new(lw, 8), With(("line_at", "0.4375")));
+            using (c.Frame(new(0, 10), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
+            // Far lane, then the bus and the near lane.
+            CarWithWheels(c, lw * 0.58f, 2.75f, 1f, "#3d7be0", "hatch");
+            CarWithWheels(c, lw * 0.12f, 2.75f, 1f, "#4bb866", "sedan");
+            BusWithWheels(c, lw * 0.28f, 6.25f, 1f, 1);
+            CarWithWheels(c, lw * 0.75f, 6.75f, 1f, "#ffd23f", "taxi");
+            using (c.Frame(new(lw * 0.06f, 7.4f), 1f, new(5, 4.5f))) StopPainters.Shelter(c, new(5, 4.5f), Defaults);
+            using (c.Frame(new(lw * 0.06f + 5.3f, 7.9f), 1f, new(1, 4))) StopPainters.StopSign(c, new(1, 4), Defaults);
+            using (c.Frame(new(lw * 0.06f + 2.6f, 9.8f), 1f, new(0.8f, 1.8f))) StopPainters.Passenger(c, new(0.8f, 1.8f), Defaults);
+            using (c.Frame(new(lw * 0.06f + 3.5f, 9.8f), 1f, new(0.8f, 1.8f)))
+                StopPainters.Passenger(c, new(0.8f, 1.8f), With(("shirt", "#2a9d8f"), ("hair", "#e0b050"), ("bag", "true")));
+        }
+    }
+}

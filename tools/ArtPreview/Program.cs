@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Busline.ArtPreview;
+using Busline.Desktop.Art;
+using Busline.Runtime;
+
+// Paints every catalogued picture the way the game does at start-up and lays them out on contact
+// sheets, so the art can be judged without starting the game:
+//   sheet.png  every picture on a checker, with its name
+//   scene.png  a mock-up of one play screen (32 x 18 units) built from the pictures
+//   NAME.png   with --each, every picture at its painted size
+// Usage: ArtPreview [--content DIR] [--out DIR] [--each]
+string? content = null, output = null;
+bool each = false;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
+    else if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
+    else if (args[i] == "--each") each = true;
+    else { Console.Error.WriteLine("usage: ArtPreview [--content DIR] [--out DIR] [--each]"); return 2; }
+}
+content ??= Catalogue.FindContent();
+if (content == null) { Console.Error.WriteLine("no content folder found; pass --content DIR"); return 2; }
+output ??= Path.Combine(Directory.GetCurrentDirectory(), "art-preview");
+Directory.CreateDirectory(output);
+
+PictureCatalogue pictures;
+try { pictures = Catalogue.Load(content); }
+catch (SceneLoadException e) { Console.Error.WriteLine(e.Message); return 2; }
+
+var clock = Stopwatch.StartNew();
+var painted = pictures.All.AsParallel().Select(p => (Info: p, Picture: PictureArt.Paint(p))).ToList();
+double parallelMs = clock.Elapsed.TotalMilliseconds;
+var slowest = new List<(string Name, double Ms)>();
+clock.Restart();
+foreach (var p in pictures.All)
+{
+    var one = Stopwatch.StartNew();
+    PictureArt.Paint(p);
+    slowest.Add((p.Name, one.Elapsed.TotalMilliseconds));
+}
+double serialMs = clock.Elapsed.TotalMilliseconds;
+long pixels = painted.Sum(p => (long)p.Picture.Width * p.Picture.Height);
+Console.WriteLine($"{painted.Count} pictures, {pixels / 1e6:0.00} Mpixels: {serialMs:0} ms on one core, {parallelMs:0} ms in parallel");
+
+Console.WriteLine("slowest: " + string.Join(", ", slowest.OrderByDescending(s => s.Ms).Take(6).Select(s => $"{s.Name} {s.Ms:0} ms")));
+int problems = 0;
+foreach (var (info, pic) in painted.OrderBy(p => p.Info.Name, StringComparer.Ordinal))
+    if (pic.Warning != null)
+    {
+        problems += pic.IsMissing ? 1 : 0;
+        Console.WriteLine($"{info.Name}: {(pic.IsMissing ? "MISSING" : "warning")}: {pic.Warning}");
+    }
+
+var byName = painted.ToDictionary(p => p.Info.Name, p => p.Picture, StringComparer.Ordinal);
+var sheet = Sheets.Contact(painted.OrderBy(p => p.Info.Name, StringComparer.Ordinal).ToList());
+PngFile.Write(Path.Combine(output, "sheet.png"), sheet.Width, sheet.Height, sheet.ToRgba());
+var scene = Sheets.Scene(byName, pictures);
+PngFile.Write(Path.Combine(output, "scene.png"), scene.Width, scene.Height, scene.ToRgba());
+if (each)
+    foreach (var (info, pic) in painted)
+        PngFile.Write(Path.Combine(output, info.Name + ".png"), pic.Width, pic.Height, pic.Rgba);
+Console.WriteLine($"wrote {Path.Combine(output, "sheet.png")} and scene.png{(each ? " and one file per picture" : "")}");
+return problems == 0 ? 0 : 1;
