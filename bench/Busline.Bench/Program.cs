@@ -31,19 +31,31 @@ public static class Program
         var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
         runtime.Run(scene);
 
-        // Warm up (first frames start scripts and let the JIT settle), then measure.
+        // Warm up (first frames start scripts and let the JIT settle), then measure. A route that ends
+        // (the finish line, the fifth stop) loads the menu: the level starts again, outside the clock.
         for (int i = 0; i < 300; i++) Frame(runtime);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        int gcs = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(runtime);
-        clock.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var clock = new Stopwatch();
+        long bytes = 0;
+        int gcs = GC.CollectionCount(0), restarts = 0, objects = runtime.Scene!.Objects.Count;
+        for (int done = 0; done < frames; done++)
+        {
+            if (runtime.Scene!.Index != scene)
+            {
+                runtime.Run(scene);
+                restarts++;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Start();
+            Frame(runtime);
+            clock.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            objects = Math.Max(objects, runtime.Scene!.Index == scene ? runtime.Scene.Objects.Count : 0);
+        }
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after 300 of warm-up:");
+        Console.WriteLine($"scene {scene} ({content.BuildScene(scene).Name}), gas held, {frames} frames after 300 of warm-up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
-        Console.WriteLine($"  {runtime.Scene.Objects.Count} objects, {runtime.Scene.Scripts.Count} scripts, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
+        Console.WriteLine($"  up to {objects} objects, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
     }
 
     private static void Frame(GameRuntime runtime)
