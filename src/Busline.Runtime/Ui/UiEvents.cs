@@ -104,8 +104,10 @@ internal sealed class UiEvents
 
     private static bool HasPointerHooks(SceneObject o)
     {
-        foreach (var s in o.Scripts)
-            if (PointerHooks.Of(s.GetType())) return true;
+        // Indexed: a foreach over the read-only list would box its enumerator for every collider, every frame.
+        var scripts = o.Scripts;
+        for (int i = 0; i < scripts.Count; i++)
+            if (PointerHooks.Of(scripts[i].GetType())) return true;
         return false;
     }
 
