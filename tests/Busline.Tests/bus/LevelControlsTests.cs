@@ -17,7 +17,7 @@ public class LevelControlsTests
         return game;
     }
 
-    private static SceneObject At(GameHarness game, string path) => game.Scene.FindPath(path)!;
+    private static SceneObject At(GameHarness game, string path) => game.Runtime.Scene!.FindPath(path)!;
 
     /// <summary>Holds (or lets go of) the pointer a little up and right of an object's centre, clear of its centre lines.</summary>
     private static void PointAt(GameHarness game, string path, bool held)
@@ -80,6 +80,25 @@ public class LevelControlsTests
         game.Frame();
         Assert.Equal(compact, At(game, "Bus/Pad/Hint/TextCompact").ActiveSelf);
         Assert.Equal(!compact, At(game, "Bus/Pad/Hint/TextFull").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 960, 504)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 960, 504)]
+    [InlineData(2, 1280, 720)]
+    public void The_two_layouts_keep_the_pad_captions_on_their_pictures(int level, int width, int height)
+    {
+        var game = Level(level, width, height);
+        var captions = new[] { "Gas", "Lane", "Brake", "Bus" }.Select(n => At(game, "Controls/Captions/" + n).Ui!).ToList();
+        var before = captions.Select(c => c.Position).ToList();
+        var money = At(game, "StopsHUD/Board/Money").Ui!.Position;
+
+        game.Frame();
+
+        for (int i = 0; i < captions.Count; i++)
+            Assert.True(Vector3.Distance(before[i], captions[i].Position) < 10f, $"{captions[i].Owner.Path}: {before[i]} became {captions[i].Position}");
+        Assert.True(Vector3.Distance(money, At(game, "StopsHUD/Board/Money").Ui!.Position) < 1f);
     }
 
     [Theory]
