@@ -70,14 +70,18 @@ public sealed class GameRuntime
     /// <summary>Raised after a new scene has replaced the old one.</summary>
     public event Action<Scene>? SceneChanged;
 
-    /// <summary>The main camera of the running scene, if it has one.</summary>
+    private Camera? _mainCamera;
+
+    /// <summary>The main camera of the running scene (the first active one marked main), if it has one.</summary>
     public Camera? MainCamera
     {
         get
         {
             if (Scene == null) return null;
+            if (_mainCamera is { IsMain: true } cached && cached.Owner.Scene == Scene && cached.Owner.ActiveInHierarchy) return cached;
+            _mainCamera = null;
             foreach (var o in Scene.Objects)
-                if (o.Camera is { IsMain: true } c && o.ActiveInHierarchy) return c;
+                if (o.Camera is { IsMain: true } c && o.ActiveInHierarchy) return _mainCamera = c;
             return null;
         }
     }
@@ -237,7 +241,7 @@ public sealed class GameRuntime
     private void Deliver(SceneObject self, SceneObject other, bool begin, bool is3D)
     {
         DeliverTo(self, other, begin, is3D);
-        if (self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
+        if (self.Collider is { ReportsToBody: true } && self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
     }
 
     private void DeliverTo(SceneObject receiver, SceneObject other, bool begin, bool is3D)

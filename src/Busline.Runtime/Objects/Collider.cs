@@ -20,6 +20,12 @@ public sealed class Collider
     /// <summary>3D colliders take part in the 3D contacts instead of the 2D ones.</summary>
     public bool Is3D { get; set; }
     public float Depth { get; set; } = 1f;
+
+    /// <summary>
+    /// False for a sensor on a body (a warning area riding on the bus): its contacts go to its own
+    /// object's scripts only, not also to the body's, so the body's scripts do not hear every zone twice.
+    /// </summary>
+    public bool ReportsToBody { get; set; } = true;
     public float DepthOffset { get; set; }
 
     /// <summary>The box in world units: (min x, min y, max x, max y).</summary>
@@ -43,5 +49,6 @@ public sealed class Collider
     internal void CopyFrom(Collider c)
     {
         Size = c.Size; Offset = c.Offset; Enabled = c.Enabled; Is3D = c.Is3D; Depth = c.Depth; DepthOffset = c.DepthOffset;
+        ReportsToBody = c.ReportsToBody;
     }
 }

@@ -90,7 +90,28 @@ internal sealed class SceneBuilder
         if (e.Kind != JsonKind.Object) { Error(origin.File, e.Line, parent?.Path ?? "", "an object entry must be a JSON object"); return; }
         if (e["include"] is { } include) { Include(e, include, parent, origin); return; }
         if (e["template"] is { } template) { Instance(e, template, parent, origin); return; }
+        if (e["extend"] is { } extend) { Extend(e, extend, parent, origin); return; }
         Build(e, parent, origin, templateName: null);
+    }
+
+    /// <summary>
+    /// Adds scripts and children to an object built earlier (a level part that puts its scripts on the
+    /// base scene's bus wheels, or its sensors on the bus body).
+    /// </summary>
+    private void Extend(JsonValue e, JsonValue extend, SceneObject? parent, Origin origin)
+    {
+        string where = parent?.Path ?? "";
+        foreach (var (key, v) in e.Members)
+            if (key is not ("extend" or "scripts" or "children")) Error(origin.File, v.Line, where, $"unknown key \"{key}\" in an extend entry (it takes \"scripts\" and \"children\")");
+        if (extend.Kind != JsonKind.String) { Error(origin.File, extend.Line, where, "\"extend\" names an object by its path"); return; }
+        var target = Find(extend.Text, origin);
+        if (target == null) { Error(origin.File, extend.Line, where, $"no object at path \"{extend.Text}\" (it must come earlier in the scene)"); return; }
+        if (e["scripts"] is { } scripts) Scripts(target, scripts, origin);
+        if (e["children"] is { } children)
+        {
+            if (children.Kind != JsonKind.Array) Error(origin.File, children.Line, target.Path, "\"children\" is an array");
+            else foreach (var c in children.Items) Entry(c, target, origin);
+        }
     }
 
     private void Include(JsonValue e, JsonValue include, SceneObject? parent, Origin origin)
@@ -297,7 +318,7 @@ internal sealed class SceneBuilder
     private void Collider(SceneObject o, JsonValue part, string file)
     {
         string path = o.Path;
-        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset");
+        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset", "reportsToBody");
         if (part.Kind != JsonKind.Object) return;
         var c = o.AddCollider();
         if (Vector2Of(part["size"], file, path, "size") is { } size)
@@ -310,6 +331,7 @@ internal sealed class SceneBuilder
         if (BoolOf(part["is3D"], file, path, "is3D") is { } d3) c.Is3D = d3;
         if (NumberOf(part["depth"], file, path, "depth") is { } depth) c.Depth = depth;
         if (NumberOf(part["depthOffset"], file, path, "depthOffset") is { } dOff) c.DepthOffset = dOff;
+        if (BoolOf(part["reportsToBody"], file, path, "reportsToBody") is { } toBody) c.ReportsToBody = toBody;
     }
 
     private void SpritePart(SceneObject o, JsonValue part, string file)

@@ -68,6 +68,17 @@ public sealed class UiElement
         }
     }
 
+    /// <summary>
+    /// Moves the pivot to a screen-pixel position (y up), then sets the minimum anchor. The anchor comes
+    /// second and keeps the anchored position, so an anchor other than the current one carries the element
+    /// along with it; layouts that want the exact position give the anchor it already has.
+    /// </summary>
+    public void Place(Vector3 position, Vector2 anchorMin)
+    {
+        Position = position;
+        AnchorMin = anchorMin;
+    }
+
     internal void CopyFrom(UiElement u)
     {
         AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; AnchoredPosition = u.AnchoredPosition; Size = u.Size; Pivot = u.Pivot;

@@ -82,7 +82,7 @@ internal sealed class UiEvents
             for (int i = objects.Count - 1; i >= 0 && over == null; i--)
             {
                 var o = objects[i];
-                if (o.Collider is not { Enabled: true } c || o.Scripts.Count == 0 || !o.ActiveInHierarchy) continue;
+                if (o.Collider is not { Enabled: true } c || !HasPointerHooks(o) || !o.ActiveInHierarchy) continue;
                 var (minX, minY, maxX, maxY) = c.WorldBox();
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }
@@ -102,6 +102,13 @@ internal sealed class UiEvents
         }
     }
 
+    private static bool HasPointerHooks(SceneObject o)
+    {
+        foreach (var s in o.Scripts)
+            if (PointerHooks.Of(s.GetType())) return true;
+        return false;
+    }
+
     private void Each(SceneObject o, Action<Script> hook)
     {
         foreach (var s in o.Scripts.ToArray())
@@ -111,4 +118,16 @@ internal sealed class UiEvents
             catch (Exception e) { _runtime.ReportFault(s, "pointer", e); }
         }
     }
+}
+
+/// <summary>Which script types override a pointer hook, so the pointer phase looks only at their colliders.</summary>
+internal static class PointerHooks
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
+
+    public static bool Of(Type t) => Cache.GetOrAdd(t, static type =>
+        Overrides(type, nameof(Script.OnPointerOver)) || Overrides(type, nameof(Script.OnPointerExit)) || Overrides(type, nameof(Script.OnClicked)));
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
 }

@@ -1,0 +1,54 @@
+using Busline.Desktop.Art;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// One texture per catalogued picture, looked up by name while drawing. The pictures are painted on
+/// the processor in parallel (<see cref="PaintAll"/>, which can run while the window opens) and then
+/// uploaded. Pictures are drawn smaller and larger than painted, so they are filtered, with mipmaps
+/// for the small sizes.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    /// <summary>One painted picture with its smaller versions, ready to upload.</summary>
+    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning);
+
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public TextureCache(IReadOnlyList<Pixels> painted, GameLog log)
+    {
+        foreach (var p in painted)
+        {
+            if (p.Warning != null) log.Warn($"picture \"{p.Name}\": {p.Warning}");
+            _textures[p.Name] = Mipmaps.Upload(p.Chain);
+        }
+    }
+
+    public int Count => _textures.Count;
+
+    public bool TryGet(string picture, out Texture2D texture) => _textures.TryGetValue(picture, out texture);
+
+    /// <summary>Paints every picture of the catalogue; needs no window.</summary>
+    public static Pixels[] PaintAll(PictureCatalogue pictures)
+    {
+        var all = pictures.All.OrderBy(p => p.Name, StringComparer.Ordinal).ToArray();
+        var result = new Pixels[all.Length];
+        Parallel.For(0, all.Length, i => result[i] = Paint(all[i]));
+        return result;
+    }
+
+    private static Pixels Paint(PictureInfo info)
+    {
+        var painted = PictureArt.Paint(info);
+        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) UnloadTexture(t);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// Draws the screen-space UI over the world, in creation order: each live object with a UI element
+/// gets its sprite stretched over its rectangle and its label's text inside. Buttons show darker while
+/// pressed and lighter while the pointer is over them.
+/// </summary>
+public sealed class UiRenderer
+{
+    private const float PressedShade = -0.18f;
+    private const float HoveredGlow = 0.15f;
+
+    /// <summary>Labels this large (in reference pixels) are headings and button captions, set in bold.</summary>
+    private const float BoldFrom = 34f;
+
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+
+    public UiRenderer(TextureCache textures, TextPainter text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    public void Draw(Scene scene, Screen screen)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.Ui == null || (o.Sprite == null && o.Label == null) || !o.ActiveInHierarchy) continue;
+            var rect = o.Ui.RectOn(screen);
+            // UI rectangles are y up; the screen is drawn y down.
+            var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
+            if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))
+                DrawPicture(o, s, texture, box);
+            if (o.Label is { } label && label.Text.Length > 0) DrawLabel(label, box, screen.UiScale);
+        }
+    }
+
+    private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
+    {
+        var tint = s.Tint.ToRaylib();
+        bool glow = false;
+        if (o.Button is { Interactable: true } b)
+        {
+            if (b.IsPressed) tint = tint.Shade(PressedShade);
+            else glow = b.IsHovered;
+        }
+        var scale = o.LossyScale;
+        bool mirrorX = (scale.X < 0) != s.FlipX, mirrorY = scale.Y < 0;
+        var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
+        // Turn about the element's pivot (a gauge needle turns about its foot).
+        var pivot = o.Ui!.Pivot;
+        var origin = new Vector2(pivot.X * box.Width, (1f - pivot.Y) * box.Height);
+        var dest = new Rectangle(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
+        DrawTexturePro(texture, source, dest, origin, -o.Angle, tint);
+        if (glow)
+        {
+            // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
+            BeginBlendMode(BlendMode.Additive);
+            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(HoveredGlow));
+            EndBlendMode();
+        }
+    }
+
+    private void DrawLabel(Label label, Rectangle box, float uiScale)
+    {
+        float size = MathF.Max(1f, label.FontSize * uiScale);
+        bool bold = label.FontSize >= BoldFrom;
+        var color = label.Color.ToRaylib();
+        var text = label.Text.AsSpan();
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        float lineHeight = TextPainter.LineHeight(size);
+        float y = box.Y + (box.Height - lines * lineHeight) * 0.5f + (lineHeight - size) * 0.5f;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            var line = end < 0 ? text : text[..end];
+            float width = _text.Measure(line, size, bold).X;
+            float pad = MathF.Min(4f * uiScale, box.Width * 0.05f);
+            float x = label.Align switch
+            {
+                TextAlign.Center => box.X + (box.Width - width) * 0.5f,
+                TextAlign.Right => box.X + box.Width - width - pad,
+                _ => box.X + pad,
+            };
+            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color, bold);
+            else _text.Draw(line, new Vector2(x, y), size, color, bold);
+            if (end < 0) break;
+            text = text[(end + 1)..];
+            y += lineHeight;
+        }
+    }
+}

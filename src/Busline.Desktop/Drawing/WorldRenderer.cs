@@ -1,0 +1,66 @@
+using System.Numerics;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world through the main camera: every visible sprite of a live object that is not on the
+/// UI, lowest order first and in creation order within one order, centred on its object, sized by the
+/// picture times the object's scale, turned by its angle and tinted.
+/// </summary>
+public sealed class WorldRenderer
+{
+    private readonly TextureCache _textures;
+    private readonly List<SceneObject> _visible = new();
+
+    private static readonly Comparison<SceneObject> ByOrder = static (a, b) =>
+    {
+        int c = a.Sprite!.Order.CompareTo(b.Sprite!.Order);
+        return c != 0 ? c : a.Id.CompareTo(b.Id);
+    };
+
+    public WorldRenderer(TextureCache textures) => _textures = textures;
+
+    /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
+    public int DrawnCount { get; private set; }
+
+    public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen)
+    {
+        float pixelsPerUnit = screen.Height / camera.ViewHeight;
+        var centre = camera.Owner.Position;
+        float halfW = screen.Width * 0.5f / pixelsPerUnit, halfH = screen.Height * 0.5f / pixelsPerUnit;
+
+        _visible.Clear();
+        foreach (var o in scene.Objects)
+        {
+            if (o.Sprite is not { Visible: true } s || o.Ui != null || s.Picture.Length == 0) continue;
+            if (!o.ActiveInHierarchy) continue;
+            // Cull by a circle round the sprite, which holds it at any angle.
+            var p = o.Position;
+            var size = s.BoundsSize;
+            float r = 0.5f * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
+            if (p.X + r < centre.X - halfW || p.X - r > centre.X + halfW || p.Y + r < centre.Y - halfH || p.Y - r > centre.Y + halfH) continue;
+            _visible.Add(o);
+        }
+        _visible.Sort(ByOrder);
+
+        foreach (var o in _visible)
+        {
+            var s = o.Sprite!;
+            if (!_textures.TryGet(s.Picture, out var texture)) continue;
+            var scale = o.LossyScale;
+            float w = s.PictureSize.X * scale.X * pixelsPerUnit, h = s.PictureSize.Y * scale.Y * pixelsPerUnit;
+            bool mirrorX = (w < 0) != s.FlipX, mirrorY = h < 0;
+            w = MathF.Abs(w);
+            h = MathF.Abs(h);
+            var at = camera.WorldToScreen(o.Position, screen);
+            var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
+            var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
+            // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
+            DrawTexturePro(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
+        }
+        DrawnCount = _visible.Count;
+    }
+}

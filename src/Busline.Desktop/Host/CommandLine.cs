@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>What the command line asks for. Paths are as given (relative to the working folder).</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH]";
+
+    public int Scene { get; init; }
+    public string? SceneFile { get; init; }
+    public string? ContentDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? InputFile { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Dump { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Log { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first problem.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        bool sceneGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{option} needs a value");
+                return args[++i];
+            }
+            switch (option)
+            {
+                case "--scene":
+                    result = result with { Scene = Number(option, Value(), 0, 1_000) };
+                    sceneGiven = true;
+                    break;
+                case "--scene-file": result = result with { SceneFile = Value() }; break;
+                case "--content": result = result with { ContentDir = Value() }; break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--frames": result = result with { Frames = Number(option, Value(), 1, int.MaxValue) }; break;
+                case "--input": result = result with { InputFile = Value() }; break;
+                case "--screenshot": result = result with { Screenshot = Value() }; break;
+                case "--dump": result = result with { Dump = Value() }; break;
+                case "--seed": result = result with { Seed = Number(option, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--data-dir": result = result with { DataDir = Value() }; break;
+                case "--log": result = result with { Log = true }; break;
+                case "--size":
+                    var (w, h) = Size(Value());
+                    result = result with { Width = w, Height = h };
+                    break;
+                case "--help" or "-h": result = result with { Help = true }; break;
+                default:
+                    throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"");
+            }
+        }
+        if (sceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
+        if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (result.Headless && result.Frames == null && result.InputFile == null)
+            throw new UsageException("--headless needs --frames N or --input FILE to know when to stop");
+        return result;
+    }
+
+    private static int Number(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            throw new UsageException(min == int.MinValue ? $"{option} expects a whole number, not \"{text}\"" : $"{option} expects a whole number from {min} to {max}, not \"{text}\"");
+        return n;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--size expects WIDTHxHEIGHT in pixels from 64 to 16384, such as 1280x720, not \"{text}\"");
+    }
+}

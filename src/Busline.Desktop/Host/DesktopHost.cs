@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Numerics;
+using Busline.Desktop.Drawing;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>
+/// Runs the game in a resizable window at 60 frames per second: samples the keyboard, the mouse and
+/// the first touch, runs the frame, draws the world, the UI, any load error and the F3 overlay.
+/// No audio device is opened: the game runs silently where there is no sound card.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    // How often (in frames) a --scene-file is checked for changes on disk.
+    private const int ReloadCheckFrames = 30;
+
+    private readonly GameSession _session;
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly DebugOverlay _overlay;
+    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private FrameTimings _timings;
+
+    private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
+    {
+        _session = session;
+        _textures = new TextureCache(pictures, session.Log);
+        _text = new TextPainter(fonts);
+        _world = new WorldRenderer(_textures);
+        _ui = new UiRenderer(_textures, _text);
+        _overlay = new DebugOverlay(_text);
+    }
+
+    public static int Run(GameSession session)
+    {
+        var options = session.Options;
+        // Raylib's own chatter goes to the log's echo only when asked for.
+        SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoDisplayException();
+        // Painting takes the processor while opening the window waits on the display.
+        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
+        var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, "Busline");
+        if (!IsWindowReady()) throw new NoDisplayException();
+        try
+        {
+            SetWindowMinSize(320, 180);
+            SetTargetFPS(60);
+            // Escape belongs to the game; the window closes by its close button or the game's exit.
+            SetExitKey(KeyboardKey.Null);
+            using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), fonts.GetAwaiter().GetResult());
+            session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
+            host.Loop();
+            session.Finish();
+            return 0;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private void Loop()
+    {
+        var runtime = _session.Runtime;
+        var clock = new Stopwatch();
+        bool captured = false;
+        while (!WindowShouldClose() && !_session.Finished)
+        {
+            clock.Restart();
+            var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            runtime.Screen = screen;
+            SampleInput(runtime.Input, screen);
+            _session.ApplyScriptedInput(scriptOnly: false);
+            if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
+
+            // A scripted run replays at the fixed frame of the headless host, so a demo plays as its test does.
+            float seconds = _session.HasInputScript ? HeadlessHost.FrameSeconds : GetFrameTime();
+            _session.RunFrame(seconds);
+            double update = clock.Elapsed.TotalMilliseconds;
+            // Read from the game's input, so an input script can open the overlay for a screenshot.
+            if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
+
+            BeginDrawing();
+            DrawFrame(screen);
+            double draw = clock.Elapsed.TotalMilliseconds - update;
+            if (_session.Finished && _session.Options.Screenshot is { } file)
+            {
+                Capture(file);
+                captured = true;
+            }
+            EndDrawing();
+            _timings = new FrameTimings(GetFrameTime() * 1000.0, update, draw);
+            if (_session.Frame == 1)
+                _session.Log.Write($"First frame drawn {NumberText.Of((int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds)} ms after start");
+        }
+        // Closed by the player: the screenshot is of the scene as it was last drawn.
+        if (!captured && _session.Options.Screenshot is { } last)
+        {
+            BeginDrawing();
+            DrawFrame(_session.Runtime.Screen);
+            Capture(last);
+            EndDrawing();
+        }
+    }
+
+    private void SampleInput(InputState input, Screen screen)
+    {
+        Array.Clear(_keys);
+        foreach (var (device, game) in KeyMap.All)
+            if (IsKeyDown(device)) _keys[(int)game] = true;
+        for (int i = 1; i < _keys.Length; i++) input.SetKey((Key)i, _keys[i]);
+
+        // The primary pointer: the first touch if there is one, else the mouse with its left button.
+        Vector2 at;
+        bool held;
+        if (GetTouchPointCount() > 0)
+        {
+            at = GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            at = GetMousePosition();
+            held = IsMouseButtonDown(MouseButton.Left);
+        }
+        input.SetPointer(new Vector2(at.X, screen.Height - at.Y), held);
+    }
+
+    private void DrawFrame(Screen screen)
+    {
+        var runtime = _session.Runtime;
+        var camera = runtime.MainCamera;
+        ClearBackground(camera != null ? camera.Background.ToRaylib() : new Raylib_cs.Color(30, 32, 40, 255));
+        if (runtime.Scene is { } scene)
+        {
+            if (camera != null) _world.Draw(scene, camera, screen);
+            _ui.Draw(scene, screen);
+        }
+        if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG (before the buffers swap).</summary>
+    private static void Capture(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string path = Path.GetFullPath(file);
+        bool saved;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            saved = ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { saved = false; }
+        finally { UnloadImage(image); }
+        if (!saved) throw new UsageException($"cannot write the screenshot {path}");
+    }
+
+    private static string FontsFolder(ContentFolder content)
+    {
+        string own = Path.Combine(content.Root, "fonts");
+        return Directory.Exists(own) ? own : Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _text.Dispose();
+    }
+}

@@ -1,0 +1,153 @@
+using Busline.Game;
+using Busline.Runtime;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>
+/// The game as both hosts run it: the data folder with its log and store, the content folder, the
+/// runtime, the scripted input and the first scene. A host adds the clock, the input devices and the
+/// drawing; everything the two hosts share lives here so they keep the same contract.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The seed of a headless run that names none, so two runs of one command agree.</summary>
+    public const int HeadlessSeed = 1;
+
+    private readonly CommandLine _options;
+    private readonly DataFolder _data;
+    private readonly InputScript? _input;
+    private readonly int? _frameLimit;
+    private DateTime _sceneFileStamp;
+
+    private GameSession(CommandLine options, DataFolder data, GameLog log, ContentFolder content, GameRuntime runtime, InputScript? input)
+    {
+        _options = options;
+        _data = data;
+        Log = log;
+        Content = content;
+        Runtime = runtime;
+        _input = input;
+        _frameLimit = options.Frames ?? (input != null && options.Headless ? Math.Max(1, input.LastFrame + 1) : null);
+    }
+
+    public CommandLine Options => _options;
+    public GameLog Log { get; }
+    public ContentFolder Content { get; }
+    public GameRuntime Runtime { get; }
+    public DataFolder Data => _data;
+    public bool HasInputScript => _input != null;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Why the last hot reload of the scene file failed (the old scene keeps running), or null.</summary>
+    public string? ReloadError { get; private set; }
+
+    /// <summary>The run is over: the frame count is reached or a script asked to quit.</summary>
+    public bool Finished => Runtime.QuitRequested || (_frameLimit is int n && Frame >= n);
+
+    /// <summary>Opens the data folder, log, store and content, and starts the first scene. Throws
+    /// <see cref="UsageException"/> or <see cref="SceneLoadException"/> for problems the user can fix.</summary>
+    public static GameSession Open(CommandLine options)
+    {
+        var input = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        var data = DataFolder.Choose(options.DataDir, options.Headless);
+        var log = new GameLog();
+        try
+        {
+            if (options.Log) log.Echo = Console.Out;
+            try { log.AttachFile(data.LogFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"cannot write the log {data.LogFile}: {e.Message}");
+            }
+            var store = new KeyValueStore(data.PrefsFile, log);
+            string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+            var content = new ContentFolder(contentDir, GameScripts.Assembly, log);
+            int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
+            var runtime = new GameRuntime(log, store, seed, content) { Screen = new Screen(options.Width, options.Height) };
+            var session = new GameSession(options, data, log, content, runtime, input);
+            log.Write($"Busline starting: seed {NumberText.Of(seed)}, data folder {data.Path}");
+            session.StartFirstScene();
+            return session;
+        }
+        catch
+        {
+            log.Dispose();
+            data.Dispose();
+            throw;
+        }
+    }
+
+    private void StartFirstScene()
+    {
+        if (_options.SceneFile is { } file)
+        {
+            _sceneFileStamp = Stamp(file);
+            Runtime.Run(Content.LoadSceneFile(file));
+        }
+        else Runtime.Run(_options.Scene);
+    }
+
+    /// <summary>Sets this frame's scripted input. Headless, the script is all the input there is; on the
+    /// desktop it adds to what the player does.</summary>
+    public void ApplyScriptedInput(bool scriptOnly) => _input?.Apply(Frame, Runtime.Input, scriptOnly);
+
+    /// <summary>Runs one frame of the game and its GUI passes.</summary>
+    public void RunFrame(float seconds)
+    {
+        Runtime.RunFrame(seconds);
+        Runtime.RunGuiPasses();
+        Frame++;
+    }
+
+    /// <summary>With --scene-file, reloads the file when it changed on disk. A file that fails keeps the
+    /// old scene running and leaves the error in <see cref="ReloadError"/>.</summary>
+    public bool ReloadSceneFileIfChanged()
+    {
+        if (_options.SceneFile is not { } file) return false;
+        var stamp = Stamp(file);
+        if (stamp == _sceneFileStamp) return false;
+        _sceneFileStamp = stamp;
+        try
+        {
+            var scene = Content.LoadSceneFile(file);
+            Runtime.Run(scene);
+            ReloadError = null;
+            Log.Write($"Reloaded {file}");
+        }
+        catch (SceneLoadException e)
+        {
+            ReloadError = e.Message;
+            Log.Error(e.Message);
+        }
+        return true;
+    }
+
+    private static DateTime Stamp(string file)
+    {
+        try { return File.GetLastWriteTimeUtc(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return default; }
+    }
+
+    /// <summary>After the last frame: writes the --dump file if one was asked for.</summary>
+    public void Finish()
+    {
+        if (_options.Dump is not { } path || Runtime.Scene is not { } scene) return;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
+            SceneDump.Write(scene, Frame, stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write the dump {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        _data.Dispose();
+    }
+}

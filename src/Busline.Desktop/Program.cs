@@ -1,0 +1,51 @@
+using Busline.Desktop.Host;
+using Busline.Runtime;
+
+namespace Busline.Desktop;
+
+/// <summary>Reads the command line, opens the game and runs it in a window or headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (UsageException e) { return Refuse(e.Message + " (busline --help shows the options)"); }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        GameSession? session = null;
+        try
+        {
+            session = GameSession.Open(options);
+            return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+        }
+        catch (Exception e) when (e is UsageException or SceneLoadException or NoDisplayException)
+        {
+            session?.Log.Error(e.Message);
+            return Refuse(e.Message);
+        }
+        catch (Exception e)
+        {
+            session?.Log.Error("internal error: " + e);
+            // A temporary data folder goes with its log at exit, so the trace is printed instead.
+            if (session != null && !session.Data.IsTemporary)
+                Console.Error.WriteLine($"busline: internal error: {e.Message} (the stack trace is in {session.Data.LogFile})");
+            else Console.Error.WriteLine("busline: internal error: " + e);
+            return 1;
+        }
+        finally
+        {
+            session?.Dispose();
+        }
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine("busline: " + message.ReplaceLineEndings(" "));
+        return 2;
+    }
+}

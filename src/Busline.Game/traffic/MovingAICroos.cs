@@ -1,0 +1,116 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Game;
+
+/// <summary>
+/// A crossing car that drives right at 10 from its first frame and passes lights and vehicles: a stop
+/// only zeroes its speed until the speed rule restores it in the same frame. While it touches the bus
+/// it takes the bus record's speed figure, and in a bus-stop zone it coasts at its speed plus 4.
+/// </summary>
+public sealed class MovingAICroos : Script
+{
+    /// <summary>The light this car watches in a "traffic" zone.</summary>
+    public traffic trafic = null!;
+
+    /// <summary>Speed to the right in units per second.</summary>
+    public float speed;
+
+    // Watching the light.
+    private bool rt;
+
+    // Drive flag.
+    private bool sy = true;
+
+    // Keep-driving flag: while set, the speed rule runs whatever else happened.
+    private bool spo = true;
+
+    /// <summary>The bus record, whose speed figure the car takes while it touches the bus.</summary>
+    public Moving moving = null!;
+
+    // Bus-stop zones count; off while the car touches the bus.
+    private bool busStop = true;
+
+    public override void EachFrame()
+    {
+        if (rt && (trafic.a == 1 || trafic.a == 2))
+        {
+            Log("trat");
+            speed = 0f;
+            sy = false;
+        }
+
+        if (spo)
+        {
+            sy = true;
+            SpeedRule();
+        }
+        else if (sy) SpeedRule();
+
+        if (trafic.a == 2) sy = true;
+
+        Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+    }
+
+    // The comparison is with minus ten: any ordinary speed snaps straight to 10.
+    private void SpeedRule()
+    {
+        float v = speed + 0.2f;
+        if (v >= -10f) speed = 10f;
+        else speed = v;
+    }
+
+    public override void OnContactBegin2D(SceneObject other)
+    {
+        switch (other.Tag)
+        {
+            case "car":
+                speed = 0f;
+                sy = false;
+                break;
+            case "traffic":
+                Log("trafficTruck");
+                rt = true;
+                break;
+            case "zebra":
+                rt = false;
+                break;
+            case "busStop":
+                if (busStop)
+                {
+                    sy = false;
+                    spo = false;
+                    speed = speed + 4f;
+                }
+                break;
+            case "Player":
+                busStop = false;
+                speed = moving.speed;
+                sy = false;
+                spo = false;
+                break;
+        }
+    }
+
+    public override void OnContactEnd2D(SceneObject other)
+    {
+        switch (other.Tag)
+        {
+            case "busStop":
+                sy = true;
+                spo = true;
+                break;
+            case "Player":
+                sy = true;
+                spo = true;
+                busStop = true;
+                break;
+            case "car":
+                sy = true;
+                break;
+            case "traffic":
+                rt = false;
+                break;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Game;
+
+/// <summary>Turns a wheel of a Moving1 clockwise by the car's speed in degrees every physics step.</summary>
+public sealed class RottationColleso2 : Script
+{
+    /// <summary>The car whose speed turns the wheel.</summary>
+    public Moving1 sp = null!;
+
+    public override void EachPhysicsStep() => Owner.Rotate(new Vector3(0f, 0f, -sp.speed));
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Busline.Runtime;
+
+namespace Busline.Tests.Runtime;
+
+public class StorageAndTextTests
+{
+    [Theory]
+    [InlineData(10.0127935f, "10.01279")]
+    [InlineData(0.00001f, "1E-05")]
+    [InlineData(0.0001f, "0.0001")]
+    [InlineData(0f, "0")]
+    [InlineData(-0.095f, "-0.095")]
+    public void Floats_show_seven_significant_digits(float value, string text)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try { Assert.Equal(text, NumberText.Of(value)); }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Fact]
+    public void Floats_follow_the_players_culture()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try { Assert.Equal("10,01279", NumberText.Of(10.0127935f)); }
+        finally { CultureInfo.CurrentCulture = saved; }
+    }
+
+    private static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "busline-store-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Fact]
+    public void The_store_round_trips_exact_floats_and_leaves_no_temporary_file()
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "prefs.json");
+        var store = new KeyValueStore(path);
+        store.SetFloat("racing", 0.105f);
+        store.SetInt("improvCar", 14);
+        var again = new KeyValueStore(path);
+        Assert.Equal(0.105f, again.GetFloat("racing"));
+        Assert.Equal(14, again.GetInt("improvCar"));
+        Assert.Equal(0, again.GetInt("racing")); // a key holds one kind of number
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"ints\": { \"a\": \"x\" } }")]
+    [InlineData("")]
+    public void A_corrupt_store_is_kept_aside_and_defaults_are_used(string text)
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, text);
+        var log = new GameLog();
+        var store = new KeyValueStore(path, log);
+        Assert.False(store.HasKey("a"));
+        var aside = Directory.GetFiles(dir, "prefs.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(text, File.ReadAllText(aside[0]));
+        Assert.Contains(log.Tail(5), l => l.Contains("kept aside"));
+    }
+
+    [Fact]
+    public void The_log_file_collapses_repeats_and_rotates_at_its_cap()
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "logs", "game.log");
+        using (var log = new GameLog { FileCap = 200 })
+        {
+            log.AttachFile(path);
+            for (int i = 0; i < 1000; i++) log.Write("proverka");
+            log.Write("Start Moving");
+            for (int i = 0; i < 40; i++) log.Write("line " + i);
+            Assert.Equal(1041, log.Count);
+        }
+        var all = File.ReadAllText(path + ".1") + File.ReadAllText(path);
+        Assert.DoesNotContain("proverka\n", all.Replace("proverka (x1000)\n", ""));
+        Assert.True(new FileInfo(path).Length < 400);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Busline.Runtime;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Runtime;
+
+public class UiTests
+{
+    private sealed class Clicker : Script
+    {
+        public int clicks, presses, releases;
+        public void Click() => clicks++;
+        public void Press() => presses++;
+        public void Up() => releases++;
+    }
+
+    private static (GameHarness H, Clicker C) ButtonAtBottomLeft()
+    {
+        var h = new GameHarness();
+        var o = h.Object("Gas");
+        var ui = o.AddUi();
+        ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
+        ui.Pivot = Vector2.Zero;
+        ui.Size = new Vector2(200, 100);
+        var c = o.AddScript<Clicker>();
+        var b = o.AddButton();
+        b.OnClick.Add(new Binding(c, typeof(Clicker).GetMethod("Click")!));
+        b.OnPress.Add(new Binding(c, typeof(Clicker).GetMethod("Press")!));
+        b.OnRelease.Add(new Binding(c, typeof(Clicker).GetMethod("Up")!));
+        h.Start();
+        return (h, c);
+    }
+
+    [Fact]
+    public void A_click_is_down_and_up_on_the_same_button()
+    {
+        var (h, c) = ButtonAtBottomLeft();
+        h.Pointer(50, 50, true);
+        h.Frame();
+        Assert.Equal((1, 0, 0), (c.presses, c.releases, c.clicks));
+        h.Pointer(50, 50, false);
+        h.Frame();
+        Assert.Equal((1, 1, 1), (c.presses, c.releases, c.clicks));
+    }
+
+    [Fact]
+    public void Sliding_off_before_letting_go_releases_without_a_click()
+    {
+        var (h, c) = ButtonAtBottomLeft();
+        h.Pointer(50, 50, true);
+        h.Frame();
+        h.Pointer(900, 500, true);
+        h.Frame();
+        h.Pointer(900, 500, false);
+        h.Frame();
+        Assert.Equal((1, 1, 0), (c.presses, c.releases, c.clicks));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 200, 100)]
+    [InlineData(1920, 1080, 300, 150)]
+    [InlineData(960, 504, 140, 70)]
+    public void Ui_sizes_scale_with_the_screen_height(int w, int hgt, float width, float height)
+    {
+        var (h, _) = ButtonAtBottomLeft();
+        h.Runtime.Screen = new Screen(w, hgt);
+        var rect = h.Scene.FindPath("Gas")!.Ui!.Rect;
+        Assert.Equal(width, rect.Width, 3);
+        Assert.Equal(height, rect.Height, 3);
+    }
+
+    [Fact]
+    public void Setting_a_ui_position_puts_the_pivot_there_in_screen_pixels()
+    {
+        var h = new GameHarness();
+        var o = h.Object("Money");
+        var ui = o.AddUi();
+        ui.AnchorMin = ui.AnchorMax = new Vector2(1, 1);
+        h.Start();
+        h.Runtime.Screen = new Screen(1280, 720);
+        ui.Position = new Vector3(1200, 343, 0);
+        Assert.Equal(new Vector3(1200, 343, 0), ui.Position);
+        Assert.Equal(new Vector2(-80, -377), ui.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_camera_converts_a_screen_point_at_a_depth()
+    {
+        var h = new GameHarness();
+        var cam = h.Camera(new Vector3(10, 2, -10));
+        h.Start();
+        var screen = new Screen(1280, 720);
+        var world = cam.Camera!.ScreenToWorld(new Vector3(640, 360, 1.58f), screen);
+        Assert.Equal(new Vector3(10, 2, -8.42f), world);
+        var corner = cam.Camera.ScreenToWorld(new Vector3(1280, 720, 0), screen);
+        Assert.Equal(10 + 16f, corner.X, 3);
+        Assert.Equal(2 + 9f, corner.Y, 3);
+    }
+}
