@@ -31,19 +31,50 @@ public static class Program
         var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
         runtime.Run(scene);
 
-        // Warm up (first frames start scripts and let the JIT settle), then measure.
-        for (int i = 0; i < 300; i++) Frame(runtime);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best, so the
+        // level is driven twice as long as it is measured before the clock starts.
+        var clock = new Lap();
+        long bytes = 0;
+        int restarts = 0, objects = 0;
+        Drive(runtime, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
         int gcs = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(runtime);
-        clock.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long lines = log.Count;
+        restarts = 0;
+        Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after 300 of warm-up:");
+        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
-        Console.WriteLine($"  {runtime.Scene.Objects.Count} objects, {runtime.Scene.Scripts.Count} scripts, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
+        Console.WriteLine($"  up to {objects} objects, {runtime.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
+    }
+
+    private const int WarmUpFrames = 20_000;
+
+    /// <summary>Runs frames of the level; a route that ends (finish line, fifth stop) loads the menu, and
+    /// the level then starts again outside the clock, so every measured frame is the level's.</summary>
+    private static void Drive(GameRuntime runtime, int scene, int frames, Lap? clock, ref long bytes, ref int restarts, ref int objects)
+    {
+        var lap = new Stopwatch();
+        for (int done = 0; done < frames;)
+        {
+            if (runtime.Scene!.Index != scene)
+            {
+                runtime.Run(scene);
+                restarts++;
+            }
+            var running = runtime.Scene;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            lap.Restart();
+            Frame(runtime);
+            lap.Stop();
+            // The frame that ends the route also builds the menu: a scene load, not a steady frame.
+            if (runtime.Scene != running) continue;
+            clock?.Add(lap.Elapsed);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            objects = Math.Max(objects, runtime.Scene.Objects.Count);
+            done++;
+        }
+        if (clock == null) bytes = 0;
     }
 
     private static void Frame(GameRuntime runtime)
@@ -70,7 +101,8 @@ public static class Program
         var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), seed: 1);
         runtime.Run(scene);
 
-        for (int i = 0; i < 100; i++) runtime.RunFrame(GameTime.FixedStep);
+        // Warm up as for the level: long enough for the JIT to finish with the contact sweep.
+        for (int i = 0; i < 3000; i++) runtime.RunFrame(GameTime.FixedStep);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++) runtime.RunFrame(GameTime.FixedStep);
@@ -83,6 +115,13 @@ public static class Program
     }
 
     private static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
+}
+
+/// <summary>Sums the times of the frames that count.</summary>
+internal sealed class Lap
+{
+    public TimeSpan Elapsed { get; private set; }
+    public void Add(TimeSpan t) => Elapsed += t;
 }
 
 /// <summary>Drives the benchmark's bodies back and forth along the road, one physics step at a time.</summary>

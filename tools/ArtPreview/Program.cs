@@ -42,6 +42,7 @@ clock.Restart();
 _ = pictures.All.AsParallel().Select(PictureArt.Paint).ToList();
 double parallelMs = clock.Elapsed.TotalMilliseconds;
 var slowest = new List<(string Name, double Ms)>();
+var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
 clock.Restart();
 foreach (var p in pictures.All)
 {
@@ -50,8 +51,9 @@ foreach (var p in pictures.All)
     slowest.Add((p.Name, one.Elapsed.TotalMilliseconds));
 }
 double serialMs = clock.Elapsed.TotalMilliseconds;
+double serialCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
 long pixels = painted.Sum(p => (long)p.Picture.Width * p.Picture.Height);
-Console.WriteLine($"{painted.Count} pictures, {pixels / 1e6:0.00} Mpixels: {serialMs:0} ms on one core, {parallelMs:0} ms in parallel ({coldMs:0} ms the first time)");
+Console.WriteLine($"{painted.Count} pictures, {pixels / 1e6:0.00} Mpixels: {serialMs:0} ms on one core ({serialCpuMs:0} ms of processor time), {parallelMs:0} ms in parallel ({coldMs:0} ms the first time)");
 
 Console.WriteLine("slowest: " + string.Join(", ", slowest.OrderByDescending(s => s.Ms).Take(6).Select(s => $"{s.Name} {s.Ms:0} ms")));
 int problems = 0;

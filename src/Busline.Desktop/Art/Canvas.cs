@@ -135,6 +135,32 @@ public sealed class Canvas
             }
     }
 
+    /// <summary>Keeps only what lies inside the shape (edges anti-aliased) within the current frame, clearing the rest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Keep<T>(in T shape) where T : struct, IShape
+    {
+        float toPixels = _ppu * _scale, inv = 1f / _scale;
+        const int tile = 8;
+        float reach = tile * 0.7072f / toPixels + 0.5f / toPixels;
+        for (int ty = _cy0; ty < _cy1; ty += tile)
+            for (int tx = _cx0; tx < _cx1; tx += tile)
+            {
+                int ex = Math.Min(tx + tile, _cx1), ey = Math.Min(ty + tile, _cy1);
+                float dm = shape.Distance(new Vector2((tx + tile / 2f) / _sx - _origin.X, (ty + tile / 2f) / _sy - _origin.Y) * inv);
+                if (dm < -reach) continue;
+                bool outside = dm > reach;
+                for (int y = ty; y < ey; y++)
+                {
+                    float ly = ((y + 0.5f) / _sy - _origin.Y) * inv;
+                    for (int x = tx; x < ex; x++)
+                    {
+                        float cover = outside ? 0f : Math.Clamp(0.5f - shape.Distance(new Vector2(((x + 0.5f) / _sx - _origin.X) * inv, ly)) * toPixels, 0f, 1f);
+                        if (cover < 1f) _px[y * PixelWidth + x] *= cover;
+                    }
+                }
+            }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int i, Color c, float cover)
     {

@@ -36,13 +36,15 @@ internal static class ScenePainters
 
     /// <summary>
     /// "title_art": the title's backdrop: a bus on an evening road in front of a sunset city.
-    /// Settings: top, horizon (sky colours), sun (colour).
+    /// Settings: top, horizon (sky colours), sun (colour), corner (the card's corner radius in units; 0
+    /// for square corners and no frame).
     /// </summary>
     public static void Title(Canvas c, Vector2 size, PainterSettings s)
     {
         var top = s.Colour("top", "#4b3b8f");
         var horizon = s.Colour("horizon", "#ffb25c");
         var sun = s.Colour("sun", "#ffe08a");
+        float corner = s.Number("corner", 0.4f, 0f, 100f);
         float w = size.X, h = size.Y;
         float ground = h * 0.72f;
         var middle = Colours.Mix(top, horizon, 0.55f).Lighter(0.05f);
@@ -89,6 +91,13 @@ internal static class ScenePainters
         // The bus, its wheels on the road's near half.
         float k = h * 0.12f;
         BusWithWheels(c, w * 0.05f, h - 3 * k - (h - ground) * 0.1f, k, 1);
+        if (corner <= 0f) return;
+        // A rounded card with a dark frame, the way the menu's panels and buttons are drawn.
+        float ink = MathF.Min(w, h) * 0.02f;
+        var card = new RoundRect(ink / 2, ink / 2, w - ink, h - ink, corner);
+        c.Keep(card);
+        c.Fill(new Stroke<RoundRect>(new RoundRect(ink, ink, w - 2 * ink, h - 2 * ink, corner - ink / 2), ink * 1.4f), Colours.Ink);
+        c.Fill(new Stroke<RoundRect>(new RoundRect(ink * 2.2f, ink * 2.2f, w - 4.4f * ink, h - 4.4f * ink, corner - ink * 1.6f), ink * 0.5f), Colours.Hex("#ffffff"), 0.35f);
     }
 
     /// <summary>
