@@ -13,18 +13,37 @@ namespace Busline.Bench;
 public static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+    private const int Warm = 1000;
 
     public static int Main(string[] args)
     {
         string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "content");
-        SceneFrames(content, scene: 1, frames: 10_000);
+        // Parked, the city's traffic runs on its own for the whole measurement; with the gas held the bus
+        // drives about 900 units in the 6,000 frames after the warm-up, short of the finish (which would load the menu).
+        // A first untimed run lets the JIT finish tiering the scripts and the frame loop; measured from
+        // a cold process the first scene reads a quarter of its steady rate.
+        WarmUp(content);
+        SceneFrames(content, scene: 1, frames: 10_000, gas: false);
+        SceneFrames(content, scene: 1, frames: 6_000, gas: true);
+        SceneFrames(content, scene: 2, frames: 10_000, gas: false);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         return 0;
     }
 
-    private static void SceneFrames(string contentDir, int scene, int frames)
+    private static void WarmUp(string contentDir)
+    {
+        foreach (int scene in new[] { 1, 2 })
+        {
+            var log = new GameLog();
+            var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, new ContentFolder(contentDir, GameScripts.Assembly, log));
+            runtime.Run(scene);
+            for (int i = 0; i < 20_000; i++) Frame(runtime, gas: i % 2 == 0);
+        }
+    }
+
+    private static void SceneFrames(string contentDir, int scene, int frames, bool gas)
     {
         var log = new GameLog();
         var content = new ContentFolder(contentDir, GameScripts.Assembly, log);
@@ -32,23 +51,26 @@ public static class Program
         runtime.Run(scene);
 
         // Warm up (first frames start scripts and let the JIT settle), then measure.
-        for (int i = 0; i < 300; i++) Frame(runtime);
+        for (int i = 0; i < Warm; i++) Frame(runtime, gas);
+        var measured = runtime.Scene!;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(runtime);
+        for (int i = 0; i < frames; i++) Frame(runtime, gas);
         clock.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after 300 of warm-up:");
+        string how = gas ? "gas held" : "bus parked";
+        string left = runtime.Scene == measured ? "" : $" (left for {runtime.Scene!.Name} on the way)";
+        Console.WriteLine($"scene {scene} ({measured.Name}), {how}, {frames} frames after {Warm} of warm-up{left}:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
-        Console.WriteLine($"  {runtime.Scene.Objects.Count} objects, {runtime.Scene.Scripts.Count} scripts, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
+        Console.WriteLine($"  {measured.Objects.Count} objects, {measured.Scripts.Count} scripts, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
     }
 
-    private static void Frame(GameRuntime runtime)
+    private static void Frame(GameRuntime runtime, bool gas)
     {
-        runtime.Input.SetKey(Key.D, true);
+        runtime.Input.SetKey(Key.D, gas);
         runtime.RunFrame(FrameSeconds);
         runtime.RunGuiPasses();
     }

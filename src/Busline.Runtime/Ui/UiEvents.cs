@@ -102,10 +102,12 @@ internal sealed class UiEvents
         }
     }
 
+    // Runs for every collider each frame: an indexed loop, as enumerating the read-only list would allocate.
     private static bool HasPointerHooks(SceneObject o)
     {
-        foreach (var s in o.Scripts)
-            if (PointerHooks.Of(s.GetType())) return true;
+        var scripts = o.Scripts;
+        for (int i = 0; i < scripts.Count; i++)
+            if (PointerHooks.Of(scripts[i].GetType())) return true;
         return false;
     }
 
