@@ -30,11 +30,10 @@ public static class Program
         }
         catch (Exception e)
         {
-            if (session != null)
-            {
-                session.Log.Error("internal error: " + e);
+            session?.Log.Error("internal error: " + e);
+            // A temporary data folder goes with its log at exit, so the trace is printed instead.
+            if (session != null && !session.Data.IsTemporary)
                 Console.Error.WriteLine($"busline: internal error: {e.Message} (the stack trace is in {session.Data.LogFile})");
-            }
             else Console.Error.WriteLine("busline: internal error: " + e);
             return 1;
         }

@@ -75,10 +75,11 @@ public sealed class Image(int width, int height)
             }
     }
 
-    /// <summary>Bilinear sample, premultiplied, transparent outside the picture.</summary>
+    /// <summary>Bilinear sample, premultiplied, edge texels repeated (as a texture clamped to its edge), transparent outside.</summary>
     private static Vector4 Sample(PaintedPicture pic, float u, float v)
     {
-        u -= 0.5f; v -= 0.5f;
+        if (u < 0 || v < 0 || u > pic.Width || v > pic.Height) return Vector4.Zero;
+        u = Math.Clamp(u - 0.5f, 0f, pic.Width - 1f); v = Math.Clamp(v - 0.5f, 0f, pic.Height - 1f);
         int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
         float fx = u - x0, fy = v - y0;
         return Texel(pic, x0, y0) * (1 - fx) * (1 - fy) + Texel(pic, x0 + 1, y0) * fx * (1 - fy)

@@ -83,9 +83,7 @@ public static class Sheets
         Put("back_patch", 27, 1.2f);
         // Far lane traffic.
         Put("truck_white", -1, 2.2f);
-        Put("truck_wheel", -1 + 3.15f, 2.2f - 1.15f);
-        Put("truck_wheel", -1 - 1.95f, 2.2f - 1.15f);
-        Put("truck_wheel", -1 - 3.1f, 2.2f - 1.15f);
+        foreach (float dx in new[] { -3.25f, -2.05f, 3.25f }) Put("truck_wheel", -1 + dx, 2.2f - 1.15f);
         Car(Put, "car_red", 20, 1.75f);
         // The bus in the near lane.
         Put("bus_short", 2, -2.25f);

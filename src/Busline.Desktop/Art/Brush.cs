@@ -23,6 +23,9 @@ public readonly struct Brush
 
     public static implicit operator Brush(Color c) => Solid(c);
 
+    /// <summary>One colour everywhere.</summary>
+    public bool IsSolid => _kind == Kind.Solid;
+
     public static Brush Solid(Color c) => new(Kind.Solid, c, c, default, default, 1f);
 
     /// <summary>From <paramref name="from"/> at point a to <paramref name="to"/> at point b, held beyond both.</summary>

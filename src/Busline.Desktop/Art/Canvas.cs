@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Art;
@@ -11,7 +12,7 @@ namespace Busline.Desktop.Art;
 /// </summary>
 public sealed class Canvas
 {
-    private readonly float[] _px;
+    private readonly Vector4[] _px;
     private readonly float _sx, _sy, _ppu;
     private readonly Stack<(Vector2 Origin, float Scale, int X0, int Y0, int X1, int Y1)> _saved = new();
     private Vector2 _origin;
@@ -26,7 +27,7 @@ public sealed class Canvas
         PixelWidth = pixelWidth;
         PixelHeight = pixelHeight;
         Size = size;
-        _px = new float[pixelWidth * pixelHeight * 4];
+        _px = new Vector4[pixelWidth * pixelHeight];
         _sx = pixelWidth / size.X;
         _sy = pixelHeight / size.Y;
         _ppu = (_sx + _sy) / 2f;
@@ -77,6 +78,9 @@ public sealed class Canvas
     /// Paints a shape with a brush at the given opacity. A <paramref name="feather"/> (in units) widens
     /// the soft edge beyond one pixel, for glows, shadows and clouds.
     /// </summary>
+    // Optimised from the first call: pictures are painted once at start-up, before the runtime would
+    // get round to optimising this loop by itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill<T>(in T shape, Brush brush, float opacity = 1f, float feather = 0f) where T : struct, IShape
     {
         var b = shape.Bounds;
@@ -100,6 +104,21 @@ public sealed class Canvas
                 float dm = shape.Distance(mid);
                 if (dm > reach) continue;
                 bool inside = dm < -reach;
+                if (inside && brush.IsSolid)
+                {
+                    // The common case, whole tiles of one colour: no distances, one premultiplied colour.
+                    var c = brush.At(default);
+                    float a = Math.Clamp(c.a, 0f, 1f) * opacity;
+                    var src = new Vector4(c.r * a, c.g * a, c.b * a, a);
+                    float keep = 1f - a;
+                    for (int y = ty; y < ey; y++)
+                    {
+                        var row = _px.AsSpan(y * PixelWidth + tx, ex - tx);
+                        if (keep <= 0f) row.Fill(src);
+                        else for (int i = 0; i < row.Length; i++) row[i] = src + row[i] * keep;
+                    }
+                    continue;
+                }
                 for (int y = ty; y < ey; y++)
                 {
                     float ly = ((y + 0.5f) / _sy - _origin.Y) * inv;
@@ -116,16 +135,38 @@ public sealed class Canvas
             }
     }
 
+    /// <summary>Keeps only what lies inside the shape (edges anti-aliased) within the current frame, clearing the rest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Keep<T>(in T shape) where T : struct, IShape
+    {
+        float toPixels = _ppu * _scale, inv = 1f / _scale;
+        const int tile = 8;
+        float reach = tile * 0.7072f / toPixels + 0.5f / toPixels;
+        for (int ty = _cy0; ty < _cy1; ty += tile)
+            for (int tx = _cx0; tx < _cx1; tx += tile)
+            {
+                int ex = Math.Min(tx + tile, _cx1), ey = Math.Min(ty + tile, _cy1);
+                float dm = shape.Distance(new Vector2((tx + tile / 2f) / _sx - _origin.X, (ty + tile / 2f) / _sy - _origin.Y) * inv);
+                if (dm < -reach) continue;
+                bool outside = dm > reach;
+                for (int y = ty; y < ey; y++)
+                {
+                    float ly = ((y + 0.5f) / _sy - _origin.Y) * inv;
+                    for (int x = tx; x < ex; x++)
+                    {
+                        float cover = outside ? 0f : Math.Clamp(0.5f - shape.Distance(new Vector2(((x + 0.5f) / _sx - _origin.X) * inv, ly)) * toPixels, 0f, 1f);
+                        if (cover < 1f) _px[y * PixelWidth + x] *= cover;
+                    }
+                }
+            }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int i, Color c, float cover)
     {
         float a = Math.Clamp(c.a, 0f, 1f) * cover;
         if (a <= 0f) return;
-        int k = i * 4;
-        float keep = 1f - a;
-        _px[k] = c.r * a + _px[k] * keep;
-        _px[k + 1] = c.g * a + _px[k + 1] * keep;
-        _px[k + 2] = c.b * a + _px[k + 2] * keep;
-        _px[k + 3] = a + _px[k + 3] * keep;
+        _px[i] = new Vector4(c.r * a, c.g * a, c.b * a, a) + _px[i] * (1f - a);
     }
 
     // Shorthands for the shapes painters use most.
@@ -192,18 +233,19 @@ public sealed class Canvas
     }
 
     /// <summary>The picture as bytes, four per pixel (red, green, blue, straight alpha), top row first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
-        var bytes = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i += 4)
+        var bytes = new byte[_px.Length * 4];
+        for (int i = 0; i < _px.Length; i++)
         {
-            float a = _px[i + 3];
-            if (a <= 1e-6f) continue;
-            float inv = 1f / a;
-            bytes[i] = ToByte(_px[i] * inv);
-            bytes[i + 1] = ToByte(_px[i + 1] * inv);
-            bytes[i + 2] = ToByte(_px[i + 2] * inv);
-            bytes[i + 3] = ToByte(a);
+            var p = _px[i];
+            if (p.W <= 1e-6f) continue;
+            float inv = 1f / p.W;
+            bytes[i * 4] = ToByte(p.X * inv);
+            bytes[i * 4 + 1] = ToByte(p.Y * inv);
+            bytes[i * 4 + 2] = ToByte(p.Z * inv);
+            bytes[i * 4 + 3] = ToByte(p.W);
         }
         return bytes;
     }

@@ -12,7 +12,7 @@ namespace Busline.Desktop.Art;
 public static class PictureArt
 {
     /// <summary>The longest side a picture may have, in pixels; larger entries are painted as missing.</summary>
-    public const int MaxSide = 4096;
+    public const int MaxSide = 2048;
 
     private delegate void Painter(Canvas canvas, Vector2 size, PainterSettings settings);
 

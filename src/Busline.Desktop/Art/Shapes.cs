@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Busline.Desktop.Art;
 
@@ -111,6 +112,7 @@ public readonly struct Polygon : IShape
 
     public Box Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         var v = _points;
@@ -184,6 +186,7 @@ public readonly struct Blob<T> : IShape where T : struct, IShape
 
     public Box Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector2 p)
     {
         float d = float.MaxValue;

@@ -18,25 +18,77 @@ public sealed unsafe class TextPainter : IDisposable
 
     private byte[] _buffer = new byte[1024];
 
-    public TextPainter(string fontsDir)
+    /// <summary>Glyphs rasterised from a font file, with their atlas as RGBA mipmaps, before upload.</summary>
+    public sealed class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Mipmaps.Chain Atlas = null!;
+    }
+
+    /// <summary>Rasterises the regular and bold font (no window needed, so it can run while the window opens).</summary>
+    public static (Prepared Regular, Prepared Bold) Prepare(string fontsDir)
     {
         var glyphs = Codepoints();
-        Regular = Load(Path.Combine(fontsDir, "DejaVuSans.ttf"), glyphs);
-        Bold = Load(Path.Combine(fontsDir, "DejaVuSans-Bold.ttf"), glyphs);
+        var regular = Task.Run(() => Rasterise(Path.Combine(fontsDir, "DejaVuSans.ttf"), glyphs));
+        var bold = Rasterise(Path.Combine(fontsDir, "DejaVuSans-Bold.ttf"), glyphs);
+        return (regular.GetAwaiter().GetResult(), bold);
+    }
+
+    public TextPainter((Prepared Regular, Prepared Bold) fonts)
+    {
+        Regular = Upload(fonts.Regular);
+        Bold = Upload(fonts.Bold);
     }
 
     public Font Regular { get; }
     public Font Bold { get; }
 
-    private static Font Load(string path, int[] glyphs)
+    private const int GlyphPadding = 4;
+
+    private static Prepared Rasterise(string path, int[] codepoints)
     {
-        if (!File.Exists(path)) throw new Host.UsageException($"{path}: font not found");
-        var font = LoadFontEx(path, AtlasSize, glyphs, glyphs.Length);
-        if (font.GlyphCount == 0) throw new Host.UsageException($"{path}: not a font that can be read");
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new Host.UsageException($"{path}: cannot read the font ({e.Message})");
+        }
+        var prepared = new Prepared { Count = codepoints.Length };
+        Image atlas;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            prepared.Glyphs = LoadFontData(data, file.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (prepared.Glyphs == null) throw new Host.UsageException($"{path}: not a font that can be read");
+            Rectangle* recs;
+            atlas = GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+            prepared.Recs = recs;
+        }
+        // The atlas is grey and alpha; as white with alpha it takes the same mipmaps as the pictures.
+        int n = atlas.Width * atlas.Height;
+        var rgba = new byte[n * 4];
+        byte* src = (byte*)atlas.Data;
+        for (int i = 0; i < n; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = src[i * 2 + 1];
+        }
+        prepared.Atlas = Mipmaps.Build(atlas.Width, atlas.Height, rgba);
+        UnloadImage(atlas);
+        return prepared;
     }
+
+    private static Font Upload(Prepared p) => new()
+    {
+        BaseSize = AtlasSize,
+        GlyphCount = p.Count,
+        GlyphPadding = GlyphPadding,
+        Glyphs = p.Glyphs,
+        Recs = p.Recs,
+        Texture = Mipmaps.Upload(p.Atlas),
+    };
 
     // Latin with accents, Cyrillic and the few symbols that game text uses.
     private static int[] Codepoints()

@@ -1,3 +1,4 @@
+using Busline.Desktop.Art;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -5,48 +6,44 @@ using static Raylib_cs.Raylib;
 namespace Busline.Desktop.Drawing;
 
 /// <summary>
-/// One texture per catalogued picture, painted once at start-up and looked up by name while drawing.
-/// Pictures are drawn smaller and larger than painted, so they are filtered (with mipmaps when scaled down).
+/// One texture per catalogued picture, looked up by name while drawing. The pictures are painted on
+/// the processor in parallel (<see cref="PaintAll"/>, which can run while the window opens) and then
+/// uploaded. Pictures are drawn smaller and larger than painted, so they are filtered, with mipmaps
+/// for the small sizes.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>No picture is painted larger than this many pixels a side.</summary>
-    public const int MaxSide = 2048;
+    /// <summary>One painted picture with its smaller versions, ready to upload.</summary>
+    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning);
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
-    public TextureCache(PictureCatalogue pictures)
+    public TextureCache(IReadOnlyList<Pixels> painted, GameLog log)
     {
-        foreach (var info in pictures.All) _textures[info.Name] = Paint(info);
+        foreach (var p in painted)
+        {
+            if (p.Warning != null) log.Warn($"picture \"{p.Name}\": {p.Warning}");
+            _textures[p.Name] = Mipmaps.Upload(p.Chain);
+        }
     }
 
     public int Count => _textures.Count;
 
     public bool TryGet(string picture, out Texture2D texture) => _textures.TryGetValue(picture, out texture);
 
-    private static Texture2D Paint(PictureInfo info)
+    /// <summary>Paints every picture of the catalogue; needs no window.</summary>
+    public static Pixels[] PaintAll(PictureCatalogue pictures)
     {
-        int w = Math.Clamp((int)MathF.Round(info.Size.X * info.PixelsPerUnit), 1, MaxSide);
-        int h = Math.Clamp((int)MathF.Round(info.Size.Y * info.PixelsPerUnit), 1, MaxSide);
-        var image = Placeholder(info.Name, w, h);
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        var all = pictures.All.OrderBy(p => p.Name, StringComparer.Ordinal).ToArray();
+        var result = new Pixels[all.Length];
+        Parallel.For(0, all.Length, i => result[i] = Paint(all[i]));
+        return result;
     }
 
-    /// <summary>A plain framed rectangle in a colour of the picture's own, until the picture is painted properly.</summary>
-    private static Image Placeholder(string name, int w, int h)
+    private static Pixels Paint(PictureInfo info)
     {
-        uint hash = 2166136261;
-        foreach (char c in name) hash = (hash ^ c) * 16777619;
-        var fill = ColorFromHSV(hash % 360, 0.45f, 0.85f);
-        var image = GenImageColor(w, h, fill);
-        int frame = Math.Max(1, Math.Min(w, h) / 16);
-        ImageDrawRectangleLines(ref image, new Rectangle(0, 0, w, h), frame, fill.Shade(-0.4f));
-        return image;
+        var painted = PictureArt.Paint(info);
+        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning);
     }
 
     public void Dispose()

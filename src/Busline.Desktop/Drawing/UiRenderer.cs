@@ -12,8 +12,11 @@ namespace Busline.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float PressedShade = -0.25f;
-    private const float HoveredShade = 0.18f;
+    private const float PressedShade = -0.18f;
+    private const float HoveredGlow = 0.15f;
+
+    /// <summary>Labels this large (in reference pixels) are headings and button captions, set in bold.</summary>
+    private const float BoldFrom = 34f;
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
@@ -41,10 +44,11 @@ public sealed class UiRenderer
     private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
     {
         var tint = s.Tint.ToRaylib();
+        bool glow = false;
         if (o.Button is { Interactable: true } b)
         {
             if (b.IsPressed) tint = tint.Shade(PressedShade);
-            else if (b.IsHovered) tint = tint.Shade(HoveredShade);
+            else glow = b.IsHovered;
         }
         var scale = o.LossyScale;
         bool mirrorX = (scale.X < 0) != s.FlipX, mirrorY = scale.Y < 0;
@@ -54,11 +58,19 @@ public sealed class UiRenderer
         var origin = new Vector2(pivot.X * box.Width, (1f - pivot.Y) * box.Height);
         var dest = new Rectangle(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
         DrawTexturePro(texture, source, dest, origin, -o.Angle, tint);
+        if (glow)
+        {
+            // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
+            BeginBlendMode(BlendMode.Additive);
+            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(HoveredGlow));
+            EndBlendMode();
+        }
     }
 
     private void DrawLabel(Label label, Rectangle box, float uiScale)
     {
         float size = MathF.Max(1f, label.FontSize * uiScale);
+        bool bold = label.FontSize >= BoldFrom;
         var color = label.Color.ToRaylib();
         var text = label.Text.AsSpan();
         int lines = 1;
@@ -69,7 +81,7 @@ public sealed class UiRenderer
         {
             int end = text.IndexOf('\n');
             var line = end < 0 ? text : text[..end];
-            float width = _text.Measure(line, size).X;
+            float width = _text.Measure(line, size, bold).X;
             float pad = MathF.Min(4f * uiScale, box.Width * 0.05f);
             float x = label.Align switch
             {
@@ -77,8 +89,8 @@ public sealed class UiRenderer
                 TextAlign.Right => box.X + box.Width - width - pad,
                 _ => box.X + pad,
             };
-            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color);
-            else _text.Draw(line, new Vector2(x, y), size, color);
+            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color, bold);
+            else _text.Draw(line, new Vector2(x, y), size, color, bold);
             if (end < 0) break;
             text = text[(end + 1)..];
             y += lineHeight;

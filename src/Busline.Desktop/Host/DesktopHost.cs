@@ -26,11 +26,11 @@ public sealed class DesktopHost : IDisposable
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private FrameTimings _timings;
 
-    private DesktopHost(GameSession session)
+    private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
         _session = session;
-        _textures = new TextureCache(session.Content.Pictures);
-        _text = new TextPainter(FontsFolder(session.Content));
+        _textures = new TextureCache(pictures, session.Log);
+        _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
@@ -43,6 +43,9 @@ public sealed class DesktopHost : IDisposable
         SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException();
+        // Painting takes the processor while opening the window waits on the display.
+        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
+        var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, "Busline");
         if (!IsWindowReady()) throw new NoDisplayException();
@@ -52,7 +55,7 @@ public sealed class DesktopHost : IDisposable
             SetTargetFPS(60);
             // Escape belongs to the game; the window closes by its close button or the game's exit.
             SetExitKey(KeyboardKey.Null);
-            using var host = new DesktopHost(session);
+            using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), fonts.GetAwaiter().GetResult());
             session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
             host.Loop();
             session.Finish();
@@ -95,6 +98,8 @@ public sealed class DesktopHost : IDisposable
             }
             EndDrawing();
             _timings = new FrameTimings(GetFrameTime() * 1000.0, update, draw);
+            if (_session.Frame == 1)
+                _session.Log.Write($"First frame drawn {NumberText.Of((int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds)} ms after start");
         }
         // Closed by the player: the screenshot is of the scene as it was last drawn.
         if (!captured && _session.Options.Screenshot is { } last)

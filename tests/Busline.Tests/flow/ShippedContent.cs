@@ -6,16 +6,18 @@ namespace Busline.Tests.Flow;
 /// <summary>The content folder the game ships, found from the test's build folder up to the repository.</summary>
 public static class ShippedContent
 {
-    public static string Root
+    /// <summary>The repository's top folder (the one with the solution).</summary>
+    public static string RepositoryRoot
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Busline.sln")))
-                    return Path.Combine(dir.FullName, "content");
-            throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+                if (File.Exists(Path.Combine(dir.FullName, "Busline.sln"))) return dir.FullName;
+            throw new DirectoryNotFoundException("the repository was not found above " + AppContext.BaseDirectory);
         }
     }
+
+    public static string Root => Path.Combine(RepositoryRoot, "content");
 
     public static ContentFolder Open() => new(Root, GameScripts.Assembly);
 }

@@ -35,7 +35,7 @@ public class RoutePlaythroughTests
             var scene = session.Runtime.Scene!;
             if (scene.Index != level) break;
 
-            var passengers = scene.FindPath("Bus/Fares")!.GetScript<Passengers>()!;
+            var passengers = scene.FindPath("Bus")!.GetScript<Passengers>()!;
             var wallet = scene.FindPath("Bus/Wallet")!.GetScript<Money>()!;
             if (passengers.busOstanovka > stops)
             {

@@ -17,11 +17,11 @@ internal static class ControlPainters
         float k = MathF.Min(w, h);
         float ink = k * 0.035f;
         // Shadow, frame, pad.
-        c.Fill(new RoundRect(w * 0.1f, h * 0.08f, w * 0.84f, h * 0.9f, k * 0.18f), Colours.Hex("#000000"), 0.3f, k * 0.06f);
-        var frame = new RoundRect(w * 0.06f, h * 0.03f, w * 0.84f, h * 0.9f, k * 0.18f);
+        c.Fill(new RoundRect(w * 0.1f, h * 0.08f, w * 0.84f, h * 0.88f, k * 0.18f), Colours.Hex("#000000"), 0.3f, k * 0.06f);
+        var frame = new RoundRect(w * 0.06f, k * 0.05f, w * 0.84f, h * 0.9f - k * 0.02f, k * 0.18f);
         c.Fill(new Grown<RoundRect>(frame, ink), Colours.Ink);
         c.Fill(frame, Brush.Linear(new(0, 0), new(w, h), Colours.Metal.Lighter(0.3f), Colours.MetalDark));
-        float px = w * 0.14f, py = h * 0.07f, pw = w * 0.68f, ph = h * 0.82f;
+        float px = w * 0.14f, py = k * 0.05f + h * 0.04f, pw = w * 0.68f, ph = h * 0.82f - k * 0.02f;
         var pad = new RoundRect(px, py, pw, ph, k * 0.12f);
         c.Fill(new Grown<RoundRect>(pad, ink * 0.7f), colour.Darker(0.5f));
         c.Fill(pad, Brush.Vertical(py, py + ph, colour.Lighter(0.2f), colour.Darker(0.15f)));
@@ -86,10 +86,10 @@ internal static class ControlPainters
         float cx = size.X / 2, cy = size.Y / 2;
         float R = MathF.Min(cx, cy);
         float ink = R * 0.08f;
-        var arrow = new Grown<Polygon>(new Polygon(Chevron(cx, cy, R * 1.6f, dir)), R * 0.04f);
+        var arrow = new Grown<Polygon>(new Polygon(Chevron(cx, cy, R * 1.35f, dir)), R * 0.04f);
         c.Fill(new Grown<Grown<Polygon>>(arrow, ink), Colours.Ink);
         c.Fill(arrow, Brush.Vertical(cy - R, cy + R, colour.Lighter(0.3f), colour.Darker(0.2f)));
-        c.Fill(new Intersection<Grown<Polygon>, RoundRect>(new Grown<Polygon>(new Polygon(Chevron(cx, cy, R * 1.6f, dir)), -R * 0.12f), new RoundRect(0, 0, size.X, cy - R * 0.05f)), Colours.Hex("#ffffff"), 0.3f);
+        c.Fill(new Intersection<Grown<Polygon>, RoundRect>(new Grown<Polygon>(new Polygon(Chevron(cx, cy, R * 1.35f, dir)), -R * 0.12f), new RoundRect(0, 0, size.X, cy - R * 0.05f)), Colours.Hex("#ffffff"), 0.3f);
     }
 
     /// <summary>

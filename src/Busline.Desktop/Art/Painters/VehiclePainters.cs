@@ -142,8 +142,8 @@ internal static class VehiclePainters
         c.RectOutlined(x1 - 0.2f, h * 0.63f, 0.12f, 0.08f, Colours.Hex("#ffa62b"), Colours.Ink, 0.03f, 0.03f);
         c.RectOutlined(x1 - 0.3f, h - 0.5f, 0.3f, 0.16f, Colours.Hex("#3b4150"), Colours.Ink, 0.04f, 0.05f);
         // Mirror on its arm.
-        c.Line(new(x1 - 0.05f, wy0 + 0.05f), new(x1 + 0.02f, wy0 + 0.12f), 0.05f, Colours.Ink);
-        c.RectOutlined(x1 - 0.04f, wy0 + 0.1f, 0.06f, 0.28f, body.Darker(0.3f), Colours.Ink, 0.03f, 0.03f);
+        c.Line(new(x1 - 0.12f, wy0 + 0.02f), new(x1 - 0.06f, wy0 + 0.1f), 0.05f, Colours.Ink);
+        c.RectOutlined(x1 - 0.1f, wy0 + 0.08f, 0.06f, 0.28f, body.Darker(0.3f), Colours.Ink, 0.03f, 0.03f);
     }
 
     /// <summary>The destination sign: a dark strip with lit dots as lettering.</summary>
@@ -348,16 +348,12 @@ internal static class VehiclePainters
         c.Rect(cabX + 0.95f, 1.7f, 0.25f, 0.07f, cab.Darker(0.45f), 0.03f);
         c.RectOutlined(w - 0.26f, h - 1.35f, 0.18f, 0.22f, Colours.Headlight, Colours.Ink, 0.035f, 0.05f);
         c.RectOutlined(w - 0.5f, h - 0.95f, 0.47f, 0.22f, Colours.Hex("#3b4150"), Colours.Ink, 0.04f, 0.06f);
+        c.Stripes(w - 0.16f, 1.75f, 0.1f, h - 2.85f, 0.1f, 0.04f, cab.Darker(0.4f), vertical: false);
         c.RectOutlined(cabX + 0.25f, h - 0.95f, 0.5f, 0.12f, Colours.Hex("#3b4150"), Colours.Ink, 0.035f, 0.03f);
         // Exhaust stack behind the cab.
         c.RectOutlined(cabX - 0.12f, 0.15f, 0.12f, h - 1.3f, Colours.Metal, Colours.Ink, 0.035f, 0.05f);
-        // Mud guards above the wheels.
-        foreach (var wx in wheels)
-        {
-            var guard = new Intersection<Stroke<Circle>, RoundRect>(new Stroke<Circle>(new Circle(new(wx, wc), wr + 0.12f), 0.12f), new RoundRect(wx - 1, 0, 2, wc));
-            c.Fill(new Grown<Intersection<Stroke<Circle>, RoundRect>>(guard, 0.04f), Colours.Ink);
-            c.Fill(guard, Colours.Hex("#30343f"));
-        }
+        // The cab's wheel sits in an arch; the wheels under the load tuck under the box.
+        Arches(c, cabShape, wheels.Where(x => x > cabX).ToArray(), wc, wr);
     }
 
     internal static float[] TruckWheels(float w, string kind) =>
@@ -408,8 +404,8 @@ internal static class VehiclePainters
             c.RectOutlined(w * 0.38f, h * 0.1f, w * 0.26f, h * 0.2f, cabin, Colours.Ink, 0.06f, 0.08f);
             Glass(c, w * 0.42f, h * 0.15f, w * 0.18f, h * 0.1f, 0.04f);
             for (float x = w * 0.34f; x < w * 0.66f; x += 0.5f) Glass(c, x, h * 0.36f, 0.3f, h * 0.13f, 0.05f);
-            c.RectOutlined(w * 0.2f, h * 0.02f, 0.3f, h * 0.3f, Colours.Hex("#ffd23f"), Colours.Ink, 0.05f, 0.05f);
-            c.Rect(w * 0.2f, h * 0.02f, 0.3f, 0.12f, Colours.Hex("#20242e"), 0.05f);
+            c.RectOutlined(w * 0.66f, h * 0.06f, 0.34f, h * 0.25f, Colours.Hex("#ffd23f"), Colours.Ink, 0.05f, 0.05f);
+            c.Rect(w * 0.66f, h * 0.06f, 0.34f, 0.12f, Colours.Hex("#20242e"), 0.05f);
             c.Line(new(w * 0.78f, deck), new(w * 0.78f, h * 0.15f), 0.06f, Colours.Ink);
         }
         c.Fill(new Grown<Polygon>(hullShape, 0.07f), Colours.Ink);

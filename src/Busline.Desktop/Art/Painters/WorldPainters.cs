@@ -23,28 +23,33 @@ internal static class WorldPainters
 
     /// <summary>
     /// "sky": a gradient with soft clouds.
-    /// Settings: top, bottom (colours of the gradient), clouds (how many, 0..40), seed (their layout).
+    /// Settings: top, bottom (colours of the gradient), clouds (how many, 0..40), band (the lowest
+    /// cloud's height as a fraction from the top, 0.1..1), seed (their layout).
     /// </summary>
     public static void Sky(Canvas c, Vector2 size, PainterSettings s)
     {
         var top = s.Colour("top", "#4ba9ee");
         var bottom = s.Colour("bottom", "#c9ecfb");
         int clouds = s.Whole("clouds", 7, 0, 40);
+        float band = s.Number("band", 0.55f, 0.1f, 1f);
         var rng = new ArtRandom(s.Whole("seed", 3, 0, 1_000_000));
         c.VerticalGradient(0, 0, size.X, size.Y, top, bottom);
         float step = size.X / Math.Max(clouds, 1);
         for (int i = 0; i < clouds; i++)
         {
             float cx = (i + rng.Range(0.1f, 0.9f)) * step;
-            float cy = size.Y * rng.Range(0.12f, 0.55f);
+            float cy = size.Y * rng.Range(0.12f, band);
             float k = size.Y / 24f * rng.Range(0.8f, 1.5f);
             int variant = rng.Whole(0, 3);
-            Wrapped(size.X, dx => Cloud(c, cx + dx, cy, k, variant));
+            Wrapped(size.X, dx => Cloud(c, cx + dx, cy, k, variant, White, CloudShade));
         }
     }
 
+    private static readonly Color White = Colours.Hex("#ffffff");
+    private static readonly Color CloudShade = Colours.Hex("#dcecf7");
+
     /// <summary>A flat-bottomed cartoon cloud of overlapping puffs, about 5 * k units wide.</summary>
-    internal static void Cloud(Canvas c, float cx, float cy, float k, int variant)
+    internal static void Cloud(Canvas c, float cx, float cy, float k, int variant, Color light, Color shade)
     {
         var puffs = variant switch
         {
@@ -54,9 +59,8 @@ internal static class WorldPainters
         };
         var circles = puffs.Select(p => new Circle(new Vector2(cx + p.Item1 * k, cy + p.Item2 * k), p.Item3 * k)).ToArray();
         var cloud = new Intersection<Blob<Circle>, RoundRect>(new Blob<Circle>(circles), new RoundRect(cx - 4 * k, cy - 3 * k, 8 * k, 3.5f * k));
-        var white = Colours.Hex("#ffffff");
-        c.Fill(cloud, white, 0.35f, 0.5f * k);
-        c.Fill(cloud, Brush.Vertical(cy - 1.4f * k, cy + 0.5f * k, white, Colours.Hex("#dcecf7")), 0.95f);
+        c.Fill(cloud, light, 0.35f, 0.5f * k);
+        c.Fill(cloud, Brush.Vertical(cy - 1.4f * k, cy + 0.5f * k, light, shade), 0.95f);
     }
 
     /// <summary>
@@ -234,8 +238,8 @@ internal static class WorldPainters
         foreach (var (y0, y1) in new[] { (kerbH, mid), (mid, h - kerbH) })
         {
             float lane = y1 - y0;
-            c.Rect(0, y0 + lane * 0.2f, w, lane * 0.14f, asphalt.Darker(0.07f), 0, 0.9f);
-            c.Rect(0, y0 + lane * 0.66f, w, lane * 0.14f, asphalt.Darker(0.07f), 0, 0.9f);
+            c.Fill(new RoundRect(-1, y0 + lane * 0.2f, w + 2, lane * 0.14f), asphalt.Darker(0.1f), 0.45f, lane * 0.08f);
+            c.Fill(new RoundRect(-1, y0 + lane * 0.66f, w + 2, lane * 0.14f), asphalt.Darker(0.1f), 0.45f, lane * 0.08f);
         }
         // Edge lines.
         c.Rect(0, kerbH + 0.14f, w, 0.08f, line.WithAlpha(0.55f));
@@ -514,60 +518,56 @@ internal static class WorldPainters
     }
 
     /// <summary>
-    /// "ford": a shallow crossing: a gravel bed seen through clear water, with stepping stones and
-    /// ripples; the water's edges to the left and right are wavy and fade into the road.
-    /// Settings: water, bed, stone (colours).
+    /// "ford": a shallow crossing: a sandy bed seen through clear water, with flat stones and ripples;
+    /// the water's left and right edges are wavy, with foam where it laps onto the road.
+    /// Settings: water, bed, stone (colours), seed.
     /// </summary>
     public static void Ford(Canvas c, Vector2 size, PainterSettings s)
     {
-        var water = s.Colour("water", "#5cc0ec");
-        var bed = s.Colour("bed", "#b9a57e");
+        var water = s.Colour("water", "#38b6e8");
+        var bed = s.Colour("bed", "#dcc796");
         var stone = s.Colour("stone", "#9aa3ad");
+        var rng = new ArtRandom(s.Whole("seed", 9, 0, 1_000_000));
         float w = size.X, h = size.Y;
-        var rng = new ArtRandom(9);
         var pool = new Polygon(FordOutline(w, h));
-        c.Fill(pool, bed.Darker(0.1f), 1f, 0.2f);
-        c.Fill(new Grown<Polygon>(pool, -0.25f), bed);
-        for (int i = 0; i < (int)(w * h * 0.8f); i++)
+        c.Fill(pool, bed);
+        // Pebbles on the bed.
+        for (int i = 0; i < (int)(w * h * 0.5f); i++)
         {
-            float px = rng.Range(0.8f, w - 0.8f), py = rng.Range(0.4f, h - 0.4f);
-            c.Ellipse(px, py, rng.Range(0.06f, 0.16f), rng.Range(0.05f, 0.1f), bed.Darker(rng.Range(0.05f, 0.25f)));
+            float px = rng.Range(0.8f, w - 0.8f), py = rng.Range(0.3f, h - 0.3f);
+            var tone = rng.Next() < 0.5f ? bed.Darker(rng.Range(0.12f, 0.3f)) : stone.Lighter(rng.Range(0f, 0.3f));
+            c.Ellipse(px, py, rng.Range(0.06f, 0.14f), rng.Range(0.04f, 0.08f), tone, 0.9f);
         }
-        c.Fill(pool, Brush.Vertical(0, h, water.WithAlpha(0.5f), water.Darker(0.15f).WithAlpha(0.62f)), 1f, 0.15f);
-        // Stepping stones in a row along each lane's middle.
-        foreach (float ly in new[] { h * 0.25f, h * 0.72f })
-            for (float sx = 1.6f; sx < w - 1.2f; sx += 1.7f)
+        // Clear water over it: light in the shallows at the edges, deeper blue in the middle.
+        c.Fill(new Intersection<Polygon, RoundRect>(pool, new RoundRect(-1, -1, w / 2 + 1, h + 2)), Brush.Horizontal(0, w / 2, water.Lighter(0.3f).WithAlpha(0.5f), water.WithAlpha(0.66f)));
+        c.Fill(new Intersection<Polygon, RoundRect>(pool, new RoundRect(w / 2, -1, w / 2 + 1, h + 2)), Brush.Horizontal(w / 2, w, water.WithAlpha(0.66f), water.Lighter(0.3f).WithAlpha(0.5f)));
+        // Sun glints: wavy light lines across the water.
+        for (float y = 0.6f; y < h - 0.3f; y += 0.9f)
+            for (float x = 1.2f + (y * 1.7f % 1.3f); x < w - 1.6f; x += 2.2f)
+                Wave(c, x, y, rng.Range(0.6f, 1.1f), Colours.Hex("#ffffff"), 0.45f);
+        // Flat stones in a row along each lane's middle, each with a wet ring.
+        foreach (float ly in new[] { h * 0.28f, h * 0.72f })
+            for (float sx = 1.7f; sx < w - 1.4f; sx += 1.75f)
             {
-                float jx = sx + rng.Range(-0.2f, 0.2f), jy = ly + rng.Range(-0.4f, 0.4f);
-                float rx = rng.Range(0.35f, 0.5f), ry = rx * 0.6f;
-                c.Ring(jx, jy + ry * 0.2f, rx * 1.25f, 0.06f, Colours.Hex("#ffffff"), 0.55f);
-                c.Fill(new Grown<Ellipse>(new Ellipse(new(jx, jy), rx, ry), 0.05f), Colours.Ink.WithAlpha(0.7f));
-                c.Ellipse(jx, jy, rx, ry, Brush.Vertical(jy - ry, jy + ry, stone.Lighter(0.25f), stone.Darker(0.15f)));
-                c.Ellipse(jx - rx * 0.3f, jy - ry * 0.35f, rx * 0.35f, ry * 0.25f, stone.Lighter(0.5f), 0.8f);
+                float jx = sx + rng.Range(-0.25f, 0.25f), jy = ly + rng.Range(-0.35f, 0.35f);
+                float rx = rng.Range(0.32f, 0.46f), ry = rx * 0.55f;
+                c.Fill(new Stroke<Ellipse>(new Ellipse(new(jx, jy + ry * 0.2f), rx * 1.35f, ry * 1.45f), 0.07f), Colours.Hex("#ffffff"), 0.6f);
+                c.Fill(new Grown<Ellipse>(new Ellipse(new(jx, jy), rx, ry), 0.05f), Colours.Ink.WithAlpha(0.8f));
+                c.Ellipse(jx, jy, rx, ry, Brush.Vertical(jy - ry, jy + ry, stone.Lighter(0.3f), stone.Darker(0.15f)));
+                c.Ellipse(jx - rx * 0.3f, jy - ry * 0.35f, rx * 0.35f, ry * 0.25f, stone.Lighter(0.6f), 0.8f);
             }
-        // Ripples on the surface.
-        for (int i = 0; i < (int)(w * 1.2f); i++)
-        {
-            float px = rng.Range(1f, w - 1.5f), py = rng.Range(0.5f, h - 0.5f);
-            Wave(c, px, py, rng.Range(0.4f, 0.8f), Colours.Hex("#ffffff"), 0.5f);
-        }
-        c.Fill(new Stroke<Polygon>(pool, 0.12f), Colours.Hex("#ffffff"), 0.55f, 0.08f);
+        // Foam where the water meets the road.
+        c.Fill(new Stroke<Polygon>(pool, 0.16f), Colours.Hex("#ffffff"), 0.75f, 0.1f);
     }
 
     private static Vector2[] FordOutline(float w, float h)
     {
         var pts = new List<Vector2>();
-        int n = 24;
+        int n = 32;
         for (int i = 0; i <= n; i++)
-        {
-            float y = h * i / n;
-            pts.Add(new(w * 0.06f + MathF.Sin(i * 1.3f) * 0.18f, y));
-        }
+            pts.Add(new(w * 0.06f + MathF.Sin(i * 0.9f) * 0.16f + MathF.Sin(i * 0.37f) * 0.1f, h * i / n));
         for (int i = n; i >= 0; i--)
-        {
-            float y = h * i / n;
-            pts.Add(new(w * 0.94f + MathF.Sin(i * 1.7f + 1) * 0.18f, y));
-        }
+            pts.Add(new(w * 0.94f + MathF.Sin(i * 0.8f + 1) * 0.16f + MathF.Sin(i * 0.41f) * 0.1f, h * i / n));
         return pts.ToArray();
     }
 
