@@ -13,64 +13,73 @@ namespace Busline.Bench;
 public static class Program
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int Warm = 1000;
 
     public static int Main(string[] args)
     {
         string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "content");
-        // Parked, the city's traffic runs on its own for the whole measurement; with the gas held the bus
-        // drives about 900 units in the 6,000 frames after the warm-up, short of the finish (which would load the menu).
-        // A first untimed run lets the JIT finish tiering the scripts and the frame loop; measured from
-        // a cold process the first scene reads a quarter of its steady rate.
-        WarmUp(content);
-        SceneFrames(content, scene: 1, frames: 10_000, gas: false);
-        SceneFrames(content, scene: 1, frames: 6_000, gas: true);
-        SceneFrames(content, scene: 2, frames: 10_000, gas: false);
+        SceneFrames(content, scene: 1, frames: 10_000);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         return 0;
     }
 
-    private static void WarmUp(string contentDir)
-    {
-        foreach (int scene in new[] { 1, 2 })
-        {
-            var log = new GameLog();
-            var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, new ContentFolder(contentDir, GameScripts.Assembly, log));
-            runtime.Run(scene);
-            for (int i = 0; i < 20_000; i++) Frame(runtime, gas: i % 2 == 0);
-        }
-    }
-
-    private static void SceneFrames(string contentDir, int scene, int frames, bool gas)
+    private static void SceneFrames(string contentDir, int scene, int frames)
     {
         var log = new GameLog();
         var content = new ContentFolder(contentDir, GameScripts.Assembly, log);
         var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
         runtime.Run(scene);
 
-        // Warm up (first frames start scripts and let the JIT settle), then measure.
-        for (int i = 0; i < Warm; i++) Frame(runtime, gas);
-        var measured = runtime.Scene!;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best, so the
+        // level is driven twice as long as it is measured before the clock starts.
+        var clock = new Lap();
+        long bytes = 0;
+        int restarts = 0, objects = 0;
+        Drive(runtime, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
         int gcs = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(runtime, gas);
-        clock.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long lines = log.Count;
+        restarts = 0;
+        Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
-        string how = gas ? "gas held" : "bus parked";
-        string left = runtime.Scene == measured ? "" : $" (left for {runtime.Scene!.Name} on the way)";
-        Console.WriteLine($"scene {scene} ({measured.Name}), {how}, {frames} frames after {Warm} of warm-up{left}:");
+        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
-        Console.WriteLine($"  {measured.Objects.Count} objects, {measured.Scripts.Count} scripts, {runtime.Contacts.ColliderCount} colliders, {log.Count} log lines, {runtime.Faults} script faults");
+        Console.WriteLine($"  up to {objects} objects, {runtime.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
     }
 
-    private static void Frame(GameRuntime runtime, bool gas)
+    private const int WarmUpFrames = 20_000;
+
+    /// <summary>Runs frames of the level; a route that ends (finish line, fifth stop) loads the menu, and
+    /// the level then starts again outside the clock, so every measured frame is the level's.</summary>
+    private static void Drive(GameRuntime runtime, int scene, int frames, Lap? clock, ref long bytes, ref int restarts, ref int objects)
     {
-        runtime.Input.SetKey(Key.D, gas);
+        var lap = new Stopwatch();
+        for (int done = 0; done < frames;)
+        {
+            if (runtime.Scene!.Index != scene)
+            {
+                runtime.Run(scene);
+                restarts++;
+            }
+            var running = runtime.Scene;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            lap.Restart();
+            Frame(runtime);
+            lap.Stop();
+            // The frame that ends the route also builds the menu: a scene load, not a steady frame.
+            if (runtime.Scene != running) continue;
+            clock?.Add(lap.Elapsed);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            objects = Math.Max(objects, runtime.Scene.Objects.Count);
+            done++;
+        }
+        if (clock == null) bytes = 0;
+    }
+
+    private static void Frame(GameRuntime runtime)
+    {
+        runtime.Input.SetKey(Key.D, true);
         runtime.RunFrame(FrameSeconds);
         runtime.RunGuiPasses();
     }
@@ -92,7 +101,8 @@ public static class Program
         var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), seed: 1);
         runtime.Run(scene);
 
-        for (int i = 0; i < 100; i++) runtime.RunFrame(GameTime.FixedStep);
+        // Warm up as for the level: long enough for the JIT to finish with the contact sweep.
+        for (int i = 0; i < 3000; i++) runtime.RunFrame(GameTime.FixedStep);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++) runtime.RunFrame(GameTime.FixedStep);
@@ -105,6 +115,13 @@ public static class Program
     }
 
     private static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
+}
+
+/// <summary>Sums the times of the frames that count.</summary>
+internal sealed class Lap
+{
+    public TimeSpan Elapsed { get; private set; }
+    public void Add(TimeSpan t) => Elapsed += t;
 }
 
 /// <summary>Drives the benchmark's bodies back and forth along the road, one physics step at a time.</summary>

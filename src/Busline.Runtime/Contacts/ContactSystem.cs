@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Busline.Runtime;
 
 /// <summary>
@@ -22,7 +24,6 @@ public sealed class ContactSystem
     private readonly World _flat = new(false);
     private readonly World _deep = new(true);
     private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
     private int _version;
 
@@ -35,21 +36,24 @@ public sealed class ContactSystem
 
     internal void Register(Collider c)
     {
-        if (_ids.ContainsKey(c)) return;
-        _ids[c] = _nextId++;
+        if (c.ContactId >= 0) return;
+        c.ContactId = _nextId++;
         _colliders.Add(c);
         _version++;
     }
 
     internal void Forget(Collider c)
     {
-        if (_ids.Remove(c)) { _colliders.Remove(c); _version++; }
+        if (c.ContactId < 0) return;
+        c.ContactId = -1;
+        _colliders.Remove(c);
+        _version++;
     }
 
     internal void Clear()
     {
+        foreach (var c in _colliders) c.ContactId = -1;
         _colliders.Clear();
-        _ids.Clear();
         _version++;
         _flat.Reset();
         _deep.Reset();
@@ -82,6 +86,16 @@ public sealed class ContactSystem
             _order.Clear(); _inOrder.Clear(); _seenVersion = -1;
         }
 
+        private float _widest;
+
+        private void Test(ref Entry a, ref Entry b)
+        {
+            if (b.MaxX <= a.MinX || a.MinY >= b.MaxY || b.MinY >= a.MaxY) return;
+            if (_is3D && (a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)) return;
+            Current.Add(a.Id < b.Id ? (a, b) : (b, a));
+            _currentKeys.Add(Key(a.Id, b.Id));
+        }
+
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
         public void Detect(ContactSystem system)
@@ -94,23 +108,23 @@ public sealed class ContactSystem
             Current.Clear();
             _currentKeys.Clear();
 
+            // Only a body can touch, so the sweep starts from bodies: forward to any collider, and back
+            // (as far as the widest box reaches) to colliders that are not bodies, which never start a scan.
             for (int i = 0; i < _count; i++)
             {
                 ref Entry a = ref _entries[i];
-                if (!a.Active) continue;
+                if (!a.Active || a.Body == null) continue;
                 for (int j = i + 1; j < _count; j++)
                 {
                     ref Entry b = ref _entries[j];
                     if (b.MinX >= a.MaxX) break;
-                    if (!b.Active) continue;
-                    if (b.MaxX <= a.MinX) continue;
-                    if (a.Body == null && b.Body == null) continue;
-                    if (a.Body == b.Body) continue;
-                    if (a.MinY >= b.MaxY || b.MinY >= a.MaxY) continue;
-                    if (_is3D && (a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)) continue;
-                    var pair = a.Id < b.Id ? (a, b) : (b, a);
-                    Current.Add(pair);
-                    _currentKeys.Add(Key(a.Id, b.Id));
+                    if (b.Active && b.Body != a.Body) Test(ref a, ref b);
+                }
+                for (int j = i - 1; j >= 0; j--)
+                {
+                    ref Entry b = ref _entries[j];
+                    if (b.MinX + _widest <= a.MinX) break;
+                    if (b.Active && b.Body == null && b.MaxX > a.MinX) Test(ref a, ref b);
                 }
             }
 
@@ -127,40 +141,47 @@ public sealed class ContactSystem
         {
             if (_seenVersion != system._version) Reconcile(system);
             _count = _order.Count;
+            _widest = 0f;
             if (_entries.Length < _count) Array.Resize(ref _entries, Math.Max(_count, _entries.Length * 2));
             for (int i = 0; i < _count; i++)
             {
                 var c = _order[i];
                 ref Entry e = ref _entries[i];
                 e.Collider = c;
-                e.Id = system._ids[c];
-                var o = c.Owner;
-                e.Active = c.Is3D == _is3D && c.Enabled && o.ActiveInHierarchy;
+                e.Id = c.ContactId;
+                Vector3 p = default, s = default;
+                e.Active = c.Enabled && c.Owner.TryPlacement(out p, out s, out e.Body);
                 if (e.Active)
                 {
-                    (e.MinX, e.MinY, e.MaxX, e.MaxY) = c.WorldBox();
+                    float w = MathF.Abs(c.Size.X * s.X) * 0.5f, h = MathF.Abs(c.Size.Y * s.Y) * 0.5f;
+                    float cx = p.X + c.Offset.X * s.X, cy = p.Y + c.Offset.Y * s.Y;
+                    e.MinX = cx - w; e.MaxX = cx + w; e.MinY = cy - h; e.MaxY = cy + h;
                     e.Active = e.MaxX > e.MinX && e.MaxY > e.MinY;
+                    if (e.Active && e.MaxX - e.MinX > _widest) _widest = e.MaxX - e.MinX;
+                    if (_is3D)
+                    {
+                        float d = MathF.Abs(c.Depth * s.Z) * 0.5f, cz = p.Z + c.DepthOffset * s.Z;
+                        e.MinZ = cz - d; e.MaxZ = cz + d;
+                    }
                 }
                 if (!e.Active)
                 {
                     // Parked at the far end so that the sweep never looks at them.
                     e.MinX = e.MaxX = float.PositiveInfinity;
                     e.Body = null;
-                    continue;
                 }
-                e.Body = o.IsBody ? o : o.BodyAncestor;
-                if (_is3D) (e.MinZ, e.MaxZ) = c.WorldDepth();
             }
         }
 
         /// <summary>Keeps the last step's order for colliders still registered and appends new ones.</summary>
         private void Reconcile(ContactSystem system)
         {
-            _order.RemoveAll(c => !system._ids.ContainsKey(c));
+            // Each world holds only its own kind: a 2D step never looks at 3D colliders and back.
+            _order.RemoveAll(c => c.ContactId < 0 || c.Is3D != _is3D);
             _inOrder.Clear();
             foreach (var c in _order) _inOrder.Add(c);
             foreach (var c in system._colliders)
-                if (_inOrder.Add(c)) _order.Add(c);
+                if (c.Is3D == _is3D && _inOrder.Add(c)) _order.Add(c);
             _seenVersion = system._version;
         }
 

@@ -70,18 +70,14 @@ public sealed class GameRuntime
     /// <summary>Raised after a new scene has replaced the old one.</summary>
     public event Action<Scene>? SceneChanged;
 
-    private Camera? _mainCamera;
-
     /// <summary>The main camera of the running scene (the first active one marked main), if it has one.</summary>
     public Camera? MainCamera
     {
         get
         {
             if (Scene == null) return null;
-            if (_mainCamera is { IsMain: true } cached && cached.Owner.Scene == Scene && cached.Owner.ActiveInHierarchy) return cached;
-            _mainCamera = null;
-            foreach (var o in Scene.Objects)
-                if (o.Camera is { IsMain: true } c && o.ActiveInHierarchy) return _mainCamera = c;
+            foreach (var c in Scene.Cameras)
+                if (c.IsMain && c.Owner.ActiveInHierarchy) return c;
             return null;
         }
     }

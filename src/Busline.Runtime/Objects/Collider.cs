@@ -28,6 +28,9 @@ public sealed class Collider
     public bool ReportsToBody { get; set; } = true;
     public float DepthOffset { get; set; }
 
+    /// <summary>The contact system's number for this collider, or -1 while it is not registered.</summary>
+    internal int ContactId { get; set; } = -1;
+
     /// <summary>The box in world units: (min x, min y, max x, max y).</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) WorldBox()
     {

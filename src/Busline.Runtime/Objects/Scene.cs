@@ -15,6 +15,9 @@ public sealed class Scene
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _unstarted = new();
     private readonly List<SceneObject> _removals = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<SceneObject> _pointerTargets = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private int _nextId;
     private int _copying;
@@ -42,6 +45,11 @@ public sealed class Scene
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
+
+    /// <summary>Cameras, buttons and objects whose scripts take pointer hooks, in creation order.</summary>
+    internal List<Camera> Cameras => _cameras;
+    internal List<Button> Buttons => _buttons;
+    internal List<SceneObject> PointerTargets => _pointerTargets;
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -77,13 +85,17 @@ public sealed class Scene
         if (s.Owner.IsTemplate) return;
         s.Order = _scripts.Count;
         _scripts.Add(s);
+        if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
         if (Runtime != null && _copying == 0) Runtime.Create(s);
     }
 
     internal void PartAdded(SceneObject o)
     {
-        if (o.Collider != null && !o.IsTemplate) Runtime?.Contacts.Register(o.Collider);
+        if (o.IsTemplate) return;
+        if (o.Collider != null) Runtime?.Contacts.Register(o.Collider);
+        if (o.Camera != null && !_cameras.Contains(o.Camera)) _cameras.Add(o.Camera);
+        if (o.Button != null && !_buttons.Contains(o.Button)) _buttons.Add(o.Button);
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
@@ -269,6 +281,9 @@ public sealed class Scene
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
+        _cameras.RemoveAll(static c => c.Owner.IsRemoved);
+        _buttons.RemoveAll(static b => b.Owner.IsRemoved);
+        _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }
 }

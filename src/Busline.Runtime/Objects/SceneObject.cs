@@ -128,6 +128,27 @@ public sealed class SceneObject
     /// <summary>Moves the object by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
+    /// <summary>
+    /// One walk up the tree for the contact system: false if the object is not live; otherwise its world
+    /// position, world scale and the body it belongs to (itself or its nearest body ancestor).
+    /// </summary>
+    internal bool TryPlacement(out Vector3 position, out Vector3 scale, out SceneObject? body)
+    {
+        position = Vector3.Zero;
+        scale = Vector3.One;
+        body = null;
+        for (var p = this; p != null; p = p.Parent)
+        {
+            if (!p._activeSelf || p.IsTemplate || p.IsRemoved) return false;
+            position = p._localRotation.IsIdentity
+                ? p._localPosition + position * p._localScale
+                : p._localPosition + Vector3.Transform(position * p._localScale, p._localRotation);
+            scale *= p._localScale;
+            if (body == null && p.IsBody) body = p;
+        }
+        return true;
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = this;
@@ -214,8 +235,25 @@ public sealed class SceneObject
     public Sprite AddSprite() => Sprite ??= new Sprite(this);
     public Label AddLabel() => Label ??= new Label(this);
     public UiElement AddUi() => Ui ??= new UiElement(this);
-    public Button AddButton() => Button ??= new Button(this);
-    public Camera AddCamera() => Camera ??= new Camera(this);
+    public Button AddButton()
+    {
+        if (Button == null)
+        {
+            Button = new Button(this);
+            Scene.PartAdded(this);
+        }
+        return Button;
+    }
+
+    public Camera AddCamera()
+    {
+        if (Camera == null)
+        {
+            Camera = new Camera(this);
+            Scene.PartAdded(this);
+        }
+        return Camera;
+    }
 
     /// <summary>Attaches a script. Its on-creation hook runs when the object goes into the scene (or at once if it already is).</summary>
     public T AddScript<T>() where T : Script, new() => (T)AddScript(new T());

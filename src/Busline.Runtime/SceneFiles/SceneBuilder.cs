@@ -676,10 +676,12 @@ internal sealed class SceneBuilder
         {
             foreach (var f in ScriptFields.Of(script.GetType()))
             {
-                bool reference = IsReference(f.FieldType)
+                // A picture is named, not referenced, but a script that swaps pictures needs it just the same.
+                bool reference = IsReference(f.FieldType) || f.FieldType == typeof(Picture)
                     || f.FieldType.IsArray && IsReference(f.FieldType.GetElementType()!);
                 if (!reference || f.IsDefined(typeof(OptionalReferenceAttribute))) continue;
-                if (f.GetValue(script) == null)
+                var value = f.GetValue(script);
+                if (value == null || value is Picture { Name: null })
                     Error(file, line, $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}", "required reference is not set");
             }
         }

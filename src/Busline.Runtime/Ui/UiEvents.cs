@@ -50,12 +50,13 @@ internal sealed class UiEvents
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
     {
-        var objects = scene.Objects;
+        var buttons = scene.Buttons;
         // UI elements are drawn in creation order, so the last one under the pointer is on top.
-        for (int i = objects.Count - 1; i >= 0; i--)
+        for (int i = buttons.Count - 1; i >= 0; i--)
         {
-            var o = objects[i];
-            if (o.Button is not { Interactable: true } b || o.Ui == null || !o.ActiveInHierarchy) continue;
+            var b = buttons[i];
+            var o = b.Owner;
+            if (!b.Interactable || o.Ui == null || !o.ActiveInHierarchy) continue;
             if (o.Ui.RectOn(screen).Contains(p)) return b;
         }
         return null;
@@ -78,11 +79,11 @@ internal sealed class UiEvents
         if (camera != null && !overUi)
         {
             var world = camera.ScreenToWorld(new Vector3(pointer, 0f), screen);
-            var objects = scene.Objects;
-            for (int i = objects.Count - 1; i >= 0 && over == null; i--)
+            var targets = scene.PointerTargets;
+            for (int i = targets.Count - 1; i >= 0 && over == null; i--)
             {
-                var o = objects[i];
-                if (o.Collider is not { Enabled: true } c || !HasPointerHooks(o) || !o.ActiveInHierarchy) continue;
+                var o = targets[i];
+                if (o.Collider is not { Enabled: true } c || !o.ActiveInHierarchy) continue;
                 var (minX, minY, maxX, maxY) = c.WorldBox();
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }
@@ -100,15 +101,6 @@ internal sealed class UiEvents
             if (over != null && over == _downObject) Each(over, static s => s.OnClicked());
             _downObject = null;
         }
-    }
-
-    // Runs for every collider each frame: an indexed loop, as enumerating the read-only list would allocate.
-    private static bool HasPointerHooks(SceneObject o)
-    {
-        var scripts = o.Scripts;
-        for (int i = 0; i < scripts.Count; i++)
-            if (PointerHooks.Of(scripts[i].GetType())) return true;
-        return false;
     }
 
     private void Each(SceneObject o, Action<Script> hook)

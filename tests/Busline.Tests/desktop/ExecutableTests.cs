@@ -111,4 +111,24 @@ public class ExecutableTests
         Assert.False(body.GetProperty("active").GetBoolean());
         Assert.Equal(-2.25f, body.GetProperty("position")[1].GetSingle());
     }
+
+    [Fact]
+    public void Two_runs_of_a_level_with_one_seed_and_input_script_dump_the_same_scene()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("drive.txt"), new[] { "# gas, then the upper lane", "0-299 hold D", "120 hold W" });
+        string Run(string name)
+        {
+            var r = BuslineProcess.Run(new[] { "--headless", "--scene", "1", "--input", folder.File("drive.txt"), "--seed", "5", "--dump", folder.File(name) });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            return File.ReadAllText(folder.File(name));
+        }
+        string first = Run("a.json"), second = Run("b.json");
+        Assert.Equal(first, second);
+
+        using var doc = JsonDocument.Parse(first);
+        Assert.Equal(300, doc.RootElement.GetProperty("frame").GetInt32());
+        var bus = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Bus");
+        Assert.True(bus.GetProperty("position")[0].GetSingle() > 1f, "the held gas moved the bus");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class Wired : Script
     public Vector3 offset;
     public Color tint = Color.White;
     public Mood mood;
-    public Picture look;
+    [OptionalReference] public Picture look;
     public SceneObject target = null!;
     [OptionalReference] public Wired? partner;
     [OptionalReference] public Label? label;
@@ -24,4 +24,11 @@ public sealed class Wired : Script
     public int presses;
 
     public void Press() => presses++;
+}
+
+/// <summary>Swaps between two pictures, both of which the scene must name.</summary>
+public sealed class Blinky : Script
+{
+    public Picture on;
+    [OptionalReference] public Picture off;
 }

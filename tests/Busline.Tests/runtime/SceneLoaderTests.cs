@@ -96,6 +96,8 @@ public class SceneLoaderTests
         { """{ "name": "A", "scripts": [ { "type": "Wired" } ] }""", ":1:", "A#Wired.target: required reference is not set" },
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "partner": "A" } } ] }""".Replace("\"partner\": \"A\"", "\"partner\": \"B\"") + ", { \"name\": \"B\" }", ":1:", "A#Wired.partner: object \"B\" has no Wired script" },
         { """{ "name": "A", "sprite": { "picture": "ghost" } }""", ":1:", "A: unknown picture \"ghost\"" },
+        { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "look": "ghost" } } ] }""", ":1:", "A#Wired.look: unknown picture \"ghost\"" },
+        { """{ "name": "A", "scripts": [ { "type": "Blinky" } ] }""", ":1:", "A#Blinky.on: required reference is not set" },
         { """{ "name": "A", "positon": [1, 2] }""", ":1:", "A: unknown key \"positon\"" },
         { """{ "name": "A" }, { "name": "A" }""", ":1:", "A: another object here has the same name" },
         { """{ "include": "../../../etc/passwd" }""", ":1:", "is not a name inside the content folder" },

@@ -97,3 +97,33 @@ public class UiTests
         Assert.Equal(2 + 9f, corner.Y, 3);
     }
 }
+
+public class PointerOnColliderTests
+{
+    private sealed class Pickup : Script
+    {
+        public List<string> Seen = new();
+        public override void OnPointerOver() => Seen.Add("over");
+        public override void OnPointerExit() => Seen.Add("exit");
+        public override void OnClicked() => Seen.Add("clicked");
+    }
+
+    [Fact]
+    public void A_collider_hears_the_pointer_come_over_click_and_leave()
+    {
+        var h = new GameHarness();
+        h.Camera(new Vector3(0, 0, -10));
+        var item = h.Zone("Sword", new Vector3(0, 0, 0), new Vector2(2, 2));
+        var p = item.AddScript<Pickup>();
+        h.Start();
+        h.Pointer(640, 360, false); // the screen's centre is the camera's point
+        h.Frame();
+        h.Pointer(640, 360, true);
+        h.Frame();
+        h.Pointer(640, 360, false);
+        h.Frame();
+        h.Pointer(10, 10, false);
+        h.Frame();
+        Assert.Equal(new[] { "over", "clicked", "exit" }, p.Seen);
+    }
+}
