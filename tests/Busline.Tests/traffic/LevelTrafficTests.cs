@@ -57,4 +57,85 @@ public class LevelTrafficTests
             if (Loops(t.Driver)) Assert.True(t.Laps >= 2, $"{t.Vehicle.Name} was recycled {t.Laps} times");
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_level_has_lights_with_crossings_and_every_vehicle_kind_in_both_lanes_and_directions(int level)
+    {
+        var scene = ShippedContent.Open().BuildScene(level);
+
+        var lights = scene.FindScripts<traffic>();
+        Assert.True(lights.Count >= 3);
+        foreach (var light in lights)
+        {
+            var o = light.Owner;
+            Assert.Equal(new[] { "lamp_red", "lamp_yellow", "lamp_green" }, new[] { light.r, light.y, light.g }.Select(l => l.Picture));
+            var lamps = o.GetScript<DistanceTraffic>()!;
+            Assert.Equal((light.r, light.y, light.g), (lamps.red, lamps.yie, lamps.green));
+            Assert.Same(scene.FindPath("Bus"), lamps.other);
+            Assert.Equal("zebra", o.FindChild("Crossing")!.Sprite!.Picture);
+            float x = o.Position.X, zebra = o.FindChild("Crossing")!.Position.X;
+            var zones = o.Children.Where(c => c.Tag == "traffic").Select(c => c.Position).ToList();
+            Assert.Contains(zones, z => z.Y < 0 && z.X < zebra); // right-drivers wait before the crossing
+            Assert.Contains(zones, z => z.Y > 0 && z.X > zebra); // left-drivers after it
+            Assert.True(x < zebra);
+        }
+
+        var vehicles = scene.FindPath("Traffic/Vehicles")!.Children;
+        Assert.All(vehicles, v => Assert.Equal(("car", true), (v.Tag, v.IsBody)));
+        var kinds = vehicles.GroupBy(v => v.Scripts[0].GetType().Name).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(7, kinds.Count);
+        Assert.Contains(vehicles, v => v.Position.Y < 0 && RoadFixture.Direction(v.Scripts[0].GetType().Name) > 0);
+        Assert.Contains(vehicles, v => v.Position.Y > 0 && RoadFixture.Direction(v.Scripts[0].GetType().Name) < 0);
+        foreach (var (kind, rotator) in new[] { ("Moving2", "RottationColleso1"), ("Moving1", "RottationColleso2"), ("movignTruskV", "MovingCollesoTruskV"), ("MovingTruck", "RottationColleso") })
+            foreach (var v in kinds[kind])
+            {
+                var wheels = v.Children.Where(c => c.Name.StartsWith("Wheel")).ToList();
+                Assert.NotEmpty(wheels);
+                Assert.All(wheels, w => Assert.Equal(rotator, w.Scripts.Single().GetType().Name));
+            }
+
+        foreach (var body in new[] { "Bus/Body", "Bus/BodyLong" })
+        {
+            var crash = scene.FindPath(body + "/CrashArea")!;
+            var warning = scene.FindPath(body + "/WarningArea")!;
+            Assert.False(crash.Collider!.ReportsToBody || warning.Collider!.ReportsToBody);
+            Assert.False(crash.GetScript<CrashBus>()!.vszer.ActiveSelf);
+            Assert.False(warning.GetScript<Apasnost>()!.op.ActiveSelf);
+            Assert.NotNull(scene.FindPath(body + "/WheelFront")!.GetScript<RotattionBuSColleso>());
+            Assert.NotNull(scene.FindPath(body + "/WheelBack")!.GetScript<RotattionBuSColleso>());
+        }
+        Assert.NotNull(scene.FindScript<SpeedRatation>());
+        Assert.NotNull(scene.FindScript<RotateStrelkaChurs>());
+        Assert.NotNull(scene.FindScript<ConternerFSdhfjkdhkjdghf>());
+        Assert.NotNull(scene.FindScript<TruckSpeedSwitch>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Driving_against_the_upper_lanes_traffic_shows_the_warning_then_the_crash_and_keeps_the_speed(int level)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(level);
+        game.Frame();
+        var bus = game.Scene.FindPath("Bus")!;
+        var moving = bus.GetScript<Moving>()!;
+        var warning = game.Scene.FindPath("Bus/Body/Warning")!;
+        var crash = game.Scene.FindPath("Bus/Body/Crash")!;
+        game.Hold(Key.D);
+        game.Hold(Key.W);
+
+        game.RunUntil(() => warning.ActiveSelf, 60 * 60);
+        Assert.False(crash.ActiveSelf);
+        game.RunUntil(() => crash.ActiveSelf, 10 * 60);
+        float u = moving.u;
+        game.Release(Key.D);
+        game.Frames(30);
+
+        Assert.Equal(0f, moving.speed);
+        Assert.Equal(u, moving.u);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
 }
