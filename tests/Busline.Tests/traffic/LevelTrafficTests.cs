@@ -122,8 +122,10 @@ public class LevelTrafficTests
         game.Frame();
         var bus = game.Scene.FindPath("Bus")!;
         var moving = bus.GetScript<Moving>()!;
-        var warning = game.Scene.FindPath("Bus/Body/Warning")!;
-        var crash = game.Scene.FindPath("Bus/Body/Crash")!;
+        var warning = game.Scene.FindPath("Bus/Warning")!;
+        var crash = game.Scene.FindPath("Bus/Crash")!;
+        game.Frames(30);
+        Assert.False(warning.ActiveSelf || crash.ActiveSelf);
         game.Hold(Key.D);
         game.Hold(Key.W);
 
