@@ -25,7 +25,7 @@ public sealed class DataFolder : IDisposable
         if (headless)
             return Create(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "busline-" + Guid.NewGuid().ToString("N")), true);
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The base directory specification says a relative XDG_DATA_HOME is to be ignored.
+        // The XDG base directory rules say a relative XDG_DATA_HOME is to be ignored.
         string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
             ? xdg
             : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
