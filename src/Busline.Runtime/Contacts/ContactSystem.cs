@@ -73,8 +73,9 @@ public sealed class ContactSystem
         private readonly List<Collider> _order = new();
         private readonly HashSet<Collider> _inOrder = new(ReferenceEqualityComparer.Instance);
         private int _seenVersion = -1;
-        public List<(Entry A, Entry B)> Current = new();
-        private List<(Entry A, Entry B)> _previous = new();
+        // Pairs as the two colliders and their key: the boxes are not needed once the step has found them.
+        public List<(Collider A, Collider B, long Key)> Current = new();
+        private List<(Collider A, Collider B, long Key)> _previous = new();
         private HashSet<long> _currentKeys = new();
         private HashSet<long> _previousKeys = new();
 
@@ -92,8 +93,9 @@ public sealed class ContactSystem
         {
             if (b.MaxX <= a.MinX || a.MinY >= b.MaxY || b.MinY >= a.MaxY) return;
             if (_is3D && (a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)) return;
-            Current.Add(a.Id < b.Id ? (a, b) : (b, a));
-            _currentKeys.Add(Key(a.Id, b.Id));
+            long key = Key(a.Id, b.Id);
+            Current.Add(a.Id < b.Id ? (a.Collider, b.Collider, key) : (b.Collider, a.Collider, key));
+            _currentKeys.Add(key);
         }
 
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -129,12 +131,12 @@ public sealed class ContactSystem
             }
 
             var rt = system._runtime;
-            foreach (var (a, b) in _previous)
-                if (!_currentKeys.Contains(Key(a.Id, b.Id)))
-                    rt.DispatchContact(a.Collider.Owner, b.Collider.Owner, begin: false, _is3D);
-            foreach (var (a, b) in Current)
-                if (!_previousKeys.Contains(Key(a.Id, b.Id)))
-                    rt.DispatchContact(a.Collider.Owner, b.Collider.Owner, begin: true, _is3D);
+            foreach (var (a, b, key) in _previous)
+                if (!_currentKeys.Contains(key))
+                    rt.DispatchContact(a.Owner, b.Owner, begin: false, _is3D);
+            foreach (var (a, b, key) in Current)
+                if (!_previousKeys.Contains(key))
+                    rt.DispatchContact(a.Owner, b.Owner, begin: true, _is3D);
         }
 
         private void Gather(ContactSystem system)
