@@ -190,18 +190,25 @@ public sealed class ContactSystem
         // Insertion sort: from one step to the next the order along the road barely changes.
         private void Sort()
         {
+            bool moved = false;
             for (int i = 1; i < _count; i++)
             {
+                // Most entries are already in place: test before copying anything.
+                if (!Before(ref _entries[i], ref _entries[i - 1])) continue;
+                moved = true;
                 Entry e = _entries[i];
                 int j = i - 1;
-                while (j >= 0 && (_entries[j].MinX > e.MinX || _entries[j].MinX == e.MinX && _entries[j].Id > e.Id))
+                while (j >= 0 && Before(ref e, ref _entries[j]))
                 {
                     _entries[j + 1] = _entries[j];
                     j--;
                 }
                 _entries[j + 1] = e;
             }
-            for (int i = 0; i < _count; i++) _order[i] = _entries[i].Collider;
+            if (moved)
+                for (int i = 0; i < _count; i++) _order[i] = _entries[i].Collider;
         }
+
+        private static bool Before(ref Entry a, ref Entry b) => a.MinX < b.MinX || a.MinX == b.MinX && a.Id < b.Id;
     }
 }
