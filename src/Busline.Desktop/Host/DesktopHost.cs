@@ -9,7 +9,8 @@ namespace Busline.Desktop.Host;
 
 /// <summary>
 /// Runs the game in a resizable window at 60 frames per second: samples the keyboard, the mouse and
-/// the first touch, runs the frame, draws the world, the UI, any load error and the F3 overlay.
+/// the first touch, runs the frame, draws the world, the UI, any load error, the F3 overlay and the
+/// ` console.
 /// No audio device is opened: the game runs silently where there is no sound card.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
+    private readonly DebugConsole _console = new();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private FrameTimings _timings;
 
@@ -78,6 +80,17 @@ public sealed class DesktopHost : IDisposable
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
             SampleInput(runtime.Input, screen);
+            // The console takes the keyboard while it is open, so typing does not drive the bus.
+            if (IsKeyPressed(KeyboardKey.Grave))
+            {
+                _console.Open = !_console.Open;
+                _session.Log.Write(_console.Open ? "Console open" : "Console closed");
+            }
+            if (_console.Open)
+            {
+                ReadConsoleKeys();
+                runtime.Input.ReleaseAll();
+            }
             _session.ApplyScriptedInput(scriptOnly: false);
             if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
 
@@ -109,6 +122,16 @@ public sealed class DesktopHost : IDisposable
             Capture(last);
             EndDrawing();
         }
+    }
+
+    private void ReadConsoleKeys()
+    {
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c != '`' && !char.IsControl((char)c)) _console.Line += char.ConvertFromUtf32(c);
+        if ((IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) && _console.Line.Length > 0)
+            _console.Line = _console.Line[..^1];
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) _console.Submit(_session);
+        if (IsKeyPressed(KeyboardKey.Escape)) _console.Open = false;
     }
 
     private void SampleInput(InputState input, Screen screen)
@@ -146,6 +169,7 @@ public sealed class DesktopHost : IDisposable
         }
         if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
+        ConsolePanel.Draw(_text, _console, screen);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG (before the buffers swap).</summary>

@@ -109,6 +109,14 @@ public sealed class GameSession : IDisposable
         var stamp = Stamp(file);
         if (stamp == _sceneFileStamp) return false;
         _sceneFileStamp = stamp;
+        ReloadSceneFile();
+        return true;
+    }
+
+    /// <summary>Loads the --scene-file again; returns the error if it fails (the old scene keeps running).</summary>
+    public string? ReloadSceneFile()
+    {
+        if (_options.SceneFile is not { } file) return "this run has no scene file to reload";
         try
         {
             var scene = Content.LoadSceneFile(file);
@@ -121,7 +129,7 @@ public sealed class GameSession : IDisposable
             ReloadError = e.Message;
             Log.Error(e.Message);
         }
-        return true;
+        return ReloadError;
     }
 
     private static DateTime Stamp(string file)
