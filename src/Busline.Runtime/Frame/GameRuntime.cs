@@ -67,9 +67,6 @@ public sealed class GameRuntime
     /// <summary>Exceptions thrown by scripts so far (each logged with its stack trace).</summary>
     public int Faults { get; private set; }
 
-    /// <summary>Raised after a new scene has replaced the old one.</summary>
-    public event Action<Scene>? SceneChanged;
-
     /// <summary>The main camera of the running scene (the first active one marked main), if it has one.</summary>
     public Camera? MainCamera
     {
@@ -94,7 +91,6 @@ public sealed class GameRuntime
         Time.SceneTime = 0;
         Scene = scene;
         scene.Begin(this);
-        SceneChanged?.Invoke(scene);
     }
 
     /// <summary>Builds and runs the scene with this index; throws <see cref="SceneLoadException"/> if it cannot be built.</summary>
@@ -117,13 +113,11 @@ public sealed class GameRuntime
     {
         var scene = Scene ?? throw new InvalidOperationException("no scene is running");
         Time.FrameCount++;
-        Time.RealFrameSeconds = realSeconds;
         Input.BeginFrame();
 
         Ui.Dispatch(scene);
 
         float dt = Math.Clamp(realSeconds, 0f, GameTime.MaxFrameSeconds) * Time.TimeScale;
-        Time.LastFrameTime = dt;
         Time.SceneTime += dt;
         _accumulator += dt;
         while (_accumulator >= GameTime.FixedStep - 1e-7)

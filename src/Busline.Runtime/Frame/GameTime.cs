@@ -21,15 +21,9 @@ public sealed class GameTime
     /// <summary>Game seconds since the last frame, or the fixed step while physics-step hooks run.</summary>
     public float FrameTime { get; internal set; }
 
-    /// <summary>Game seconds of the current frame, outside the physics phase too.</summary>
-    public float LastFrameTime { get; internal set; }
-
     /// <summary>Game seconds since the scene started.</summary>
     public double SceneTime { get; internal set; }
 
     /// <summary>Frames run since the runtime started.</summary>
     public long FrameCount { get; internal set; }
-
-    /// <summary>Real seconds the last frame took, before capping and scaling.</summary>
-    public float RealFrameSeconds { get; internal set; }
 }

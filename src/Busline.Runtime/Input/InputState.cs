@@ -20,16 +20,6 @@ public sealed class InputState
     public bool Pressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
     public bool Released(Key key) => !_held[(int)key] && _wasHeld[(int)key];
 
-    /// <summary>True if any key is held.</summary>
-    public bool AnyHeld
-    {
-        get
-        {
-            foreach (var h in _held) if (h) return true;
-            return false;
-        }
-    }
-
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerWentDown => PointerHeld && !_pointerWasHeld;

@@ -41,14 +41,6 @@ public sealed class Collider
         return (cx - w, cy - h, cx + w, cy + h);
     }
 
-    public (float MinZ, float MaxZ) WorldDepth()
-    {
-        var p = Owner.Position;
-        var s = Owner.LossyScale;
-        float d = MathF.Abs(Depth * s.Z) * 0.5f, cz = p.Z + DepthOffset * s.Z;
-        return (cz - d, cz + d);
-    }
-
     internal void CopyFrom(Collider c)
     {
         Size = c.Size; Offset = c.Offset; Enabled = c.Enabled; Is3D = c.Is3D; Depth = c.Depth; DepthOffset = c.DepthOffset;

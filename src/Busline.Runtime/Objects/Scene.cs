@@ -259,8 +259,6 @@ public sealed class Scene
         _removals.Add(target);
     }
 
-    internal bool HasRemovals => _removals.Count > 0;
-
     /// <summary>Removal takes effect: the objects leave the tree, their routines stop, their contacts end next step.</summary>
     internal void ApplyRemovals()
     {

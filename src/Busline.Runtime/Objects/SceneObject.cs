@@ -280,17 +280,6 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>The first script of the type on this object or its descendants.</summary>
-    public T? GetScriptInChildren<T>() where T : class
-    {
-        foreach (var o in SelfAndDescendants())
-        {
-            var s = o.GetScript<T>();
-            if (s != null) return s;
-        }
-        return null;
-    }
-
     internal void CopyPartsFrom(SceneObject source)
     {
         Tag = source.Tag;

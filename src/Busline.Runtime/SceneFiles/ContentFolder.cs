@@ -57,8 +57,7 @@ public sealed class ContentFolder : ISceneSource
         return LoadSceneText(text, path, index);
     }
 
-    /// <summary>Builds a scene from text, errors naming it as <paramref name="fileLabel"/>.</summary>
-    public Scene LoadSceneText(string text, string fileLabel, int index = -1)
+    private Scene LoadSceneText(string text, string fileLabel, int index = -1)
         => new SceneBuilder(this, fileLabel, index).Build(text);
 
     /// <summary>The display form of a file in messages: relative to the folder that holds the content folder.</summary>

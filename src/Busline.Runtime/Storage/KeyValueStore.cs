@@ -49,18 +49,6 @@ public sealed class KeyValueStore
         Save();
     }
 
-    public void DeleteKey(string key)
-    {
-        if (_ints.Remove(key) | _floats.Remove(key)) Save();
-    }
-
-    public void DeleteAll()
-    {
-        _ints.Clear();
-        _floats.Clear();
-        Save();
-    }
-
     private void Load(string path)
     {
         if (!File.Exists(path)) return;
