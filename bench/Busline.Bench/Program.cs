@@ -27,7 +27,7 @@ public static class Program
     private static void SceneFrames(string contentDir, int scene, int frames)
     {
         var log = new GameLog();
-        var content = new ContentFolder(contentDir, GameScripts.Assembly, log);
+        var content = new ContentFolder(contentDir, GameScripts.Assembly);
         var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
         runtime.Run(scene);
 

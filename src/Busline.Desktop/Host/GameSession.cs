@@ -63,7 +63,7 @@ public sealed class GameSession : IDisposable
             }
             var store = new KeyValueStore(data.PrefsFile, log);
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
-            var content = new ContentFolder(contentDir, GameScripts.Assembly, log);
+            var content = new ContentFolder(contentDir, GameScripts.Assembly);
             int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
             var runtime = new GameRuntime(log, store, seed, content) { Screen = new Screen(options.Width, options.Height) };
             var session = new GameSession(options, data, log, content, runtime, input);

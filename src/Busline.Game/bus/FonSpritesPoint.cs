@@ -35,8 +35,7 @@ public sealed class FonSpritesPoint : Script
         float top = centre.Y + size.Y / 2f;
         float bottom = centre.Y - size.Y / 2f;
 
-        var pointer = Input.PointerPosition;
-        var cursor = Runtime.MainCamera!.ScreenToWorld(new Vector3(pointer.X, pointer.Y, CursorDepth), Screen);
+        var cursor = PointerInWorld(CursorDepth);
         Owner.Position = cursor;
 
         if ((Input.Pressed(Key.Return) || Input.PointerWentDown) && PadBox.Contains(centre, size, new Vector2(cursor.X, cursor.Y)))

@@ -100,8 +100,7 @@ public sealed class contorolspitesgaz : Script
         Read(UpLong, verLong, spriteFonVerhLong);
         Read(DownLong, nizLong, spriteFonTorNizLong);
 
-        var pointer = Input.PointerPosition;
-        var cursor = Runtime.MainCamera!.ScreenToWorld(new Vector3(pointer.X, pointer.Y, CursorDepth), Screen);
+        var cursor = PointerInWorld(CursorDepth);
         Owner.Position = cursor;
         var at = new Vector2(cursor.X, cursor.Y);
 

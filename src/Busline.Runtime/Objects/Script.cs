@@ -43,6 +43,14 @@ public abstract class Script
     protected RandomSource Random => Runtime.Random;
     protected KeyValueStore Store => Runtime.Store;
 
+    /// <summary>The primary pointer turned into a world point at a depth in front of the main camera.</summary>
+    protected Vector3 PointerInWorld(float depth)
+    {
+        var pointer = Input.PointerPosition;
+        var camera = Runtime.MainCamera ?? throw new InvalidOperationException("the scene has no main camera");
+        return camera.ScreenToWorld(new Vector3(pointer.X, pointer.Y, depth), Screen);
+    }
+
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => Runtime.Log.Write(line);
 

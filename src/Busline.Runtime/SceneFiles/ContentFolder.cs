@@ -18,10 +18,9 @@ public sealed class ContentFolder : ISceneSource
     private readonly List<string> _sceneFiles = new();
 
     /// <summary>Opens a content folder; throws <see cref="SceneLoadException"/> if its scene list or pictures are broken.</summary>
-    public ContentFolder(string root, Assembly scripts, GameLog? log = null)
+    public ContentFolder(string root, Assembly scripts)
     {
         Root = Path.GetFullPath(root);
-        Log = log;
         foreach (var t in scripts.GetTypes())
             if (t.IsSubclassOf(typeof(Script)) && !t.IsAbstract && !t.IsNested) _scriptTypes[t.Name] = t;
         if (!Directory.Exists(Root)) throw new SceneLoadException($"{root}: content folder not found");
@@ -30,7 +29,6 @@ public sealed class ContentFolder : ISceneSource
     }
 
     public string Root { get; }
-    public GameLog? Log { get; }
     public PictureCatalogue Pictures { get; }
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
     public int SceneCount => _sceneFiles.Count;
