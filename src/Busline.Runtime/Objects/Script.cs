@@ -100,13 +100,13 @@ public abstract class Script
     /// <summary>A 2D trigger contact with another collider's object ends.</summary>
     public virtual void OnContactEnd2D(SceneObject other) { }
 
-    /// <summary>A 3D trigger contact begins.</summary>
+    /// <summary>A 3D trigger contact with another collider's object begins (at most one of the two is solid).</summary>
     public virtual void OnContactBegin3D(SceneObject other) { }
 
-    /// <summary>A 3D trigger contact ends.</summary>
+    /// <summary>A 3D trigger contact with another collider's object ends.</summary>
     public virtual void OnContactEnd3D(SceneObject other) { }
 
-    /// <summary>A 3D collision begins.</summary>
+    /// <summary>A 3D collision with another object begins: both colliders are solid.</summary>
     public virtual void OnCollisionBegin3D(SceneObject other) { }
 
     /// <summary>The pointer moved over the object's collider.</summary>

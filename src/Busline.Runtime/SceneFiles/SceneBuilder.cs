@@ -318,7 +318,7 @@ internal sealed class SceneBuilder
     private void Collider(SceneObject o, JsonValue part, string file)
     {
         string path = o.Path;
-        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset", "reportsToBody");
+        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset", "reportsToBody", "solid");
         if (part.Kind != JsonKind.Object) return;
         var c = o.AddCollider();
         if (Vector2Of(part["size"], file, path, "size") is { } size)
@@ -332,6 +332,11 @@ internal sealed class SceneBuilder
         if (NumberOf(part["depth"], file, path, "depth") is { } depth) c.Depth = depth;
         if (NumberOf(part["depthOffset"], file, path, "depthOffset") is { } dOff) c.DepthOffset = dOff;
         if (BoolOf(part["reportsToBody"], file, path, "reportsToBody") is { } toBody) c.ReportsToBody = toBody;
+        if (BoolOf(part["solid"], file, path, "solid") is { } solid)
+        {
+            if (solid && !c.Is3D) Error(file, part["solid"]!.Line, path, "only a 3D collider can be solid");
+            c.Solid = solid;
+        }
     }
 
     private void SpritePart(SceneObject o, JsonValue part, string file)

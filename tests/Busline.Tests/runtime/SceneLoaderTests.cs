@@ -99,6 +99,7 @@ public class SceneLoaderTests
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "look": "ghost" } } ] }""", ":1:", "A#Wired.look: unknown picture \"ghost\"" },
         { """{ "name": "A", "scripts": [ { "type": "Blinky" } ] }""", ":1:", "A#Blinky.on: required reference is not set" },
         { """{ "name": "A", "positon": [1, 2] }""", ":1:", "A: unknown key \"positon\"" },
+        { """{ "name": "A", "collider": { "solid": true } }""", ":1:", "A: only a 3D collider can be solid" },
         { """{ "name": "A" }, { "name": "A" }""", ":1:", "A: another object here has the same name" },
         { """{ "include": "../../../etc/passwd" }""", ":1:", "is not a name inside the content folder" },
         { """{ "include": "parts/missing.json" }""", ":1:", "not found" },
