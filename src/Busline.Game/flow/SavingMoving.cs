@@ -23,6 +23,9 @@ public sealed class SavingMoving : Script
     [OptionalReference]
     public Label? notice;
 
+    // The latest purchase's line on the notice label; a failed save is added below it.
+    private string _line = "";
+
     public override void BeforeFirstFrame()
     {
         moving.speedEND = Load("speedEND", moving.speedEND, 0f, 1000f);
@@ -52,8 +55,6 @@ public sealed class SavingMoving : Script
         _line = text;
         ShowNotice();
     }
-
-    private string _line = "";
 
     private void ShowNotice()
     {
