@@ -41,7 +41,7 @@ public sealed class AIcarPosiotion : Script
     public override void EachFrame()
     {
         float x = Owner.Position.X;
-        float h = carFordSprites.BoundsSize.X * 0.5f;
+        float h = carFordSprites.DrawnSize.X * 0.5f;
         float busY = playerCar.Position.Y;
 
         if (playerVzadi.Position.X > x + h && busY < 0f)

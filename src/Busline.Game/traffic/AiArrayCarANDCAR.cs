@@ -16,10 +16,12 @@ public sealed class AiArrayCarANDCAR : Script
     public List<SceneObject> postionCar = new();
 
     /// <summary>The watched car's driving script (nothing reads it).</summary>
-    public Moving2 mv = null!;
+    [OptionalReference]
+    public Moving2? mv;
 
     /// <summary>The watched car's sprite (nothing that has an effect reads it).</summary>
-    public Sprite carFord = null!;
+    [OptionalReference]
+    public Sprite? carFord;
 
     /// <summary>The watched car.</summary>
     public SceneObject carFrorPos = null!;
@@ -34,7 +36,8 @@ public sealed class AiArrayCarANDCAR : Script
     private List<float> y2 = new();
 
     /// <summary>The player's bus (nothing reads it).</summary>
-    public SceneObject playerBUS = null!;
+    [OptionalReference]
+    public SceneObject? playerBUS;
 
     /// <summary>The lane-jump script that gets the up requests.</summary>
     public AIcarPosiotion posAI = null!;
@@ -56,7 +59,7 @@ public sealed class AiArrayCarANDCAR : Script
         {
             var at = postionCar[i].Position;
             x3[i] = new Vector2(at.X, at.Y);
-            v2[i] = spriteFon[i].BoundsSize;
+            v2[i] = spriteFon[i].DrawnSize;
             x2[i] = x3[i].X - 0.5f * v2[i].X;
         }
 

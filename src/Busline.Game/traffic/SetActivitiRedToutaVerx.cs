@@ -16,6 +16,6 @@ public sealed class SetActivitiRedToutaVerx : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "Player" && setActivitiRedTouta.car) shownObject.SetActive(true);
+        if (other.Tag == "Player" && setActivitiRedTouta.car) shownObject.IsSwitchedOn = true;
     }
 }

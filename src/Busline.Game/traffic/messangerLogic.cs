@@ -31,7 +31,8 @@ public sealed class messangerLogic : Script
     public List<SceneObject> other = new();
 
     /// <summary>Kept with the zone; nothing reads it.</summary>
-    public SceneObject other3 = null!;
+    [OptionalReference]
+    public SceneObject? other3;
 
     /// <summary>Markers that fed the distances between trucks; nothing depends on them.</summary>
     public List<SceneObject> other1 = new();

@@ -6,7 +6,8 @@ namespace Busline.Game;
 public sealed class stopCarAIYdar : Script
 {
     /// <summary>The car's driving script (nothing reads it).</summary>
-    public Moving2 mv = null!;
+    [OptionalReference]
+    public Moving2? mv;
 
     /// <summary>The lane-jump script that gets the down request.</summary>
     public AIcarPosiotion aicar = null!;

@@ -14,7 +14,8 @@ public sealed class testAICarStalkavenia : Script
     public traffic traffic = null!;
 
     /// <summary>A frame-counted signal (nothing reads it).</summary>
-    public mnisve mns = null!;
+    [OptionalReference]
+    public mnisve? mns;
 
     /// <summary>Speed to the right in units per second.</summary>
     public float speed;
@@ -38,7 +39,7 @@ public sealed class testAICarStalkavenia : Script
             }
             if (traffic.a == 2) a = true;
         }
-        Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
     }
 
     public override void OnContactBegin3D(SceneObject other)
