@@ -39,7 +39,6 @@ public sealed class GameRuntime
         Random = new RandomSource(seed);
         Scenes = scenes;
         Routines = new TimedRoutines(this);
-        Contacts = new ContactSystem(this);
         Ui = new UiEvents(this);
     }
 
@@ -50,7 +49,6 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public TimedRoutines Routines { get; }
-    public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
 
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
@@ -73,8 +71,8 @@ public sealed class GameRuntime
         get
         {
             if (Scene == null) return null;
-            foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.IsLive) return c;
+            foreach (var part in Scene.PartsOf(typeof(Camera)))
+                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
             return null;
         }
     }
@@ -86,7 +84,6 @@ public sealed class GameRuntime
     {
         Scene?.End();
         Routines.Clear();
-        Contacts.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
@@ -172,7 +169,7 @@ public sealed class GameRuntime
             try { s.EachPhysicsStep(); }
             catch (Exception e) { ReportFault(s, "physics step", e); }
         }
-        Contacts.Step();
+        scene.Contacts.Step(this);
     }
 
     private void StartNewScripts(Scene scene)

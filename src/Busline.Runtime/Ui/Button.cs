@@ -1,4 +1,5 @@
 using System.Reflection;
+using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
 
@@ -21,11 +22,10 @@ public sealed class Binding
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
 /// controls that report press and release themselves use the press and release bindings.
 /// </summary>
-public sealed class Button
+public sealed class Button : Part
 {
-    internal Button(SceneObject owner) { Owner = owner; }
+    internal Button(SceneObject owner) : base(owner) { }
 
-    public SceneObject Owner { get; }
     public List<Binding> OnClick { get; } = new();
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
@@ -36,4 +36,34 @@ public sealed class Button
 
     /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; internal set; }
+
+    /// <summary>A copied button calls the copies of the scripts that the original's bindings name, when they were copied too.</summary>
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var b = (Button)source;
+        foreach (var (from, to) in new[] { (b.OnClick, OnClick), (b.OnPress, OnPress), (b.OnRelease, OnRelease) })
+            foreach (var binding in from) to.Add(new Binding(copies.Redirect(binding.Target), binding.Operation));
+        Clickable = b.Clickable;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Flag("clickable") is { } clickable) Clickable = clickable;
+        s.Bindings("onClick", OnClick);
+        s.Bindings("onPress", OnPress);
+        s.Bindings("onRelease", OnRelease);
+    }
 }
+
+public static class ButtonOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's button, if it has one.</summary>
+        public Button? Button => o.Part<Button>();
+
+        /// <summary>Gives the object a button (or returns the one it has).</summary>
+        public Button AddButton() => o.AddPart<Button>();
+    }
+}
+
