@@ -104,6 +104,25 @@ public sealed class GameRuntime
 
     internal void RequestSceneLoad(int index) => _pendingLoad = index;
 
+    // ---- commands ------------------------------------------------------------------------------
+
+    /// <summary>The command of the button that pauses a level: what the host clicks when the game should
+    /// pause by itself (the window lost focus, a gamepad's start button).</summary>
+    public const string PauseCommand = "pause";
+
+    /// <summary>Clicks, in the next frame's pointer phase, the topmost shown button with this command; a
+    /// command that no shown button has does nothing (a pause asked for while already paused).</summary>
+    public void RequestCommand(string command) => Ui.Request(command);
+
+    /// <summary>The commands of the buttons clicked since the last call, in click order, for the host.</summary>
+    public IReadOnlyList<string> TakeIssuedCommands()
+    {
+        if (Ui.Issued.Count == 0) return Array.Empty<string>();
+        var taken = Ui.Issued.ToArray();
+        Ui.Issued.Clear();
+        return taken;
+    }
+
     internal void RequestQuit() => QuitRequested = true;
 
     // ---- the frame -----------------------------------------------------------------------------

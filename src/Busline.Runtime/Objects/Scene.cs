@@ -250,6 +250,8 @@ public sealed class Scene
         foreach (var b in from.OnPress) to.OnPress.Add(Re(b, map));
         foreach (var b in from.OnRelease) to.OnRelease.Add(Re(b, map));
         to.Interactable = from.Interactable;
+        to.Shortcuts.AddRange(from.Shortcuts);
+        to.Command = from.Command;
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>

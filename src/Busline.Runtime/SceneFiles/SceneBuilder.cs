@@ -33,6 +33,7 @@ internal sealed class SceneBuilder
     private readonly List<string> _errors = new();
     private readonly List<PendingField> _fields = new();
     private readonly List<PendingBinding> _bindings = new();
+    private readonly List<(Label Label, JsonValue Path, Origin Origin)> _mirrors = new();
     private readonly Dictionary<Script, (string File, int Line)> _scriptPlaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, JsonValue?> _templateFiles = new(StringComparer.Ordinal);
     private readonly Stack<string> _opening = new();
@@ -70,6 +71,7 @@ internal sealed class SceneBuilder
         // resolves) fields of its own behind the current one.
         for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
         for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+        foreach (var (label, path, origin) in _mirrors) Mirror(label, path, origin);
         CheckRequired();
         if (_errors.Count > 0) throw new SceneLoadException(_errors);
         return _scene;
@@ -228,7 +230,7 @@ internal sealed class SceneBuilder
         if (e["sprite"] is { } sprite) SpritePart(o, sprite, origin.File);
         if (e["camera"] is { } camera) CameraPart(o, camera, origin.File);
         if (e["ui"] is { } ui) UiPart(o, ui, origin.File);
-        if (e["label"] is { } label) LabelPart(o, label, origin.File);
+        if (e["label"] is { } label) LabelPart(o, label, origin);
         if (e["button"] is { } button) ButtonPart(o, button, origin);
         if (e["scripts"] is { } scripts) Scripts(o, scripts, origin);
         if (e["children"] is { } children)
@@ -390,12 +392,14 @@ internal sealed class SceneBuilder
         if (Vector2Of(part["size"], file, path, "size") is { } size) u.Size = size;
     }
 
-    private void LabelPart(SceneObject o, JsonValue part, string file)
+    private void LabelPart(SceneObject o, JsonValue part, Origin origin)
     {
+        string file = origin.File;
         string path = o.Path;
-        Keys(part, file, path, "label", "text", "fontSize", "color", "align", "outline");
+        Keys(part, file, path, "label", "text", "fontSize", "color", "align", "outline", "mirror");
         if (part.Kind != JsonKind.Object) return;
         var l = o.AddLabel();
+        if (part["mirror"] is { } mirror) _mirrors.Add((l, mirror, origin));
         if (part["text"] is { } text) { if (text.Kind == JsonKind.String) l.Text = text.Text; else Error(file, text.Line, path, "\"text\" is a string"); }
         if (NumberOf(part["fontSize"], file, path, "fontSize") is { } fs)
         {
@@ -413,10 +417,26 @@ internal sealed class SceneBuilder
     private void ButtonPart(SceneObject o, JsonValue part, Origin origin)
     {
         string path = o.Path;
-        Keys(part, origin.File, path, "button", "onClick", "onPress", "onRelease", "interactable");
+        Keys(part, origin.File, path, "button", "onClick", "onPress", "onRelease", "interactable", "keys", "command");
         if (part.Kind != JsonKind.Object) return;
         var b = o.AddButton();
         if (BoolOf(part["interactable"], origin.File, path, "interactable") is { } i) b.Interactable = i;
+        if (part["keys"] is { } keys)
+        {
+            if (keys.Kind != JsonKind.Array) Error(origin.File, keys.Line, path, "\"keys\" is an array of key names");
+            else
+                foreach (var k in keys.Items)
+                {
+                    if (k.Kind == JsonKind.String && Enum.TryParse<Key>(k.Text, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(k.Text, out _))
+                        b.Shortcuts.Add(key);
+                    else Error(origin.File, k.Line, path, $"\"keys\": no key named {(k.Kind == JsonKind.String ? "\"" + k.Text + "\"" : "so")}");
+                }
+        }
+        if (part["command"] is { } command)
+        {
+            if (command.Kind == JsonKind.String && command.Text.Length > 0) b.Command = command.Text;
+            else Error(origin.File, command.Line, path, "\"command\" is a name");
+        }
         foreach (var (key, list) in new[] { ("onClick", b.OnClick), ("onPress", b.OnPress), ("onRelease", b.OnRelease) })
         {
             if (part[key] is not { } v) continue;
@@ -650,6 +670,15 @@ internal sealed class SceneBuilder
         _fields.RemoveRange(pending, _fields.Count - pending);
         _bindings.RemoveRange(pendingBindings, _bindings.Count - pendingBindings);
         return root;
+    }
+
+    private void Mirror(Label label, JsonValue path, Origin origin)
+    {
+        string where = label.Owner.Path;
+        if (path.Kind != JsonKind.String) { Error(origin.File, path.Line, where, "\"mirror\" is the path of an object with a label"); return; }
+        var source = Find(path.Text, origin);
+        if (source?.Label == null) Error(origin.File, path.Line, where, $"\"mirror\": no label at path \"{path.Text}\"");
+        else label.Mirrors = source.Label;
     }
 
     private void Bind(PendingBinding b)

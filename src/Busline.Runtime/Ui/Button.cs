@@ -19,7 +19,9 @@ public sealed class Binding
 
 /// <summary>
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
-/// controls that report press and release themselves use the press and release bindings.
+/// controls that report press and release themselves use the press and release bindings. A button may
+/// also be clicked by a key (its shortcuts) or by the host through its command name, and a click of a
+/// button with a command tells the host so (<see cref="GameRuntime.TakeIssuedCommands"/>).
 /// </summary>
 public sealed class Button
 {
@@ -30,6 +32,12 @@ public sealed class Button
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Keys that click the button while it is shown (the topmost shown button of a key takes it).</summary>
+    public List<Key> Shortcuts { get; } = new();
+
+    /// <summary>A name the host knows the button by, to click it or to hear of its clicks; null for none.</summary>
+    public string? Command { get; set; }
 
     /// <summary>True while the pointer that went down on this button is held (the host draws it pressed).</summary>
     public bool IsPressed { get; internal set; }
