@@ -62,24 +62,24 @@ public sealed class ActionImprovomentBus : Script
     /// <summary>Leaves the pause screen for the garage.</summary>
     public void ButtonActionImprovomentBus()
     {
-        cam.SetActive(false);
-        Clok.SetActive(false);
-        man.SetActive(false);
-        Money.SetActive(false);
-        pausa.SetActive(true);
-        pausa1.SetActive(false);
-        back.SetActive(true);
-        Owner.SetActive(false);
-        paussaStart.SetActive(false);
-        speedspidometr.SetActive(false);
-        stoppause.SetActive(false);
-        contion.SetActive(false);
-        levelsect.SetActive(false);
+        cam.IsSwitchedOn = false;
+        Clok.IsSwitchedOn = false;
+        man.IsSwitchedOn = false;
+        Money.IsSwitchedOn = false;
+        pausa.IsSwitchedOn = true;
+        pausa1.IsSwitchedOn = false;
+        back.IsSwitchedOn = true;
+        Owner.IsSwitchedOn = false;
+        paussaStart.IsSwitchedOn = false;
+        speedspidometr.IsSwitchedOn = false;
+        stoppause.IsSwitchedOn = false;
+        contion.IsSwitchedOn = false;
+        levelsect.IsSwitchedOn = false;
         pg.pauseStart = true;
         pg.pauseStop = false;
-        sdfsdfsd.SetActive(false);
-        sdfsdfsd1.SetActive(false);
-        sdfsdfsd2.SetActive(false);
-        sdfsdfsd3.SetActive(false);
+        sdfsdfsd.IsSwitchedOn = false;
+        sdfsdfsd1.IsSwitchedOn = false;
+        sdfsdfsd2.IsSwitchedOn = false;
+        sdfsdfsd3.IsSwitchedOn = false;
     }
 }

@@ -78,14 +78,14 @@ public sealed class PauseGames : Script
         // The bus's speed is the product of its acceleration and vts, so it stands from its next frame.
         m.vts = 0f;
         m.timerMojo = 0f;
-        Exit.SetActive(true);
-        contion.SetActive(true);
-        levelsect.SetActive(true);
+        Exit.IsSwitchedOn = true;
+        contion.IsSwitchedOn = true;
+        levelsect.IsSwitchedOn = true;
         pauseStart = true;
         pauseStop = false;
-        pausa.SetActive(true);
-        buttonImprovCar.SetActive(true);
-        start.SetActive(false);
+        pausa.IsSwitchedOn = true;
+        buttonImprovCar.IsSwitchedOn = true;
+        start.IsSwitchedOn = false;
     }
 
     /// <summary>Lets everything move again and shows the driving view; the bus starts from rest.</summary>
@@ -96,15 +96,15 @@ public sealed class PauseGames : Script
         rsc.startpause = true;
         foreach (var ship in msl) ship.sy = true;
         foreach (var ship in s) ship.sy = true;
-        Exit.SetActive(false);
-        man.SetActive(true);
-        Money.SetActive(true);
-        contion.SetActive(false);
-        levelsect.SetActive(false);
+        Exit.IsSwitchedOn = false;
+        man.IsSwitchedOn = true;
+        Money.IsSwitchedOn = true;
+        contion.IsSwitchedOn = false;
+        levelsect.IsSwitchedOn = false;
         pauseStart = false;
         pauseStop = true;
-        pausa.SetActive(false);
-        start.SetActive(true);
-        buttonImprovCar.SetActive(false);
+        pausa.IsSwitchedOn = false;
+        start.IsSwitchedOn = true;
+        buttonImprovCar.IsSwitchedOn = false;
     }
 }

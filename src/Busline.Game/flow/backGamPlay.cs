@@ -38,15 +38,15 @@ public sealed class backGamPlay : Script
     /// <summary>Leaves the garage.</summary>
     public void ButtonActionImprovomentBus()
     {
-        cam.SetActive(true);
-        spodome.SetActive(true);
-        pausa.SetActive(false);
-        Owner.SetActive(false);
-        pausaStart.SetActive(true);
-        garag.SetActive(true);
-        sdfsdfsd.SetActive(true);
-        sdfsdfsd1.SetActive(true);
-        sdfsdfsd2.SetActive(true);
-        sdfsdfsd3.SetActive(true);
+        cam.IsSwitchedOn = true;
+        spodome.IsSwitchedOn = true;
+        pausa.IsSwitchedOn = false;
+        Owner.IsSwitchedOn = false;
+        pausaStart.IsSwitchedOn = true;
+        garag.IsSwitchedOn = true;
+        sdfsdfsd.IsSwitchedOn = true;
+        sdfsdfsd1.IsSwitchedOn = true;
+        sdfsdfsd2.IsSwitchedOn = true;
+        sdfsdfsd3.IsSwitchedOn = true;
     }
 }

@@ -31,7 +31,7 @@ public sealed class Button
     public List<Binding> OnClick { get; } = new();
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
-    public bool Interactable { get; set; } = true;
+    public bool Clickable { get; set; } = true;
 
     /// <summary>Keys that click the button while it is shown (the topmost shown button of a key takes it).</summary>
     public List<Key> Shortcuts { get; } = new();

@@ -51,7 +51,7 @@ internal sealed class UiEvents
             _pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
-            if (was == hit && was.Interactable && was.Owner.ActiveInHierarchy) Click(was);
+            if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
         ShortcutsAndCommands(scene);
@@ -74,7 +74,7 @@ internal sealed class UiEvents
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             var b = buttons[i];
-            if (!b.Interactable || !b.Owner.ActiveInHierarchy) continue;
+            if (!b.Clickable || !b.Owner.IsLive) continue;
             foreach (var key in b.Shortcuts)
                 if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
@@ -102,7 +102,7 @@ internal sealed class UiEvents
         {
             var b = buttons[i];
             var o = b.Owner;
-            if (!b.Interactable || o.Ui == null || !o.ActiveInHierarchy) continue;
+            if (!b.Clickable || o.Ui == null || !o.IsLive) continue;
             if (o.Ui.RectOn(screen).Contains(p)) return b;
         }
         return null;
@@ -124,12 +124,12 @@ internal sealed class UiEvents
         SceneObject? over = null;
         if (camera != null && !overUi)
         {
-            var world = camera.ScreenToWorld(new Vector3(pointer, 0f), screen);
+            var world = camera.FromScreen(new Vector3(pointer, 0f), screen);
             var targets = scene.PointerTargets;
             for (int i = targets.Count - 1; i >= 0 && over == null; i--)
             {
                 var o = targets[i];
-                if (o.Collider is not { Enabled: true } c || !o.ActiveInHierarchy) continue;
+                if (o.Collider is not { Enabled: true } c || !o.IsLive) continue;
                 var (minX, minY, maxX, maxY) = c.WorldBox();
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }

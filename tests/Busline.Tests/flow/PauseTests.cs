@@ -28,7 +28,7 @@ internal sealed class PauseRig
 
         Switch = H.Object("StartSwitch").AddScript<ConternerFSdhfjkdhkjdghf>();
         var idle = H.Object("Idle");
-        idle.SetActive(false);
+        idle.IsSwitchedOn = false;
         Car = H.Object("Car", new Vector3(50f, 2f, 0f)).AddScript<Moving2>();
         Car.trafic = idle.AddScript<traffic>();
         Car.startHolder = Switch;
@@ -93,13 +93,13 @@ internal sealed class PauseRig
     private SceneObject Screen(string name, bool active)
     {
         var o = H.Object(name);
-        o.SetActive(active);
+        o.IsSwitchedOn = active;
         return o;
     }
 
     /// <summary>Which of the screens' elements are shown, by name.</summary>
     public string Shown() => string.Join(" ", new[] { "PauseButton", "Gauges", "MoneyBoard", "PausePanel", "PauseTitle", "Continue", "ToMenu", "GarageButton", "GaragePanel", "Back", "Extra" }
-        .Where(n => H.Scene.FindPath(n)!.ActiveSelf));
+        .Where(n => H.Scene.FindPath(n)!.IsSwitchedOn));
 }
 
 public class PauseTests
