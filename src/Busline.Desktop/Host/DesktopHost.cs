@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DebugConsole _console = new();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private FrameTimings _timings;
+    private bool _focused = true;
 
     private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
@@ -80,6 +81,10 @@ public sealed class DesktopHost : IDisposable
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
             SampleInput(runtime.Input, screen);
+            // A window that loses the keyboard pauses the level, as the pause button would.
+            bool focused = IsWindowFocused();
+            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (IsKeyPressed(KeyboardKey.Grave))
             {
