@@ -27,7 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DebugConsole _console = new();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private FrameTimings _timings;
-    private bool _focused = true;
+    private bool _focused;
 
     private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
@@ -75,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
+        _focused = IsWindowFocused();
         while (!WindowShouldClose() && !_session.Finished)
         {
             clock.Restart();
