@@ -38,7 +38,7 @@ public sealed class FordMoving : Script
             if (mns.a == 2) a = true;
         }
         // A halted vehicle keeps moving by its speed, which every halt sets to 0.
-        Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
     }
 
     public override void OnContactBegin2D(SceneObject other)

@@ -21,6 +21,6 @@ public sealed class MovingshipLeft : Script
     public override void EachPhysicsStep()
     {
         if (sy) speed = MathF.Min(speed + 0.1f, 4f);
-        Owner.Translate(new Vector3(-speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
     }
 }

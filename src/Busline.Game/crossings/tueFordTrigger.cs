@@ -20,8 +20,8 @@ public sealed class tueFordTrigger : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         if (other.Tag != "ford") return;
-        ford.SetActive(true);
-        ford1.SetActive(true);
-        ford2.SetActive(true);
+        ford.IsSwitchedOn = true;
+        ford1.IsSwitchedOn = true;
+        ford2.IsSwitchedOn = true;
     }
 }

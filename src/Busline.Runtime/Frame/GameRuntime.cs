@@ -74,7 +74,7 @@ public sealed class GameRuntime
         {
             if (Scene == null) return null;
             foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.ActiveInHierarchy) return c;
+                if (c.IsMain && c.Owner.IsLive) return c;
             return null;
         }
     }

@@ -41,7 +41,7 @@ public sealed class Collider
     public (float MinX, float MinY, float MaxX, float MaxY) WorldBox()
     {
         var p = Owner.Position;
-        var s = Owner.LossyScale;
+        var s = Owner.WorldScale;
         float w = MathF.Abs(Size.X * s.X) * 0.5f, h = MathF.Abs(Size.Y * s.Y) * 0.5f;
         float cx = p.X + Offset.X * s.X, cy = p.Y + Offset.Y * s.Y;
         return (cx - w, cy - h, cx + w, cy + h);

@@ -18,7 +18,7 @@ public abstract class Script
     public bool Enabled { get; set; } = true;
 
     /// <summary>Live: enabled, on an active object in a running scene.</summary>
-    public bool IsLive => Enabled && _owner != null && _owner.ActiveInHierarchy && _owner.Scene.Runtime != null;
+    public bool IsLive => Enabled && _owner != null && _owner.IsLive && _owner.Scene.Runtime != null;
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
@@ -48,7 +48,7 @@ public abstract class Script
     {
         var pointer = Input.PointerPosition;
         var camera = Runtime.MainCamera ?? throw new InvalidOperationException("the scene has no main camera");
-        return camera.ScreenToWorld(new Vector3(pointer.X, pointer.Y, depth), Screen);
+        return camera.FromScreen(new Vector3(pointer.X, pointer.Y, depth), Screen);
     }
 
     /// <summary>Writes a line to the game's log.</summary>

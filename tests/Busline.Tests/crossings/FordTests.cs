@@ -162,7 +162,7 @@ public class FordTests
         var road = new RoadFixture();
         var light = road.ManualLight();
         var v = FordVehicle(road, light, -200f);
-        var zone = road.Zone("Untagged", 10f, 14f);
+        var zone = road.Zone("", 10f, 14f);
         zone.AddScript<FordTrigger>().ts = v;
         var car = road.Vehicle<FordMoving>(0f, name: "Crosser");
         (car.mns, car.nextCarNachaloFord) = (light, road.Home);
@@ -215,23 +215,23 @@ public class FordTests
     public void tueFordTrigger_shows_its_three_objects_when_something_tagged_ford_arrives(string tag, bool shown)
     {
         var road = new RoadFixture();
-        var zone = road.Zone("Untagged", -1f, 1f);
+        var zone = road.Zone("", -1f, 1f);
         var trigger = zone.AddScript<tueFordTrigger>();
         var objects = new[] { "Splash", "SignLeft", "SignRight" }.Select(n => road.Point(n, 0f)).ToArray();
-        foreach (var o in objects) o.SetActive(false);
+        foreach (var o in objects) o.IsSwitchedOn = false;
         (trigger.ford, trigger.ford1, trigger.ford2) = (objects[0], objects[1], objects[2]);
         var arriving = road.Game.Zone("Arriving", new Vector3(-20f, Lane, 0f), new Vector2(2f, 1.5f), tag, body: true);
 
         road.Frames(3);
-        Assert.All(objects, o => Assert.False(o.ActiveSelf));
+        Assert.All(objects, o => Assert.False(o.IsSwitchedOn));
         for (int visit = 0; visit < 2; visit++) // a second arrival shows them again; nothing hides them
         {
             arriving.Position = new Vector3(0f, Lane, 0f);
             road.Frames(3);
-            Assert.All(objects, o => Assert.Equal(shown, o.ActiveSelf));
+            Assert.All(objects, o => Assert.Equal(shown, o.IsSwitchedOn));
             arriving.Position = new Vector3(-20f, Lane, 0f);
             road.Frames(3);
-            Assert.All(objects, o => Assert.Equal(shown, o.ActiveSelf));
+            Assert.All(objects, o => Assert.Equal(shown, o.IsSwitchedOn));
         }
     }
 }
