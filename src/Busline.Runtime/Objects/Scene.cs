@@ -59,7 +59,7 @@ public sealed class Scene
         var o = new SceneObject(this, name, _nextId++);
         if (parent != null)
         {
-            o.SetParent(parent);
+            o.Reparent(parent);
             if (parent.IsTemplate) { o.IsTemplate = true; return o; }
         }
         else _roots.Add(o);
@@ -115,7 +115,7 @@ public sealed class Scene
     public SceneObject? Find(string name)
     {
         foreach (var o in _objects)
-            if (o.Name == name && o.ActiveInHierarchy) return o;
+            if (o.Name == name && o.IsLive) return o;
         return null;
     }
 
@@ -131,19 +131,19 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with the tag.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindTagged(string tag)
     {
         foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (o.Tag == tag && o.IsLive) return o;
         return null;
     }
 
     /// <summary>Every active object with the tag, in creation order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllTagged(string tag)
     {
         var list = new List<SceneObject>();
         foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+            if (o.Tag == tag && o.IsLive) list.Add(o);
         return list;
     }
 
@@ -151,7 +151,7 @@ public sealed class Scene
     public T? FindScript<T>() where T : class
     {
         foreach (var s in _scripts)
-            if (s is T t && s.Owner.ActiveInHierarchy) return t;
+            if (s is T t && s.Owner.IsLive) return t;
         return null;
     }
 
@@ -160,7 +160,7 @@ public sealed class Scene
     {
         var list = new List<T>();
         foreach (var s in _scripts)
-            if (s is T t && s.Owner.ActiveInHierarchy) list.Add(t);
+            if (s is T t && s.Owner.IsLive) list.Add(t);
         return list;
     }
 
@@ -249,7 +249,7 @@ public sealed class Scene
         foreach (var b in from.OnClick) to.OnClick.Add(Re(b, map));
         foreach (var b in from.OnPress) to.OnPress.Add(Re(b, map));
         foreach (var b in from.OnRelease) to.OnRelease.Add(Re(b, map));
-        to.Interactable = from.Interactable;
+        to.Clickable = from.Clickable;
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>
@@ -273,7 +273,7 @@ public sealed class Scene
                 if (o.Collider != null) Runtime?.Contacts.Forget(o.Collider);
             }
             if (target.Parent == null) _roots.Remove(target);
-            else target.SetParent(null);
+            else target.Reparent(null);
         }
         _removals.Clear();
         _objects.RemoveAll(static o => o.IsRemoved);

@@ -15,15 +15,16 @@ internal static class ErrorText
     /// <summary>The longest error line; the rest is cut with a note of how much there was.</summary>
     public const int MaxLine = 400;
 
-    public static string Cut(string text)
+    /// <summary>The text as quoted in an error: control characters escaped, cut after <paramref name="max"/> characters.</summary>
+    public static string Cut(string text, int max = MaxQuoted)
     {
-        bool clean = text.Length <= MaxQuoted;
+        bool clean = text.Length <= max;
         for (int i = 0; clean && i < text.Length; i++) clean = !char.IsControl(text[i]);
         if (clean) return text;
         var sb = new StringBuilder();
-        foreach (char c in text.Length <= MaxQuoted ? text : text[..MaxQuoted])
+        foreach (char c in text.Length <= max ? text : text[..max])
             sb.Append(char.IsControl(c) ? Escape(c) : c.ToString());
-        if (text.Length > MaxQuoted) sb.Append("...");
+        if (text.Length > max) sb.Append("...");
         return sb.ToString();
     }
 

@@ -3,18 +3,23 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Busline.Runtime.SceneFiles;
+using ErrorText = Busline.Runtime.SceneFiles.ErrorText;
 
 namespace Busline.Runtime;
 
 /// <summary>
 /// Named integers and floats that outlive scenes (progress and settings). Kept in one JSON file; every
-/// write replaces the file atomically (temporary file, flush, rename, flush of the folder). A file that
-/// cannot be read for any reason is kept aside as "prefs.json.corrupt-&lt;time&gt;" and the game starts
-/// from defaults with one warning. Where it cannot be moved aside it is left untouched and the store
-/// runs in memory, so a file the game could not read is never overwritten. A save that fails is one
-/// warning and the game goes on. Without a file path the store lives in memory only (tests, throwaway
-/// headless runs).
+/// write replaces the file atomically (temporary file, flush, rename, flush of the folder), and the
+/// temporary files of writes that were killed half-way are cleaned up at the next start.
+/// A file that cannot be read as a whole (unreadable, too large, not UTF-8 text, not JSON, a duplicate
+/// key, not a file at all) is kept aside as "prefs.json.corrupt-&lt;time&gt;" under a name no other copy
+/// has, and the game starts from defaults with one warning. Where it cannot be moved aside it is left
+/// untouched and the store runs in memory, so a file the game could not read is never overwritten.
+/// A single entry that is not a finite number of its kind is skipped with a warning and written back as
+/// it was, so one bad value neither costs the rest of the file nor is lost. A write that fails (read-only
+/// folder, full disk) keeps the values in memory for this run, logs one warning and is reported in
+/// <see cref="WriteError"/> until a write succeeds again.
+/// Without a file path the store lives in memory only (tests, throwaway headless runs).
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -25,9 +30,10 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Entries of the file that could not be read, by section and key, kept to be written back unchanged.
+    private readonly Dictionary<(string Section, string Key), JsonNode?> _unreadable = new();
     private readonly string? _path;
     private readonly GameLog? _log;
-    private bool _saveFailing;
 
     public KeyValueStore(string? path = null, GameLog? log = null)
     {
@@ -44,10 +50,13 @@ public sealed class KeyValueStore
 
     public string? FilePath => _path;
 
+    /// <summary>Why the latest write failed, or null when it succeeded (or nothing was written yet).</summary>
+    public string? WriteError { get; private set; }
+
     /// <summary>False when changes stay in memory: no file, or a saved file that could neither be read nor kept aside.</summary>
     public bool SavesToFile { get; private set; }
 
-    /// <summary>The last warning about saved data, for the host to show the player; null while there is none.</summary>
+    /// <summary>The newest warning about saved data, for the host to show the player; null while there is none.</summary>
     public string? Warning { get; private set; }
 
     /// <summary>How many warnings about saved data there have been (the host shows each new one).</summary>
@@ -56,12 +65,13 @@ public sealed class KeyValueStore
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
 
-    /// <summary>A key holds one kind of number: setting an integer replaces a float of the same name.</summary>
     public void SetInt(string key, int value)
     {
         _floats.Remove(key);
+        Forget(key);
         _ints[key] = value;
         Save();
     }
@@ -69,6 +79,7 @@ public sealed class KeyValueStore
     public void SetFloat(string key, float value)
     {
         _ints.Remove(key);
+        Forget(key);
         _floats[key] = value;
         Save();
     }
@@ -88,8 +99,6 @@ public sealed class KeyValueStore
         if (kind == FileKind.Missing) return;
         string? problem = kind == FileKind.Regular ? Read(path) : "it is not a regular file";
         if (problem == null) return;
-        _ints.Clear();
-        _floats.Clear();
         if (kind == FileKind.Folder)
         {
             // A folder in the file's place is nobody's saved data, and no save could replace it.
@@ -110,7 +119,7 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Reads the file into the store; returns what is wrong with it, or null.</summary>
+    /// <summary>Reads the file into the store; returns what is wrong with it as a whole, or null.</summary>
     private string? Read(string path)
     {
         byte[] bytes;
@@ -135,52 +144,76 @@ public sealed class KeyValueStore
         catch (DecoderFallbackException) { return "it is not valid UTF-8 text"; }
         if (text.StartsWith('\uFEFF')) text = text[1..];
 
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var unreadable = new Dictionary<(string, string), JsonNode?>();
+        var skipped = new List<string>();
         try
         {
-            var root = JsonText.Parse(text);
-            if (root.Kind != JsonKind.Object) return "it is not a JSON object";
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var floats = new Dictionary<string, float>(StringComparer.Ordinal);
-            if (root["ints"] is { } io)
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true }) is not JsonObject root)
+                return "it is not a JSON object";
+            if (Section(root, "ints") is not { } io) return "\"ints\" is not an object";
+            if (Section(root, "floats") is not { } fo) return "\"floats\" is not an object";
+            foreach (var (k, v) in io)
             {
-                if (io.Kind != JsonKind.Object) return $"line {io.Line}: \"ints\" is not an object";
-                foreach (var (k, v) in io.Members)
-                {
-                    if (v.Kind != JsonKind.Number || v.Number != Math.Floor(v.Number) || v.Number < int.MinValue || v.Number > int.MaxValue)
-                        return $"line {v.Line}: integer \"{ErrorText.Cut(k)}\" is not a whole number in range";
-                    ints[k] = (int)v.Number;
-                }
+                if (TryReadInt(v, out int i)) ints[k] = i;
+                else Skip("ints", k, v, "a whole number");
             }
-            if (root["floats"] is { } fo)
+            foreach (var (k, v) in fo)
             {
-                if (fo.Kind != JsonKind.Object) return $"line {fo.Line}: \"floats\" is not an object";
-                foreach (var (k, v) in fo.Members)
-                {
-                    if (ReadFloat(v) is not float f) return $"line {v.Line}: float \"{ErrorText.Cut(k)}\" is not a finite number";
-                    floats[k] = f;
-                }
+                if (TryReadFloat(v, out float f)) floats[k] = f;
+                else Skip("floats", k, v, "a finite number");
             }
-            foreach (var (k, v) in ints) _ints[k] = v;
-            foreach (var (k, v) in floats) _floats[k] = v;
-            return null;
         }
-        catch (JsonSyntaxException e)
+        // A duplicate key shows when the object is first walked, as an argument error.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            return $"line {e.Line}: {e.Message}";
+            return ErrorText.Cut(e.Message, ErrorText.MaxLine);
+        }
+
+        foreach (var (k, v) in ints) _ints[k] = v;
+        foreach (var (k, v) in floats) _floats[k] = v;
+        foreach (var (k, v) in unreadable) _unreadable[k] = v;
+        foreach (var line in skipped) Warn(line);
+        return null;
+
+        void Skip(string section, string key, JsonNode? value, string expected)
+        {
+            unreadable[(section, key)] = value?.DeepClone();
+            string shown = ErrorText.Cut(value?.ToJsonString() ?? "null", 40);
+            skipped.Add($"{path}: \"{ErrorText.Cut(key)}\" in \"{section}\" holds {shown}, not {expected}; ignored, and kept in the file as it is");
         }
     }
 
-    private static float? ReadFloat(SceneFiles.JsonValue v)
+    // The section under the name: an empty one when it is missing, null when it is not an object.
+    private static JsonObject? Section(JsonObject root, string name) =>
+        root.TryGetPropertyValue(name, out var node) ? node as JsonObject : new JsonObject();
+
+    private void Forget(string key)
     {
+        _unreadable.Remove(("ints", key));
+        _unreadable.Remove(("floats", key));
+    }
+
+    private static bool TryReadInt(JsonNode? v, out int value)
+    {
+        value = 0;
+        return v is JsonValue j && j.GetValueKind() == JsonValueKind.Number && j.TryGetValue(out value);
+    }
+
+    private static bool TryReadFloat(JsonNode? v, out float value)
+    {
+        value = 0f;
+        if (v is not JsonValue j) return false;
         // Floats are written as round-trip text so that a saved 0.1 reads back as the same single.
-        float f;
-        if (v.Kind == JsonKind.String)
+        bool read = j.GetValueKind() switch
         {
-            if (!float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return null;
-        }
-        else if (v.Kind == JsonKind.Number) f = (float)v.Number;
-        else return null;
-        return float.IsFinite(f) ? f : null;
+            JsonValueKind.String => float.TryParse(j.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
+            JsonValueKind.Number => j.TryGetValue(out value),
+            _ => false,
+        };
+        // "NaN", "Infinity" and numbers beyond a single's range are no value the game ever saved.
+        return read && float.IsFinite(value);
     }
 
     /// <summary>Moves the file to the first free "prefs.json.corrupt-&lt;time&gt;[-n]" beside it.</summary>
@@ -209,6 +242,7 @@ public sealed class KeyValueStore
         string prefix = $".{Path.GetFileName(path)}.";
         try
         {
+            if (!Directory.Exists(dir)) return;
             foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
             {
                 string middle = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
@@ -235,14 +269,37 @@ public sealed class KeyValueStore
     private void Save()
     {
         Writes++;
-        if (_path == null || !SavesToFile) return;
+        if (_path == null) return;
+        if (!SavesToFile)
+        {
+            // The file on disk is one the game could not read; it is never overwritten.
+            WriteError = "the saved data on disk could not be read, so it is left as it is";
+            return;
+        }
+        try
+        {
+            WriteFile(_path);
+            WriteError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One warning for a run of failed writes; the values stay in memory for this run.
+            if (WriteError == null) Warn($"{_path}: cannot save ({e.Message}); changes are kept until the game ends but will not be there next time");
+            WriteError = e.Message;
+        }
+    }
+
+    private void WriteFile(string path)
+    {
         var ints = new JsonObject();
         foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) ints[k] = v;
         var floats = new JsonObject();
         foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) floats[k] = v.ToString("R", CultureInfo.InvariantCulture);
+        foreach (var ((section, key), v) in _unreadable.OrderBy(p => p.Key.Key, StringComparer.Ordinal))
+            (section == "ints" ? ints : floats)[key] = v?.DeepClone();
         var root = new JsonObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats };
-        string dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
-        string temp = Path.Combine(dir, $".{Path.GetFileName(_path)}.{Environment.ProcessId}.tmp");
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
         {
             Directory.CreateDirectory(dir);
@@ -252,17 +309,15 @@ public sealed class KeyValueStore
                     root.WriteTo(writer);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true);
-            FileKinds.FlushFolder(dir);
-            _saveFailing = false;
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
             try { File.Delete(temp); }
             catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            // One warning while saves keep failing; a save that works again ends the run of failures.
-            if (!_saveFailing) Warn($"{_path}: cannot save progress ({e.Message}); the game goes on, and will try again at the next change");
-            _saveFailing = true;
+            throw;
         }
+        // After the rename, so that a power cut keeps either the old file or the new one.
+        FileKinds.FlushFolder(dir);
     }
 }

@@ -3,10 +3,11 @@ using System.Text;
 namespace Busline.Tests.Runtime;
 
 /// <summary>
-/// Saved-data files that the game cannot use, as players end up with them: hand edits, half-written
-/// files, foreign bytes, numbers a float cannot hold, files of the wrong kind. Each case writes its file
-/// at the given path. Besides the named ones, every cut of a good save is a case of its own, since a
-/// write killed half-way leaves any of them behind.
+/// Saved-data files that the game cannot read as a whole, as players end up with them: hand edits,
+/// half-written files, foreign bytes, files of the wrong kind. Each case writes its file at the given
+/// path. Besides the named ones, every cut of a good save is a case of its own, since a write killed
+/// half-way leaves any of them behind. <see cref="BadEntries"/> are files that read but hold one value
+/// the game cannot use.
 /// </summary>
 public static class BrokenSaves
 {
@@ -18,15 +19,8 @@ public static class BrokenSaves
         ["empty"] = p => Text(p, ""),
         ["an array"] = p => Text(p, "[1, 2]"),
         ["a duplicate key"] = p => Text(p, "{\"ints\":{\"level\":1,\"level\":2}}"),
-        ["a string for an integer"] = p => Text(p, "{ \"ints\": { \"level\": \"x\" } }"),
-        ["a fraction for an integer"] = p => Text(p, "{ \"ints\": { \"level\": 1.5 } }"),
-        ["an integer beyond 32 bits"] = p => Text(p, "{ \"ints\": { \"level\": 3000000000 } }"),
         ["ints that are not an object"] = p => Text(p, "{ \"ints\": [1] }"),
-        ["an infinite float as text"] = p => Text(p, "{ \"floats\": { \"racing\": \"1e999\" } }"),
-        ["NaN"] = p => Text(p, "{ \"floats\": { \"racing\": \"NaN\" } }"),
-        ["a float beyond single precision"] = p => Text(p, "{ \"floats\": { \"racing\": \"1e39\" } }"),
-        ["an infinite number"] = p => Text(p, "{ \"floats\": { \"racing\": 1e999 } }"),
-        ["a null float"] = p => Text(p, "{ \"floats\": { \"racing\": null } }"),
+        ["floats that are not an object"] = p => Text(p, "{ \"floats\": \"0.1\" }"),
         ["invalid UTF-8 in a key"] = p => File.WriteAllBytes(p, Encoding.ASCII.GetBytes("{\"ints\":{\"lev").Concat(new byte[] { 0xFF, 0xFE }).Concat(Encoding.ASCII.GetBytes("el\":1}}")).ToArray()),
         ["zeros"] = p => File.WriteAllBytes(p, new byte[4096]),
         ["nested a hundred thousand deep"] = p => Text(p, new string('[', 100_000)),
@@ -40,6 +34,12 @@ public static class BrokenSaves
             if (!Harness.Unprivileged.MakePipe(p)) throw new InvalidOperationException("mkfifo failed");
         },
     };
+
+    /// <summary>Values of the float "racing" (next to a good "level") that the game never saved and cannot use.</summary>
+    public static IEnumerable<object[]> BadEntries() => new[]
+    {
+        "\"x\"", "null", "[1]", "true", "\"NaN\"", "\"1e999\"", "\"-Infinity\"", "\"1e39\"", "1e999", "1e39",
+    }.Select(v => new object[] { v });
 
     /// <summary>The names of every case: the named ones, then "cut at N" for each cut of the good save that breaks it.</summary>
     public static IEnumerable<object[]> Cases()

@@ -25,6 +25,7 @@ public class SavedDataTests
         Assert.False(store.HasKey("level") || store.HasKey("racing") || store.HasKey("improvCar"));
         Assert.Equal(1, store.WarningCount);
         Assert.Single(log.Tail(10), l => l.Contains("unreadable saved data") && l.Contains("kept aside as prefs.json.corrupt-"));
+        Assert.Contains("kept aside", store.Warning);
         Assert.True(store.SavesToFile);
         var aside = Assert.Single(Directory.GetFileSystemEntries(dir.Path, "prefs.json.corrupt-*"));
         if (bytes != null) Assert.Equal(bytes, File.ReadAllBytes(aside));
@@ -33,6 +34,23 @@ public class SavedDataTests
         // The game goes on saving into a fresh file.
         store.SetInt("level", 3);
         Assert.Equal(3, new KeyValueStore(path).GetInt("level"));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenSaves.BadEntries), MemberType = typeof(BrokenSaves))]
+    public void A_value_the_game_cannot_use_is_skipped_with_a_warning_and_written_back_as_it_was(string value)
+    {
+        using var dir = new TempFolder();
+        string path = PrefsIn(dir);
+        File.WriteAllText(path, "{ \"ints\": { \"level\": 2 }, \"floats\": { \"racing\": " + value + " } }");
+        var store = new KeyValueStore(path, new GameLog());
+
+        Assert.Equal((2, false, 1), (store.GetInt("level"), store.HasKey("racing"), store.WarningCount));
+        Assert.Contains("\"racing\"", store.Warning);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        store.SetInt("level", 3);
+        var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!["floats"]!["racing"];
+        Assert.Equal(value, kept?.ToJsonString() ?? "null");
     }
 
     [Fact]
@@ -66,6 +84,7 @@ public class SavedDataTests
             Assert.Equal(5, store.GetInt("level"));
             Assert.Equal(1, store.WarningCount);
             Assert.Contains("progress will not be saved", store.Warning);
+            Assert.NotNull(store.WriteError);
             Assert.Single(log.Tail(10), l => l.Contains("cannot be kept aside"));
         }
         finally { Unprivileged.Unlock(dir.Path); }
@@ -99,7 +118,8 @@ public class SavedDataTests
             for (int i = 0; i < 5; i++) store.SetInt("level", i);
             Assert.Equal(4, store.GetInt("level"));
             Assert.Equal(1, store.WarningCount);
-            Assert.Contains("cannot save progress", store.Warning);
+            Assert.Contains("cannot save", store.Warning);
+            Assert.NotNull(store.WriteError);
         }
         finally { Unprivileged.Unlock(dir.Path); }
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
