@@ -16,6 +16,8 @@ public sealed class DesktopHost : IDisposable
 {
     // How often (in frames) a --scene-file is checked for changes on disk.
     private const int ReloadCheckFrames = 30;
+    // How long a warning about saved data stays on screen.
+    private static readonly TimeSpan WarningShown = TimeSpan.FromSeconds(10);
 
     private readonly GameSession _session;
     private readonly TextureCache _textures;
@@ -27,6 +29,8 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInputDevice _device = new();
     private readonly InputSampler _input;
     private FrameTimings _timings;
+    private int _warningsShown;
+    private readonly Stopwatch _warningClock = new();
 
     private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
@@ -44,8 +48,7 @@ public sealed class DesktopHost : IDisposable
         var options = session.Options;
         // Raylib's own chatter goes to the log's echo only when asked for.
         SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        if (DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
         // Painting takes the processor while opening the window waits on the display.
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
@@ -146,8 +149,21 @@ public sealed class DesktopHost : IDisposable
             _ui.Draw(scene, screen);
         }
         if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);
+    }
+
+    /// <summary>The newest warning about saved data while it is still to be shown, else null.</summary>
+    private string? StoreWarning()
+    {
+        var store = _session.Runtime.Store;
+        if (store.WarningCount != _warningsShown)
+        {
+            _warningsShown = store.WarningCount;
+            _warningClock.Restart();
+        }
+        return _warningClock.IsRunning && _warningClock.Elapsed < WarningShown ? store.Warning : null;
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG (before the buffers swap).</summary>
