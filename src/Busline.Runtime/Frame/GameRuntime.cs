@@ -10,13 +10,16 @@ public interface ISceneSource
 /// <summary>A scene could not be built; the message names the file, line, object path and field.</summary>
 public sealed class SceneLoadException : Exception
 {
-    public SceneLoadException(IReadOnlyList<string> errors)
-        : base(errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)")
+    public SceneLoadException(IReadOnlyList<string> errors) : this(errors.Select(SceneFiles.ErrorText.Line).ToArray()) { }
+
+    // Every line is cut to a readable length here, so no file's text reaches a message whole.
+    private SceneLoadException(string[] errors)
+        : base(errors.Length == 1 ? errors[0] : $"{errors[0]} (and {errors.Length - 1} more)")
     {
         Errors = errors;
     }
 
-    public SceneLoadException(string error) : this(new[] { error }) { }
+    public SceneLoadException(string error) : this(new[] { SceneFiles.ErrorText.Line(error) }) { }
 
     public IReadOnlyList<string> Errors { get; }
 }
