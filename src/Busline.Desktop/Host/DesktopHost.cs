@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Busline.Desktop.Drawing;
 using Busline.Runtime;
 using Raylib_cs;
@@ -9,7 +8,7 @@ namespace Busline.Desktop.Host;
 
 /// <summary>
 /// Runs the game in a resizable window at 60 frames per second: samples the keyboard, the mouse and
-/// the first touch, runs the frame, draws the world, the UI, any load error, the F3 overlay and the
+/// the first touch (losing no quick tap), runs the frame, draws the world, the UI, any load error, the F3 overlay and the
 /// ` console.
 /// No audio device is opened: the game runs silently where there is no sound card.
 /// </summary>
@@ -27,7 +26,8 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly RaylibInputDevice _device = new();
+    private readonly InputSampler _input;
     private FrameTimings _timings;
     private int _warningsShown;
     private readonly Stopwatch _warningClock = new();
@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
+        _input = new InputSampler(_device);
     }
 
     public static int Run(GameSession session)
@@ -82,9 +83,9 @@ public sealed class DesktopHost : IDisposable
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
-            SampleInput(runtime.Input, screen);
+            _input.Sample(runtime.Input, screen);
             // The console takes the keyboard while it is open, so typing does not drive the bus.
-            if (IsKeyPressed(KeyboardKey.Grave))
+            if (_input.Pressed(Key.Grave))
             {
                 _console.Open = !_console.Open;
                 _session.Log.Write(_console.Open ? "Console open" : "Console closed");
@@ -131,33 +132,10 @@ public sealed class DesktopHost : IDisposable
     {
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c != '`' && !char.IsControl((char)c)) _console.Line += char.ConvertFromUtf32(c);
-        if ((IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) && _console.Line.Length > 0)
+        if ((_input.Pressed(Key.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) && _console.Line.Length > 0)
             _console.Line = _console.Line[..^1];
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) _console.Submit(_session);
-        if (IsKeyPressed(KeyboardKey.Escape)) _console.Open = false;
-    }
-
-    private void SampleInput(InputState input, Screen screen)
-    {
-        Array.Clear(_keys);
-        foreach (var (device, game) in KeyMap.All)
-            if (IsKeyDown(device)) _keys[(int)game] = true;
-        for (int i = 1; i < _keys.Length; i++) input.SetKey((Key)i, _keys[i]);
-
-        // The primary pointer: the first touch if there is one, else the mouse with its left button.
-        Vector2 at;
-        bool held;
-        if (GetTouchPointCount() > 0)
-        {
-            at = GetTouchPosition(0);
-            held = true;
-        }
-        else
-        {
-            at = GetMousePosition();
-            held = IsMouseButtonDown(MouseButton.Left);
-        }
-        input.SetPointer(new Vector2(at.X, screen.Height - at.Y), held);
+        if (_input.Pressed(Key.Return)) _console.Submit(_session);
+        if (_input.Pressed(Key.Escape)) _console.Open = false;
     }
 
     private void DrawFrame(Screen screen)
@@ -215,5 +193,6 @@ public sealed class DesktopHost : IDisposable
     {
         _textures.Dispose();
         _text.Dispose();
+        _device.Dispose();
     }
 }

@@ -72,6 +72,7 @@ internal sealed class SceneBuilder
         for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
         for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
         CheckRequired();
+        CheckMarkers();
         if (_errors.Count > 0) throw new SceneLoadException(_errors);
         return _scene;
     }
@@ -712,6 +713,20 @@ internal sealed class SceneBuilder
                 var value = f.GetValue(script);
                 if (value == null || value is Picture { Name: null })
                     Error(file, line, $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}", "required reference is not set");
+            }
+        }
+    }
+
+    private void CheckMarkers()
+    {
+        HashSet<string>? markers = null;
+        foreach (var (script, (file, line)) in _scriptPlaces)
+        {
+            foreach (var needs in script.GetType().GetCustomAttributes<NeedsMarkerAttribute>())
+            {
+                markers ??= _scene.Objects.Where(o => o.Collider != null && !o.IsTemplate).Select(o => o.Tag).ToHashSet(StringComparer.Ordinal);
+                if (!markers.Contains(needs.Tag))
+                    Error(file, line, $"{script.Owner.Path}#{script.GetType().Name}", $"no object tagged \"{needs.Tag}\" with a collider in the scene: the marker it waits for");
             }
         }
     }
