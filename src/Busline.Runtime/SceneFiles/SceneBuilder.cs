@@ -162,10 +162,9 @@ internal sealed class SceneBuilder
 
     private JsonValue? ReadFile(string full, string fromFile, int fromLine, string where)
     {
-        if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" not found"); return null; }
-        try { return JsonText.Parse(File.ReadAllText(full)); }
+        if (_content.ReadInside(full, out var problem) is not { } text) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" {problem}"); return null; }
+        try { return JsonText.Parse(text); }
         catch (JsonSyntaxException x) { Error(full, x.Line, "", x.Message); }
-        catch (IOException x) { Error(fromFile, fromLine, where, $"cannot read \"{_content.Display(full)}\" ({x.Message})"); }
         return null;
     }
 
