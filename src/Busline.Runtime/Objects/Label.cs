@@ -11,7 +11,18 @@ public sealed class Label : Part
 {
     internal Label(SceneObject owner) : base(owner) { }
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+
+    /// <summary>The text shown: the mirrored label's own text while there is one (one step, so no chain
+    /// of mirrors can loop), else the label's own.</summary>
+    public string Text
+    {
+        get => Mirrors?._text ?? _text;
+        set => _text = value;
+    }
+
+    /// <summary>Another label whose text this one shows (the money of the stop board on the garage screen).</summary>
+    public Label? Mirrors { get; set; }
 
     /// <summary>Font size in reference pixels (the UI is laid out for a 720-pixel-high screen and scaled).</summary>
     public float FontSize { get; set; } = 28f;
@@ -24,11 +35,12 @@ public sealed class Label : Part
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var l = (Label)source;
-        Text = l.Text; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
+        _text = l._text; Mirrors = l.Mirrors is { } m ? copies.Redirect(m) : null; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
     }
 
     protected internal override void Read(PartSettings s)
     {
+        s.Reference<Label>("mirror", source => Mirrors = source);
         if (s.Text("text") is { } text) Text = text;
         if (s.Number("fontSize") is { } size)
         {

@@ -23,10 +23,11 @@ public sealed class PartSettings
     private readonly bool _version1;
     private readonly LoadErrors _errors;
     private readonly Action<JsonValue, List<Binding>, string> _bind;
+    private readonly Action<JsonValue, Action<SceneObject?>> _later;
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
 
     internal PartSettings(string part, JsonValue entry, string file, bool version1, string path, PictureCatalogue pictures,
-        LoadErrors errors, Action<JsonValue, List<Binding>, string> bind)
+        LoadErrors errors, Action<JsonValue, List<Binding>, string> bind, Action<JsonValue, Action<SceneObject?>> later)
     {
         PartKey = part;
         _entry = entry;
@@ -36,6 +37,7 @@ public sealed class PartSettings
         Pictures = pictures;
         _errors = errors;
         _bind = bind;
+        _later = later;
     }
 
     /// <summary>The part's key in the object entry ("sprite").</summary>
@@ -61,7 +63,10 @@ public sealed class PartSettings
     public bool Has(string key) => Value(key) != null;
 
     /// <summary>Reports an error at the key's value (or at the part's entry when the key is absent).</summary>
-    public void Error(string key, string message) => _errors.Add(_file, (_entry[Spelt(key)] ?? _entry).Line, Path, message);
+    public void Error(string key, string message) => ErrorAt(_entry[Spelt(key)] ?? _entry, message);
+
+    /// <summary>Reports an error at a value inside the part's entry (an item of an array).</summary>
+    public void ErrorAt(JsonValue value, string message) => _errors.Add(_file, value.Line, Path, message);
 
     public float? Number(string key)
     {
@@ -140,6 +145,22 @@ public sealed class PartSettings
         if (Value(key) is not { } v) return;
         if (v.Kind != JsonKind.Array) { Error(key, $"\"{Spelt(key)}\" is an array of \"path#Script.Operation\""); return; }
         foreach (var item in v.Items) _bind(item, bindings, $"{Path} {Spelt(key)}");
+    }
+
+    /// <summary>
+    /// The part of kind <typeparamref name="T"/> on the object at a path, handed to <paramref name="set"/>
+    /// once the whole scene is built (the object may come later in the file).
+    /// </summary>
+    public void Reference<T>(string key, Action<T> set) where T : Part
+    {
+        if (Value(key) is not { } v) return;
+        string kind = typeof(T).Name.ToLowerInvariant();
+        if (v.Kind != JsonKind.String) { Error(key, $"\"{Spelt(key)}\" is the path of an object with a {kind}"); return; }
+        _later(v, target =>
+        {
+            if (target?.Part<T>() is { } part) set(part);
+            else Error(key, $"\"{Spelt(key)}\": no {kind} at path \"{v.Text}\"");
+        });
     }
 
     /// <summary>Reports every key of the entry that the part did not ask for, before the part's other errors.</summary>

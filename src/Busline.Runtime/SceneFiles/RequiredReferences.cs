@@ -25,4 +25,19 @@ internal static class RequiredReferences
             }
         }
     }
+
+    /// <summary>A script that waits for a marker needs an object with the marker's tag and a collider in the scene.</summary>
+    public static void CheckMarkers(Scene scene, IReadOnlyDictionary<Script, (string File, int Line)> scripts, LoadErrors errors)
+    {
+        HashSet<string>? markers = null;
+        foreach (var (script, (file, line)) in scripts)
+        {
+            foreach (var needs in script.GetType().GetCustomAttributes<NeedsMarkerAttribute>())
+            {
+                markers ??= scene.Objects.Where(o => o.Collider != null && !o.IsTemplate).Select(o => o.Tag).ToHashSet(StringComparer.Ordinal);
+                if (!markers.Contains(needs.Tag))
+                    errors.Add(file, line, $"{script.Owner.Path}#{script.GetType().Name}", $"no object tagged \"{needs.Tag}\" with a collider in the scene: the marker it waits for");
+            }
+        }
+    }
 }

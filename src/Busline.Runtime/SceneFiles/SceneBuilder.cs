@@ -29,6 +29,7 @@ internal sealed class SceneBuilder
     private readonly LoadErrors _errors;
     private readonly List<PendingField> _fields = new();
     private readonly List<PendingBinding> _bindings = new();
+    private readonly List<(JsonValue Path, Origin Origin, Action<SceneObject?> Resolved)> _partReferences = new();
     private readonly Dictionary<Script, (string File, int Line)> _scriptPlaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, JsonValue?> _templateFiles = new(StringComparer.Ordinal);
     private readonly Stack<string> _opening = new();
@@ -71,7 +72,9 @@ internal sealed class SceneBuilder
         // resolves) fields of its own behind the current one.
         for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
         for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+        foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
         RequiredReferences.Check(_scriptPlaces, _errors);
+        RequiredReferences.CheckMarkers(_scene, _scriptPlaces, _errors);
         _errors.ThrowIfAny();
         return _scene;
     }
@@ -147,10 +150,9 @@ internal sealed class SceneBuilder
 
     private JsonValue? ReadFile(string full, string fromFile, int fromLine, string where)
     {
-        if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" not found"); return null; }
-        try { return JsonText.Parse(File.ReadAllText(full)); }
+        if (_content.ReadInside(full, out var problem) is not { } text) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" {problem}"); return null; }
+        try { return JsonText.Parse(text); }
         catch (JsonSyntaxException x) { Error(full, x.Line, "", x.Message); }
-        catch (IOException x) { Error(fromFile, fromLine, where, $"cannot read \"{_content.Display(full)}\" ({x.Message})"); }
         return null;
     }
 
@@ -280,7 +282,8 @@ internal sealed class SceneBuilder
         if (entry.Kind != JsonKind.Object) { Error(origin.File, entry.Line, o.Path, $"\"{kind.Key}\" is an object"); return; }
         int firstError = _errors.Count;
         var settings = new PartSettings(kind.Key, entry, origin.File, IsVersion1(origin.File), o.Path, _content.Pictures, _errors,
-            (binding, list, where) => _bindings.Add(new PendingBinding(list, binding, origin, where)));
+            (binding, list, where) => _bindings.Add(new PendingBinding(list, binding, origin, where)),
+            (path, resolved) => _partReferences.Add((path, origin, resolved)));
         o.AddPart(kind).Read(settings);
         settings.CheckKeys(firstError);
     }
