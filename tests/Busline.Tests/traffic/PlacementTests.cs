@@ -259,21 +259,25 @@ public class PlacementTests
     [Fact]
     public void A_renewal_that_cannot_copy_faults_once_and_removes_nothing()
     {
+        Unbuildable.Reset();
         var g = new GameHarness();
         var car = g.Zone("Car", Vector3.Zero, new Vector2(2f, 1f), "car", body: true);
         car.AddScript<DestoriCarTag>();
-        car.AddScript<Unbuildable>();
+        g.Object("Wheel", default, car).AddScript<Unbuildable>();
         g.Zone("Renew", Vector3.Zero, new Vector2(1f, 1f), "DestroygameObject");
         g.Frames(5);
         Assert.False(car.IsRemoved);
         Assert.Equal(1, g.Runtime.Faults);
+        // Nothing of the half-made copy is left behind.
         Assert.Single(g.Scene.FindScripts<DestoriCarTag>());
+        Assert.DoesNotContain(g.Scene.Objects, o => o.Name.Contains("(Clone)"));
     }
 
-    /// <summary>A script the copier cannot build (its constructor throws once the scene runs).</summary>
+    /// <summary>A script the copier cannot build: its constructor throws for every object but the first.</summary>
     private sealed class Unbuildable : Script
     {
-        private static int _built;
+        [ThreadStatic] private static int _built;
+        public static void Reset() => _built = 0;
         public Unbuildable()
         {
             if (++_built > 1) throw new InvalidOperationException("cannot be built twice");
