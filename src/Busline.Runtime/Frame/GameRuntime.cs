@@ -53,6 +53,15 @@ public sealed class GameRuntime
     public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
 
+    /// <summary>The control the keyboard and pad act on (the host draws it highlighted), or null.</summary>
+    public SceneObject? FocusedControl => Ui.Focused;
+
+    /// <summary>The dropdown, slider or toggle under the pointer.</summary>
+    public SceneObject? HoveredControl => Ui.Hovered;
+
+    /// <summary>Button clicks, list picks and toggle turns so far; the game's click sound follows it.</summary>
+    public int UiActivations => Ui.Activations;
+
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
 
@@ -87,6 +96,7 @@ public sealed class GameRuntime
         Scene?.End();
         Routines.Clear();
         Contacts.Clear();
+        Ui.Reset();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;

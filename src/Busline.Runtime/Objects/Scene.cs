@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<SceneObject> _removals = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<SceneObject> _controls = new();
     private readonly List<SceneObject> _pointerTargets = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private int _nextId;
@@ -36,6 +37,10 @@ public sealed class Scene
 
     public PictureCatalogue Pictures { get; }
 
+    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
+    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
+    public SceneObject? FirstFocus { get; set; }
+
     /// <summary>The runtime that runs the scene; null while it is being built or after it was replaced.</summary>
     public GameRuntime? Runtime { get; private set; }
 
@@ -49,6 +54,9 @@ public sealed class Scene
     /// <summary>Cameras, buttons and objects whose scripts take pointer hooks, in creation order.</summary>
     internal List<Camera> Cameras => _cameras;
     internal List<Button> Buttons => _buttons;
+
+    /// <summary>Objects with a button, dropdown, slider or toggle, in creation order (the focus order).</summary>
+    internal List<SceneObject> Controls => _controls;
     internal List<SceneObject> PointerTargets => _pointerTargets;
 
     // ---- building ------------------------------------------------------------------------------
@@ -96,6 +104,11 @@ public sealed class Scene
         if (o.Collider != null) Runtime?.Contacts.Register(o.Collider);
         if (o.Camera != null && !_cameras.Contains(o.Camera)) _cameras.Add(o.Camera);
         if (o.Button != null && !_buttons.Contains(o.Button)) _buttons.Add(o.Button);
+        if (o.IsControl && !_controls.Contains(o))
+        {
+            int at = _controls.FindIndex(c => c.Id > o.Id);
+            if (at < 0) _controls.Add(o); else _controls.Insert(at, o);
+        }
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
@@ -186,8 +199,7 @@ public sealed class Scene
         created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
         foreach (var (from, to) in created) CopyFields(from, to, map);
         foreach (var (from, to) in map)
-            if (from is SceneObject fo && fo.Button != null)
-                CopyBindings(fo.Button, ((SceneObject)to).Button!, map);
+            if (from is SceneObject fo) CopyBindings(fo, (SceneObject)to, map);
         if (Runtime != null)
         {
             foreach (var (_, to) in created) Runtime.Create(to);
@@ -206,6 +218,9 @@ public sealed class Scene
         if (source.Ui != null) map[source.Ui] = copy.Ui!;
         if (source.Button != null) map[source.Button] = copy.Button!;
         if (source.Camera != null) map[source.Camera] = copy.Camera!;
+        if (source.Dropdown != null) map[source.Dropdown] = copy.Dropdown!;
+        if (source.Slider != null) map[source.Slider] = copy.Slider!;
+        if (source.Toggle != null) map[source.Toggle] = copy.Toggle!;
         foreach (var s in source.Scripts)
         {
             var fresh = (Script)Activator.CreateInstance(s.GetType())!;
@@ -242,14 +257,25 @@ public sealed class Scene
         return value;
     }
 
-    private static void CopyBindings(Button from, Button to, Dictionary<object, object> map)
+    private static void CopyBindings(SceneObject from, SceneObject to, Dictionary<object, object> map)
     {
-        static Binding Re(Binding b, Dictionary<object, object> map) =>
-            map.TryGetValue(b.Target, out var t) ? new Binding((Script)t, b.Operation) : b;
-        foreach (var b in from.OnClick) to.OnClick.Add(Re(b, map));
-        foreach (var b in from.OnPress) to.OnPress.Add(Re(b, map));
-        foreach (var b in from.OnRelease) to.OnRelease.Add(Re(b, map));
-        to.Interactable = from.Interactable;
+        static void Re(List<Binding> from, List<Binding> to, Dictionary<object, object> map)
+        {
+            foreach (var b in from)
+                to.Add(map.TryGetValue(b.Target, out var t) ? new Binding((Script)t, b.Operation) : b);
+        }
+        if (from.Button is { } fb)
+        {
+            var tb = to.Button!;
+            Re(fb.OnClick, tb.OnClick, map);
+            Re(fb.OnPress, tb.OnPress, map);
+            Re(fb.OnRelease, tb.OnRelease, map);
+            tb.Interactable = fb.Interactable;
+            tb.Shortcut = fb.Shortcut;
+        }
+        if (from.Dropdown is { } fd) Re(fd.OnValueChanged, to.Dropdown!.OnValueChanged, map);
+        if (from.Slider is { } fs) Re(fs.OnValueChanged, to.Slider!.OnValueChanged, map);
+        if (from.Toggle is { } ft) Re(ft.OnValueChanged, to.Toggle!.OnValueChanged, map);
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>
@@ -281,6 +307,7 @@ public sealed class Scene
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
         _cameras.RemoveAll(static c => c.Owner.IsRemoved);
         _buttons.RemoveAll(static b => b.Owner.IsRemoved);
+        _controls.RemoveAll(static o => o.IsRemoved);
         _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }

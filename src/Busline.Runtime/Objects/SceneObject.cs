@@ -51,6 +51,9 @@ public sealed class SceneObject
     public UiElement? Ui { get; private set; }
     public Button? Button { get; private set; }
     public Camera? Camera { get; private set; }
+    public Dropdown? Dropdown { get; private set; }
+    public Slider? Slider { get; private set; }
+    public Toggle? Toggle { get; private set; }
 
     /// <summary>The slash-separated path from the scene root, as scene files name it ("Bus/Body").</summary>
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
@@ -255,6 +258,39 @@ public sealed class SceneObject
         return Camera;
     }
 
+    public Dropdown AddDropdown()
+    {
+        if (Dropdown == null)
+        {
+            Dropdown = new Dropdown(this);
+            Scene.PartAdded(this);
+        }
+        return Dropdown;
+    }
+
+    public Slider AddSlider()
+    {
+        if (Slider == null)
+        {
+            Slider = new Slider(this);
+            Scene.PartAdded(this);
+        }
+        return Slider;
+    }
+
+    public Toggle AddToggle()
+    {
+        if (Toggle == null)
+        {
+            Toggle = new Toggle(this);
+            Scene.PartAdded(this);
+        }
+        return Toggle;
+    }
+
+    /// <summary>A button, dropdown, slider or toggle: something the player can point at or move the focus to.</summary>
+    public bool IsControl => Button != null || Dropdown != null || Slider != null || Toggle != null;
+
     /// <summary>Attaches a script. Its on-creation hook runs when the object goes into the scene (or at once if it already is).</summary>
     public T AddScript<T>() where T : Script, new() => (T)AddScript(new T());
 
@@ -293,7 +329,10 @@ public sealed class SceneObject
         if (source.Label != null) AddLabel().CopyFrom(source.Label);
         if (source.Ui != null) AddUi().CopyFrom(source.Ui);
         if (source.Camera != null) AddCamera().CopyFrom(source.Camera);
-        // Button bindings are redirected by the copier, which knows the mapping of scripts.
+        if (source.Dropdown != null) AddDropdown().CopyFrom(source.Dropdown);
+        if (source.Slider != null) AddSlider().CopyFrom(source.Slider);
+        if (source.Toggle != null) AddToggle().CopyFrom(source.Toggle);
+        // Control bindings are redirected by the copier, which knows the mapping of scripts.
         if (source.Button != null) AddButton();
     }
 

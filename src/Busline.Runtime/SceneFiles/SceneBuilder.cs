@@ -15,12 +15,12 @@ internal sealed class SceneBuilder
     private sealed record Origin(string File, SceneObject? Base);
 
     private sealed record PendingField(Script Target, FieldInfo Field, JsonValue Value, Origin Origin, string Where);
-    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where);
+    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where, Type? Argument = null);
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
         "name", "tag", "active", "position", "rotation", "scale", "body", "collider", "sprite", "camera",
-        "ui", "label", "button", "scripts", "children",
+        "ui", "label", "button", "dropdown", "slider", "toggle", "scripts", "children",
     };
     private static readonly HashSet<string> InstanceKeys = new(StringComparer.Ordinal)
     {
@@ -60,7 +60,7 @@ internal sealed class SceneBuilder
         _scene = new Scene(name, _content.Pictures, _index);
         CheckVersion(root, _file);
         foreach (var (key, v) in root.Members)
-            if (key is not ("version" or "name" or "objects")) Error(_file, v.Line, "", $"unknown key \"{key}\"");
+            if (key is not ("version" or "name" or "objects" or "firstFocus")) Error(_file, v.Line, "", $"unknown key \"{key}\"");
         if (root["objects"] is not { Kind: JsonKind.Array } objects)
             Error(_file, root.Line, "", "a scene needs an \"objects\" array");
         else
@@ -70,6 +70,12 @@ internal sealed class SceneBuilder
         // resolves) fields of its own behind the current one.
         for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
         for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+        if (root["firstFocus"] is { } focus)
+        {
+            var target = focus.Kind == JsonKind.String ? _scene.FindPath(focus.Text) : null;
+            if (target is { IsControl: true }) _scene.FirstFocus = target;
+            else Error(_file, focus.Line, "", "\"firstFocus\" names the path of a button, dropdown, slider or toggle");
+        }
         CheckRequired();
         if (_errors.Count > 0) throw new SceneLoadException(_errors);
         return _scene;
@@ -230,6 +236,9 @@ internal sealed class SceneBuilder
         if (e["ui"] is { } ui) UiPart(o, ui, origin.File);
         if (e["label"] is { } label) LabelPart(o, label, origin.File);
         if (e["button"] is { } button) ButtonPart(o, button, origin);
+        if (e["dropdown"] is { } dropdown) DropdownPart(o, dropdown, origin);
+        if (e["slider"] is { } slider) SliderPart(o, slider, origin);
+        if (e["toggle"] is { } toggle) TogglePart(o, toggle, origin);
         if (e["scripts"] is { } scripts) Scripts(o, scripts, origin);
         if (e["children"] is { } children)
         {
@@ -408,16 +417,76 @@ internal sealed class SceneBuilder
     private void ButtonPart(SceneObject o, JsonValue part, Origin origin)
     {
         string path = o.Path;
-        Keys(part, origin.File, path, "button", "onClick", "onPress", "onRelease", "interactable");
+        Keys(part, origin.File, path, "button", "onClick", "onPress", "onRelease", "interactable", "shortcut");
         if (part.Kind != JsonKind.Object) return;
         var b = o.AddButton();
         if (BoolOf(part["interactable"], origin.File, path, "interactable") is { } i) b.Interactable = i;
+        if (part["shortcut"] is { } shortcut)
+        {
+            if (shortcut.Kind == JsonKind.String && Enum.TryParse<Key>(shortcut.Text, ignoreCase: true, out var key) && key != Key.None) b.Shortcut = key;
+            else Error(origin.File, shortcut.Line, path, "\"shortcut\" names a key or pad button (\"Escape\", \"PadStart\")");
+        }
         foreach (var (key, list) in new[] { ("onClick", b.OnClick), ("onPress", b.OnPress), ("onRelease", b.OnRelease) })
         {
             if (part[key] is not { } v) continue;
             if (v.Kind != JsonKind.Array) { Error(origin.File, v.Line, path, $"\"{key}\" is an array of \"path#Script.Operation\""); continue; }
             foreach (var item in v.Items) _bindings.Add(new PendingBinding(list, item, origin, $"{path} {key}"));
         }
+    }
+
+    private void ChangeBindings(JsonValue part, List<Binding> list, Type argument, Origin origin, string path)
+    {
+        if (part["onValueChanged"] is not { } v) return;
+        if (v.Kind != JsonKind.Array) { Error(origin.File, v.Line, path, "\"onValueChanged\" is an array of \"path#Script.Operation\""); return; }
+        foreach (var item in v.Items) _bindings.Add(new PendingBinding(list, item, origin, $"{path} onValueChanged", argument));
+    }
+
+    private void DropdownPart(SceneObject o, JsonValue part, Origin origin)
+    {
+        string path = o.Path;
+        Keys(part, origin.File, path, "dropdown", "options", "value", "onValueChanged");
+        if (part.Kind != JsonKind.Object) return;
+        var d = o.AddDropdown();
+        if (part["options"] is { } options)
+        {
+            if (options.Kind == JsonKind.Array && options.Items.All(i => i.Kind == JsonKind.String)) d.AddOptions(options.Items.Select(i => i.Text));
+            else Error(origin.File, options.Line, path, "\"options\" is an array of strings");
+        }
+        if (part["value"] is { } value)
+        {
+            if (value.Kind == JsonKind.Number && value.Number == Math.Floor(value.Number) && value.Number >= 0 && value.Number < Math.Max(1, d.Options.Count))
+                d.SetValueWithoutNotify((int)value.Number);
+            else Error(origin.File, value.Line, path, $"\"value\" is the index of an option (0 to {Math.Max(0, d.Options.Count - 1)})");
+        }
+        ChangeBindings(part, d.OnValueChanged, typeof(int), origin, path);
+    }
+
+    private void SliderPart(SceneObject o, JsonValue part, Origin origin)
+    {
+        string path = o.Path;
+        Keys(part, origin.File, path, "slider", "min", "max", "value", "onValueChanged");
+        if (part.Kind != JsonKind.Object) return;
+        var s = o.AddSlider();
+        if (NumberOf(part["min"], origin.File, path, "min") is { } min) s.MinValue = min;
+        if (NumberOf(part["max"], origin.File, path, "max") is { } max) s.MaxValue = max;
+        if (s.MaxValue <= s.MinValue) Error(origin.File, part.Line, path, "the slider's \"max\" must be above its \"min\"");
+        if (NumberOf(part["value"], origin.File, path, "value") is { } value)
+        {
+            if (value < s.MinValue || value > s.MaxValue) Error(origin.File, part["value"]!.Line, path, "the slider's \"value\" must lie between \"min\" and \"max\"");
+            else s.SetValueWithoutNotify(value);
+        }
+        else s.SetValueWithoutNotify(s.MinValue);
+        ChangeBindings(part, s.OnValueChanged, typeof(float), origin, path);
+    }
+
+    private void TogglePart(SceneObject o, JsonValue part, Origin origin)
+    {
+        string path = o.Path;
+        Keys(part, origin.File, path, "toggle", "isOn", "onValueChanged");
+        if (part.Kind != JsonKind.Object) return;
+        var t = o.AddToggle();
+        if (BoolOf(part["isOn"], origin.File, path, "isOn") is { } on) t.SetIsOnWithoutNotify(on);
+        ChangeBindings(part, t.OnValueChanged, typeof(bool), origin, path);
     }
 
     private void Scripts(SceneObject o, JsonValue scripts, Origin origin)
@@ -561,7 +630,8 @@ internal sealed class SceneBuilder
 
     internal static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || t == typeof(Sprite) || t == typeof(Label)
-        || t == typeof(UiElement) || t == typeof(Button) || t == typeof(Collider) || t == typeof(Camera);
+        || t == typeof(UiElement) || t == typeof(Button) || t == typeof(Collider) || t == typeof(Camera)
+        || t == typeof(Dropdown) || t == typeof(Slider) || t == typeof(Toggle);
 
     private static string Expected(Type t) =>
         t == typeof(float) || t == typeof(double) ? "a number"
@@ -615,6 +685,9 @@ internal sealed class SceneBuilder
             : t == typeof(UiElement) ? target.Ui
             : t == typeof(Button) ? target.Button
             : t == typeof(Collider) ? target.Collider
+            : t == typeof(Dropdown) ? target.Dropdown
+            : t == typeof(Slider) ? target.Slider
+            : t == typeof(Toggle) ? target.Toggle
             : target.Camera;
         if (value == null) Error(origin.File, v.Line, where, $"object \"{path}\" has no {t.Name.ToLowerInvariant()}");
         return value != null;
@@ -659,14 +732,17 @@ internal sealed class SceneBuilder
         var type = _content.ScriptType(scriptName);
         var script = type == null ? null : target.GetScript(type);
         if (script == null) { Error(b.Origin.File, v.Line, b.Where, $"object \"{path}\" has no {scriptName} script"); return; }
-        var method = script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        var parameters = b.Argument == null ? Type.EmptyTypes : new[] { b.Argument };
+        var method = script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, parameters);
         if (method == null || method.DeclaringType == typeof(Script) || method.DeclaringType == typeof(object))
         {
-            Error(b.Origin.File, v.Line, b.Where, $"{scriptName} has no operation {op}()");
+            Error(b.Origin.File, v.Line, b.Where, $"{scriptName} has no operation {op}({(b.Argument == null ? "" : TypeWord(b.Argument))})");
             return;
         }
         b.List.Add(new Binding(script, method));
     }
+
+    private static string TypeWord(Type t) => t == typeof(int) ? "int" : t == typeof(float) ? "float" : t == typeof(bool) ? "bool" : t.Name;
 
     // ---- checks --------------------------------------------------------------------------------
 

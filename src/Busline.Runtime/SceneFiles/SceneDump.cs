@@ -59,6 +59,9 @@ public static class SceneDump
             w.WriteEndObject();
         }
         if (o.Label is { } l) w.WriteString("label", l.Text);
+        if (o.Dropdown is { } d) w.WriteNumber("dropdown", d.Value);
+        if (o.Slider is { } sl) { w.WritePropertyName("slider"); WriteFloat(w, sl.Value); }
+        if (o.Toggle is { } t) w.WriteBoolean("toggle", t.IsOn);
         w.WriteStartArray("scripts");
         foreach (var script in o.Scripts)
         {
@@ -103,6 +106,9 @@ public static class SceneDump
             case Button s: w.WriteStringValue(PathOf(s.Owner)); return;
             case Collider s: w.WriteStringValue(PathOf(s.Owner)); return;
             case Camera s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Dropdown s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Slider s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Toggle s: w.WriteStringValue(PathOf(s.Owner)); return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)

@@ -1,21 +1,4 @@
-using System.Reflection;
-
 namespace Busline.Runtime;
-
-/// <summary>A script operation that a UI control calls: a public method without arguments on a script.</summary>
-public sealed class Binding
-{
-    public Binding(Script target, MethodInfo operation)
-    {
-        Target = target;
-        Operation = operation;
-    }
-
-    public Script Target { get; }
-    public MethodInfo Operation { get; }
-    public void Invoke() => Operation.Invoke(Target, null);
-    public override string ToString() => $"{Target.Owner.Path}#{Target.GetType().Name}.{Operation.Name}";
-}
 
 /// <summary>
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
@@ -36,4 +19,7 @@ public sealed class Button
 
     /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; internal set; }
+
+    /// <summary>A key or pad button that clicks this button too (the pad's start button on the pause button).</summary>
+    public Key Shortcut { get; set; }
 }

@@ -6,7 +6,7 @@ namespace Busline.Runtime;
 /// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
 /// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
 /// </summary>
-internal sealed class UiEvents
+internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
     private Button? _pressed;
@@ -22,7 +22,10 @@ internal sealed class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        var hit = TopButtonAt(scene, pointer, screen);
+        Shortcuts(scene);
+        Navigate(scene, screen);
+        bool taken = PointerOnControls(scene, pointer, screen);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (_hovered != hit)
         {
             if (_hovered != null) _hovered.IsHovered = false;
@@ -42,10 +45,10 @@ internal sealed class UiEvents
             _pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
-            if (was == hit && was.Interactable && was.Owner.ActiveInHierarchy) Invoke(was.OnClick);
+            if (was == hit && was.Interactable && was.Owner.ActiveInHierarchy) Click(was);
         }
 
-        ColliderPointer(scene, pointer, screen, hit != null);
+        ColliderPointer(scene, pointer, screen, hit != null || taken);
     }
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
@@ -62,12 +65,12 @@ internal sealed class UiEvents
         return null;
     }
 
-    private void Invoke(List<Binding> bindings)
+    private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
         {
             if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
-            try { b.Invoke(); }
+            try { b.Invoke(value); }
             catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
         }
     }
