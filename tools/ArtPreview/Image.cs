@@ -1,5 +1,5 @@
 using System.Numerics;
-using Busline.Desktop.Art;
+using Busline.Art;
 
 namespace Busline.ArtPreview;
 
@@ -39,7 +39,7 @@ public sealed class Image(int width, int height)
     /// Draws a picture centred at <paramref name="centre"/> (pixels), <paramref name="size"/> pixels big,
     /// turned by <paramref name="degrees"/> counter-clockwise, tinted by <paramref name="tint"/> (r, g, b, a).
     /// </summary>
-    public void Draw(PaintedPicture pic, Vector2 centre, Vector2 size, Vector4 tint, float degrees = 0f, bool flipX = false)
+    public void Draw(PaintedPicture pic, Vector2 centre, Vector2 size, Vector4 tint, float degrees = 0f, bool mirror = false)
     {
         float rad = degrees * MathF.PI / 180f;
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
@@ -60,7 +60,7 @@ public sealed class Image(int width, int height)
                         // Screen y grows downwards, so a counter-clockwise turn uses -sin here.
                         float lx = dx * cos - dy * sin, ly = dx * sin + dy * cos;
                         float u = (lx / size.X + 0.5f) * pic.Width, v = (ly / size.Y + 0.5f) * pic.Height;
-                        if (flipX) u = pic.Width - u;
+                        if (mirror) u = pic.Width - u;
                         var s = Sample(pic, u, v);
                         r += s.X; g += s.Y; b += s.Z; a += s.W;
                     }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Busline.ArtPreview;
-using Busline.Desktop.Art;
+using Busline.Art;
 using Busline.Runtime;
 
 // Paints every catalogued picture the way the game does at start-up and lays them out on contact

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Busline.Desktop.Art;
+using Busline.Art;
 using Busline.Runtime;
 
 namespace Busline.ArtPreview;

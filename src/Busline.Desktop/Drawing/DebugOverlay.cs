@@ -46,15 +46,15 @@ public sealed class DebugOverlay
     {
         foreach (var o in scene.Objects)
         {
-            if (o.Collider is not { } c || !o.ActiveInHierarchy) continue;
+            if (o.Collider is not { } c || !o.IsLive) continue;
             var (minX, minY, maxX, maxY) = c.WorldBox();
-            var a = camera.WorldToScreen(new Vector3(minX, maxY, 0), screen);
-            var b = camera.WorldToScreen(new Vector3(maxX, minY, 0), screen);
+            var a = camera.ToScreen(new Vector3(minX, maxY, 0), screen);
+            var b = camera.ToScreen(new Vector3(maxX, minY, 0), screen);
             var rect = new Rectangle(a.X, screen.Height - a.Y, b.X - a.X, a.Y - b.Y);
             if (rect.X > screen.Width || rect.X + rect.Width < 0 || rect.Y > screen.Height || rect.Y + rect.Height < 0) continue;
             var color = !c.Enabled ? OffColor : o.IsBody || o.BodyAncestor != null ? BodyColor : ZoneColor;
             DrawRectangleLinesEx(rect, 2f, color);
-            _text.DrawOutlined(o.Tag == "Untagged" ? o.Name : $"{o.Name} [{o.Tag}]", new Vector2(rect.X + 3, rect.Y + 2), size, color);
+            _text.DrawOutlined(o.Tag.Length == 0 ? o.Name : $"{o.Name} [{o.Tag}]", new Vector2(rect.X + 3, rect.Y + 2), size, color);
         }
     }
 

@@ -1,4 +1,4 @@
-using Busline.Desktop.Art;
+using Busline.Art;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

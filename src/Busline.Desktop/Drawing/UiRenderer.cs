@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Art;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,7 +13,7 @@ namespace Busline.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float PressedShade = -0.18f;
+    private const float PressedDarken = 0.18f;
     private const float HoveredGlow = 0.15f;
 
     /// <summary>Labels this large (in reference pixels) are headings and button captions, set in bold.</summary>
@@ -31,7 +32,7 @@ public sealed class UiRenderer
     {
         foreach (var o in scene.Objects)
         {
-            if (o.Ui == null || (o.Sprite == null && o.Label == null) || !o.ActiveInHierarchy) continue;
+            if (o.Ui == null || (o.Sprite == null && o.Label == null) || !o.IsLive) continue;
             var rect = o.Ui.RectOn(screen);
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
@@ -43,26 +44,26 @@ public sealed class UiRenderer
 
     private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
     {
-        var tint = s.Tint.ToRaylib();
+        var tint = s.Tint;
         bool glow = false;
-        if (o.Button is { Interactable: true } b)
+        if (o.Button is { Clickable: true } b)
         {
-            if (b.IsPressed) tint = tint.Shade(PressedShade);
+            if (b.IsPressed) tint = tint.Darker(PressedDarken);
             else glow = b.IsHovered;
         }
-        var scale = o.LossyScale;
-        bool mirrorX = (scale.X < 0) != s.FlipX, mirrorY = scale.Y < 0;
+        var scale = o.WorldScale;
+        bool mirrorX = (scale.X < 0) != s.Mirrored, mirrorY = scale.Y < 0;
         var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
-        // Turn about the element's pivot (a gauge needle turns about its foot).
-        var pivot = o.Ui!.Pivot;
-        var origin = new Vector2(pivot.X * box.Width, (1f - pivot.Y) * box.Height);
+        // Turn about the element's origin (a gauge needle turns about its foot).
+        var turnAbout = o.Ui!.Origin;
+        var origin = new Vector2(turnAbout.X * box.Width, (1f - turnAbout.Y) * box.Height);
         var dest = new Rectangle(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
-        DrawTexturePro(texture, source, dest, origin, -o.Angle, tint);
+        DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.ToRaylib());
         if (glow)
         {
             // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
             BeginBlendMode(BlendMode.Additive);
-            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(HoveredGlow));
+            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(tint.Alpha * HoveredGlow).ToRaylib());
             EndBlendMode();
         }
     }
@@ -71,7 +72,7 @@ public sealed class UiRenderer
     {
         float size = MathF.Max(1f, label.FontSize * uiScale);
         bool bold = label.FontSize >= BoldFrom;
-        var color = label.Color.ToRaylib();
+        var color = label.Colour.ToRaylib();
         var text = label.Text.AsSpan();
         int lines = 1;
         foreach (char c in text) if (c == '\n') lines++;

@@ -36,10 +36,10 @@ public sealed class WorldRenderer
         foreach (var o in scene.Objects)
         {
             if (o.Sprite is not { Visible: true } s || o.Ui != null || s.Picture.Length == 0) continue;
-            if (!o.ActiveInHierarchy) continue;
+            if (!o.IsLive) continue;
             // Cull by a circle round the sprite, which holds it at any angle.
             var p = o.Position;
-            var size = s.BoundsSize;
+            var size = s.DrawnSize;
             float r = 0.5f * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
             if (p.X + r < centre.X - halfW || p.X - r > centre.X + halfW || p.Y + r < centre.Y - halfH || p.Y - r > centre.Y + halfH) continue;
             _visible.Add(o);
@@ -50,12 +50,12 @@ public sealed class WorldRenderer
         {
             var s = o.Sprite!;
             if (!_textures.TryGet(s.Picture, out var texture)) continue;
-            var scale = o.LossyScale;
+            var scale = o.WorldScale;
             float w = s.PictureSize.X * scale.X * pixelsPerUnit, h = s.PictureSize.Y * scale.Y * pixelsPerUnit;
-            bool mirrorX = (w < 0) != s.FlipX, mirrorY = h < 0;
+            bool mirrorX = (w < 0) != s.Mirrored, mirrorY = h < 0;
             w = MathF.Abs(w);
             h = MathF.Abs(h);
-            var at = camera.WorldToScreen(o.Position, screen);
+            var at = camera.ToScreen(o.Position, screen);
             var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.

@@ -96,37 +96,37 @@ public sealed class ChasterSelection : Script
         switch (nextInt)
         {
             case 1:
-                SetActiveWithDescendants(player01Prefab, true);
-                SetActiveWithDescendants(player01Prefab1, true);
-                arrowBusMini.SetActive(true);
-                arrowBusMini1.SetActive(true);
-                SetActiveWithDescendants(player02Prefab, false);
-                SetActiveWithDescendants(player02Prefab2, false);
-                arrowBuslong.SetActive(false);
-                arrowBuslong1.SetActive(false);
+                SwitchWithDescendants(player01Prefab, true);
+                SwitchWithDescendants(player01Prefab1, true);
+                arrowBusMini.IsSwitchedOn = true;
+                arrowBusMini1.IsSwitchedOn = true;
+                SwitchWithDescendants(player02Prefab, false);
+                SwitchWithDescendants(player02Prefab2, false);
+                arrowBuslong.IsSwitchedOn = false;
+                arrowBuslong1.IsSwitchedOn = false;
                 break;
             case 2:
-                SetActiveWithDescendants(player02Prefab, true);
-                SetActiveWithDescendants(player02Prefab2, true);
-                arrowBuslong.SetActive(true);
-                arrowBuslong1.SetActive(true);
-                SetActiveWithDescendants(player01Prefab, false);
-                SetActiveWithDescendants(player01Prefab1, false);
-                arrowBusMini.SetActive(false);
-                arrowBusMini1.SetActive(false);
+                SwitchWithDescendants(player02Prefab, true);
+                SwitchWithDescendants(player02Prefab2, true);
+                arrowBuslong.IsSwitchedOn = true;
+                arrowBuslong1.IsSwitchedOn = true;
+                SwitchWithDescendants(player01Prefab, false);
+                SwitchWithDescendants(player01Prefab1, false);
+                arrowBusMini.IsSwitchedOn = false;
+                arrowBusMini1.IsSwitchedOn = false;
                 break;
             case 3:
                 // Stepping on from the long bus hides both bodies for a frame before the wrap brings bus 1.
-                SetActiveWithDescendants(player01Prefab, false);
-                SetActiveWithDescendants(player02Prefab, false);
+                SwitchWithDescendants(player01Prefab, false);
+                SwitchWithDescendants(player02Prefab, false);
                 break;
         }
     }
 
-    private static void SetActiveWithDescendants(SceneObject o, bool active)
+    private static void SwitchWithDescendants(SceneObject o, bool active)
     {
-        o.SetActive(active);
+        o.IsSwitchedOn = active;
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) SetActiveWithDescendants(children[i], active);
+        for (int i = 0; i < children.Count; i++) SwitchWithDescendants(children[i], active);
     }
 }

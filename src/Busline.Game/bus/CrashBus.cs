@@ -17,7 +17,7 @@ public sealed class CrashBus : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         if (other.Tag != "car") return;
-        vszer.SetActive(true);
+        vszer.IsSwitchedOn = true;
         moving.speed = 0f;
         moving.StartMovingGAz = false;
         moving.speedControl = 0f;
@@ -26,6 +26,6 @@ public sealed class CrashBus : Script
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "car") vszer.SetActive(false);
+        if (other.Tag == "car") vszer.IsSwitchedOn = false;
     }
 }

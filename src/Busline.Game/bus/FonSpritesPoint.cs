@@ -31,7 +31,7 @@ public sealed class FonSpritesPoint : Script
     {
         var p = sp.Position;
         var centre = new Vector2(p.X, p.Y);
-        var size = spriteFon.BoundsSize;
+        var size = spriteFon.DrawnSize;
         float top = centre.Y + size.Y / 2f;
         float bottom = centre.Y - size.Y / 2f;
 
@@ -39,8 +39,8 @@ public sealed class FonSpritesPoint : Script
         Owner.Position = cursor;
 
         if ((Input.Pressed(Key.Return) || Input.PointerWentDown) && PadBox.Contains(centre, size, new Vector2(cursor.X, cursor.Y)))
-            sp.SetActive(false);
-        if (Input.Pressed(Key.R)) sp.SetActive(true);
+            sp.IsSwitchedOn = false;
+        if (Input.Pressed(Key.R)) sp.IsSwitchedOn = true;
 
         var culture = CultureInfo.CurrentCulture;
         if (_line == null || bottom != _lineBottom || top != _lineTop || size != _lineSize || culture != _lineCulture)

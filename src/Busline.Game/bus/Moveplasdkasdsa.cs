@@ -20,6 +20,6 @@ public sealed class Moveplasdkasdsa : Script
         if (Input.Held(Key.I)) asd = asd + 0.1f;
         if (Input.Held(Key.J)) asd = asd - 0.1f;
         m.ew = asd;
-        Owner.Translate(Vector3.Transform(new Vector3(asd * FrameTime, 0f, 0f), Owner.Rotation));
+        Owner.MoveBy(Vector3.Transform(new Vector3(asd * FrameTime, 0f, 0f), Owner.Rotation));
     }
 }

@@ -144,7 +144,7 @@ public sealed class Moving : Script
         }
 
         u = aYskorenia * vts;
-        Owner.Translate(new Vector3(u * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(u * FrameTime, 0f, 0f));
     }
 
     public override void OnContactBegin2D(SceneObject other)

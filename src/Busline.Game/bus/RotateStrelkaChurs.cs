@@ -32,7 +32,7 @@ public sealed class RotateStrelkaChurs : Script
         if (!startpause) return;
         if (st)
         {
-            ro.Rotate(new Vector3(0f, 0f, -26f));
+            ro.TurnBy(new Vector3(0f, 0f, -26f));
             st = false;
             timer = 0;
         }
@@ -42,6 +42,6 @@ public sealed class RotateStrelkaChurs : Script
             timer = 0;
         }
         timer = timer + 1;
-        ro2.Rotate(new Vector3(0f, 0f, -0.09f));
+        ro2.TurnBy(new Vector3(0f, 0f, -0.09f));
     }
 }

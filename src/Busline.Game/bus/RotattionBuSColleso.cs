@@ -9,5 +9,5 @@ public sealed class RotattionBuSColleso : Script
     /// <summary>The bus record.</summary>
     public Moving sp = null!;
 
-    public override void EachFrame() => Owner.Rotate(new Vector3(0f, 0f, -sp.speed));
+    public override void EachFrame() => Owner.TurnBy(new Vector3(0f, 0f, -sp.speed));
 }

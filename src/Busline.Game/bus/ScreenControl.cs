@@ -14,6 +14,6 @@ public sealed class ScreenControl : Script
     public override void EachFrame()
     {
         var screen = Screen;
-        _ = Runtime.MainCamera?.ScreenToWorld(new Vector3(screen.Width, screen.Height, CornerDepth), screen);
+        _ = Runtime.MainCamera?.FromScreen(new Vector3(screen.Width, screen.Height, CornerDepth), screen);
     }
 }

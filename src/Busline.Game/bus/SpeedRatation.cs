@@ -27,7 +27,7 @@ public sealed class SpeedRatation : Script
     public override void EachFrame()
     {
         speeda = moving.truea == 1 ? moving.speed + 20f : 0f;
-        Owner.Rotate(new Vector3(0f, 0f, -speeda * FrameTime));
+        Owner.TurnBy(new Vector3(0f, 0f, -speeda * FrameTime));
         var rest = st1.Rotation;
         if (!(moving.speed > 0f))
         {
@@ -36,6 +36,6 @@ public sealed class SpeedRatation : Script
         }
         if (moving.trueb != 1) speed1 = 0f;
         else if (moving.speed > 0f) speed1 = speed1 - 6f;
-        Owner.Rotate(new Vector3(0f, 0f, -speed1 * FrameTime));
+        Owner.TurnBy(new Vector3(0f, 0f, -speed1 * FrameTime));
     }
 }

@@ -153,7 +153,7 @@ public sealed class contorolspitesgaz : Script
     {
         var p = centre.Position;
         _centres[box] = new Vector2(p.X, p.Y);
-        _sizes[box] = size.BoundsSize;
+        _sizes[box] = size.DrawnSize;
     }
 
     private bool Inside(int box, Vector2 at)

@@ -10,5 +10,5 @@ public sealed class movefsgjfdspg : Script
     public float ew;
 
     public override void EachFrame() =>
-        Owner.Translate(Vector3.Transform(new Vector3(-ew * FrameTime, 0f, 0f), Owner.Rotation));
+        Owner.MoveBy(Vector3.Transform(new Vector3(-ew * FrameTime, 0f, 0f), Owner.Rotation));
 }

@@ -118,8 +118,8 @@ public sealed class ScreenMessege : Script
         int w = Screen.Width, h = Screen.Height;
         if (w <= 960 && h <= 504)
         {
-            screeeenmin.SetActive(true);
-            screenMAX.SetActive(false);
+            screeeenmin.IsSwitchedOn = true;
+            screenMAX.IsSwitchedOn = false;
             float right = w - 80; // whole pixels first, then a float
             rt.Place(new Vector3(right, asd2, 0f), new Vector2(asdW, asdH));
             rt2.Place(new Vector3(right, asd2rt2, 0f), new Vector2(asdW, asdH));
@@ -132,8 +132,8 @@ public sealed class ScreenMessege : Script
         h = Screen.Height;
         if (w > 1200 && w < 1300 && h > 700 && h < 800)
         {
-            screeeenmin.SetActive(false);
-            screenMAX.SetActive(true);
+            screeeenmin.IsSwitchedOn = false;
+            screenMAX.IsSwitchedOn = true;
             rt.Place(new Vector3(gazX, gazY, 0f), new Vector2(gazW, gazH));
             rt2.Place(new Vector3(gazX, gazY2, 0f), new Vector2(gazW, gazH));
             rt3.Place(new Vector3(posX, poxY, 0f), new Vector2(posW, posH));

@@ -45,8 +45,8 @@ public class MovingMoney : Script
         {
             // Both steps go along the coin's own axes, as a turned coin would fly.
             var turn = Owner.Rotation;
-            Owner.Translate(Vector3.Transform(new Vector3(0f, v * FrameTime, 0f), turn));
-            Owner.Translate(Vector3.Transform(new Vector3(-s * FrameTime, 0f, 0f), turn));
+            Owner.MoveBy(Vector3.Transform(new Vector3(0f, v * FrameTime, 0f), turn));
+            Owner.MoveBy(Vector3.Transform(new Vector3(-s * FrameTime, 0f, 0f), turn));
         }
         else
         {

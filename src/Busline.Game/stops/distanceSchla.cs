@@ -14,5 +14,5 @@ public class distanceSchla : Script
     /// <summary>The object shown or hidden.</summary>
     public SceneObject asd3 = null!;
 
-    public override void EachFrame() => asd3.SetActive(asd1.Position.X > asd2.Position.X - 10f);
+    public override void EachFrame() => asd3.IsSwitchedOn = asd1.Position.X > asd2.Position.X - 10f;
 }

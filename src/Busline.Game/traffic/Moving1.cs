@@ -42,7 +42,7 @@ public sealed class Moving1 : Script
 
         if (sy)
         {
-            Owner.Translate(new Vector3(-speed * FrameTime, 0f, 0f));
+            Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
             speed = MathF.Min(speed + 0.1f, 10f);
         }
     }

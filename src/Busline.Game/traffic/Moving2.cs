@@ -50,7 +50,7 @@ public sealed class Moving2 : Script
 
         if (startMove && startHolder.StartMove)
         {
-            Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+            Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
             if (speed < 20f) speed = 20f;
         }
         else speed = 0f;

@@ -49,7 +49,7 @@ public sealed class MovingAICroos : Script
 
         if (trafic.a == 2) sy = true;
 
-        Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
     }
 
     // The comparison is with minus ten: any ordinary speed snaps straight to 10.

@@ -9,5 +9,5 @@ public sealed class MovingCollesoTruskV : Script
     /// <summary>The truck whose speed turns the wheel.</summary>
     public movignTruskV sp = null!;
 
-    public override void EachPhysicsStep() => Owner.Rotate(new Vector3(0f, 0f, -sp.speed));
+    public override void EachPhysicsStep() => Owner.TurnBy(new Vector3(0f, 0f, -sp.speed));
 }

@@ -18,6 +18,6 @@ public sealed class MovingTriskLong : Script
     public override void EachFrame()
     {
         if (sy) speed = MathF.Min(speed + 0.1f, 4f);
-        Owner.Translate(new Vector3(-speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
     }
 }

@@ -37,7 +37,7 @@ public sealed class MovingTruck : Script
         if (keepGoing) sy = true;
         if (speed < 5f && sy) speed = 5f;
         if (trafic.a == 2) sy = true;
-        Owner.Translate(new Vector3(-speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
     }
 
     public override void OnContactBegin2D(SceneObject other)

@@ -12,5 +12,5 @@ public sealed class RottationColleso : Script
     /// <summary>The truck whose speed turns the wheel.</summary>
     public MovingTruck sp = null!;
 
-    public override void EachFrame() => Owner.Rotate(new Vector3(0f, 0f, -sp.speed));
+    public override void EachFrame() => Owner.TurnBy(new Vector3(0f, 0f, -sp.speed));
 }

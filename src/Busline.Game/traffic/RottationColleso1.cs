@@ -9,5 +9,5 @@ public sealed class RottationColleso1 : Script
     /// <summary>The car whose speed turns the wheel.</summary>
     public Moving2 sp = null!;
 
-    public override void EachPhysicsStep() => Owner.Rotate(new Vector3(0f, 0f, -sp.speed));
+    public override void EachPhysicsStep() => Owner.TurnBy(new Vector3(0f, 0f, -sp.speed));
 }

@@ -28,7 +28,7 @@ public sealed class SriptMovins2 : Script
     {
         if (sy) speed = MathF.Min(speed + 0.1f, 5f);
         else speed = 0f;
-        Owner.Translate(new Vector3(-speed * FrameTime, 0f, 0f));
+        Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
     }
 
     public override void OnContactBegin2D(SceneObject other)

@@ -27,7 +27,7 @@ public sealed class movignTruskV : SpeedTrusk
         if (!truckSpeedSwitch.a) speed = 0f;
         else if (a)
         {
-            Owner.Translate(new Vector3(speed * FrameTime, 0f, 0f));
+            Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
             if (speed < 5f) speed = 5f;
         }
 

@@ -12,8 +12,8 @@ public sealed class traffic : Script
     /// <summary>The states of the cycle.</summary>
     public enum ColorState { Red = 0, Yellow = 1, Green = 2 }
 
-    private static readonly Color Lit = new(1f, 1f, 1f, 1f);
-    private static readonly Color Dark = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Colour Lit = new(1f, 1f, 1f, 1f);
+    private static readonly Colour Dark = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>Published drive permission: 1 stop (yellow or red), 2 go (green), 0 before the cycle starts. Not for the designer.</summary>
     public int a;
@@ -62,7 +62,7 @@ public sealed class traffic : Script
         StartRoutine(Green());
     }
 
-    private void Show(int drive, int red, Color green, Color yellow, Color redTint)
+    private void Show(int drive, int red, Colour green, Colour yellow, Colour redTint)
     {
         a = drive;
         b = red;

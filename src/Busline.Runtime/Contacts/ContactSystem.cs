@@ -7,7 +7,8 @@ namespace Busline.Runtime;
 /// runs along x). A pair touches while its boxes overlap with positive area and at least one side
 /// belongs to a body; colliders of one body never touch each other. A contact begins in the first
 /// physics step in which the pair overlaps and ends in the first in which it does not, or in which a
-/// collider is switched off or its object deactivated or removed. 2D and 3D colliders are separate worlds.
+/// collider is switched off or its object deactivated or removed. 2D and 3D colliders are separate worlds;
+/// in 3D, two solid colliders collide instead of touching as triggers.
 /// </summary>
 public sealed class ContactSystem
 {
@@ -98,6 +99,15 @@ public sealed class ContactSystem
             _currentKeys.Add(key);
         }
 
+        // Two solid 3D colliders collide; a collision's end has no hook, so it is still tracked as a
+        // pair (it begins once) but ends in silence.
+        private ContactEvent Kind(Collider a, Collider b, bool begin)
+        {
+            if (!_is3D) return begin ? ContactEvent.Begin2D : ContactEvent.End2D;
+            if (a.Solid && b.Solid) return begin ? ContactEvent.CollisionBegin3D : ContactEvent.None;
+            return begin ? ContactEvent.Begin3D : ContactEvent.End3D;
+        }
+
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
         public void Detect(ContactSystem system)
@@ -133,10 +143,10 @@ public sealed class ContactSystem
             var rt = system._runtime;
             foreach (var (a, b, key) in _previous)
                 if (!_currentKeys.Contains(key))
-                    rt.DispatchContact(a.Owner, b.Owner, begin: false, _is3D);
+                    rt.DispatchContact(a.Owner, b.Owner, Kind(a, b, begin: false));
             foreach (var (a, b, key) in Current)
                 if (!_previousKeys.Contains(key))
-                    rt.DispatchContact(a.Owner, b.Owner, begin: true, _is3D);
+                    rt.DispatchContact(a.Owner, b.Owner, Kind(a, b, begin: true));
         }
 
         private void Gather(ContactSystem system)
@@ -211,4 +221,15 @@ public sealed class ContactSystem
 
         private static bool Before(ref Entry a, ref Entry b) => a.MinX < b.MinX || a.MinX == b.MinX && a.Id < b.Id;
     }
+}
+
+/// <summary>Which contact hook a pair's change in a physics step calls.</summary>
+internal enum ContactEvent
+{
+    None,
+    Begin2D,
+    End2D,
+    Begin3D,
+    End3D,
+    CollisionBegin3D,
 }

@@ -83,7 +83,7 @@ public sealed class GameRuntime
         {
             if (Scene == null) return null;
             foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.ActiveInHierarchy) return c;
+                if (c.IsMain && c.Owner.IsLive) return c;
             return null;
         }
     }
@@ -232,19 +232,20 @@ public sealed class GameRuntime
         }
     }
 
-    internal void DispatchContact(SceneObject a, SceneObject b, bool begin, bool is3D)
+    internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)
     {
-        Deliver(a, b, begin, is3D);
-        Deliver(b, a, begin, is3D);
+        if (e == ContactEvent.None) return;
+        Deliver(a, b, e);
+        Deliver(b, a, e);
     }
 
-    private void Deliver(SceneObject self, SceneObject other, bool begin, bool is3D)
+    private void Deliver(SceneObject self, SceneObject other, ContactEvent e)
     {
-        DeliverTo(self, other, begin, is3D);
-        if (self.Collider is { ReportsToBody: true } && self.BodyAncestor is { } body) DeliverTo(body, other, begin, is3D);
+        DeliverTo(self, other, e);
+        if (self.Collider is { ReportsToBody: true } && self.BodyAncestor is { } body) DeliverTo(body, other, e);
     }
 
-    private void DeliverTo(SceneObject receiver, SceneObject other, bool begin, bool is3D)
+    private void DeliverTo(SceneObject receiver, SceneObject other, ContactEvent e)
     {
         var scripts = receiver.Scripts;
         for (int i = 0; i < scripts.Count; i++)
@@ -253,12 +254,25 @@ public sealed class GameRuntime
             if (!s.IsLive || !EnsureStarted(s)) continue;
             try
             {
-                if (is3D) { if (begin) s.OnContactBegin3D(other); else s.OnContactEnd3D(other); }
-                else { if (begin) s.OnContactBegin2D(other); else s.OnContactEnd2D(other); }
+                switch (e)
+                {
+                    case ContactEvent.Begin2D: s.OnContactBegin2D(other); break;
+                    case ContactEvent.End2D: s.OnContactEnd2D(other); break;
+                    case ContactEvent.Begin3D: s.OnContactBegin3D(other); break;
+                    case ContactEvent.End3D: s.OnContactEnd3D(other); break;
+                    case ContactEvent.CollisionBegin3D: s.OnCollisionBegin3D(other); break;
+                }
             }
-            catch (Exception e) { ReportFault(s, begin ? "contact begin" : "contact end", e); }
+            catch (Exception ex) { ReportFault(s, HookName(e), ex); }
         }
     }
+
+    private static string HookName(ContactEvent e) => e switch
+    {
+        ContactEvent.Begin2D or ContactEvent.Begin3D => "contact begin",
+        ContactEvent.End2D or ContactEvent.End3D => "contact end",
+        _ => "collision begin",
+    };
 
     /// <summary>Logs a script's exception with its stack trace, once per script and hook, and keeps the game running.</summary>
     internal void ReportFault(Script s, string hook, Exception e)

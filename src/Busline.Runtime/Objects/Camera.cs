@@ -12,7 +12,7 @@ public sealed class Camera
 
     public SceneObject Owner { get; }
     public float ViewHeight { get; set; } = 18f;
-    public Color Background { get; set; } = new(0.55f, 0.8f, 0.95f);
+    public Colour Background { get; set; } = new(0.55f, 0.8f, 0.95f);
 
     /// <summary>The camera that draws the world and converts pointer positions.</summary>
     public bool IsMain { get; set; } = true;
@@ -20,7 +20,7 @@ public sealed class Camera
     public float UnitsPerPixel(Screen screen) => ViewHeight / Math.Max(1, screen.Height);
 
     /// <summary>Converts a screen point in pixels (y up) with a depth into a world point: z is the camera's z plus the depth.</summary>
-    public Vector3 ScreenToWorld(Vector3 screenPoint, Screen screen)
+    public Vector3 FromScreen(Vector3 screenPoint, Screen screen)
     {
         var c = Owner.Position;
         float upp = UnitsPerPixel(screen);
@@ -31,7 +31,7 @@ public sealed class Camera
     }
 
     /// <summary>Converts a world point into screen pixels (y up); z is the depth in front of the camera.</summary>
-    public Vector3 WorldToScreen(Vector3 world, Screen screen)
+    public Vector3 ToScreen(Vector3 world, Screen screen)
     {
         var c = Owner.Position;
         float upp = UnitsPerPixel(screen);

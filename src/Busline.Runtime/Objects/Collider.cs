@@ -22,6 +22,12 @@ public sealed class Collider
     public float Depth { get; set; } = 1f;
 
     /// <summary>
+    /// Two solid 3D colliders meet in a collision instead of a trigger contact: the scripts hear its
+    /// begin only. A 3D pair with any side not solid is a trigger contact. Ignored in 2D.
+    /// </summary>
+    public bool Solid { get; set; }
+
+    /// <summary>
     /// False for a sensor on a body (a warning area riding on the bus): its contacts go to its own
     /// object's scripts only, not also to the body's, so the body's scripts do not hear every zone twice.
     /// </summary>
@@ -35,7 +41,7 @@ public sealed class Collider
     public (float MinX, float MinY, float MaxX, float MaxY) WorldBox()
     {
         var p = Owner.Position;
-        var s = Owner.LossyScale;
+        var s = Owner.WorldScale;
         float w = MathF.Abs(Size.X * s.X) * 0.5f, h = MathF.Abs(Size.Y * s.Y) * 0.5f;
         float cx = p.X + Offset.X * s.X, cy = p.Y + Offset.Y * s.Y;
         return (cx - w, cy - h, cx + w, cy + h);
@@ -44,6 +50,7 @@ public sealed class Collider
     internal void CopyFrom(Collider c)
     {
         Size = c.Size; Offset = c.Offset; Enabled = c.Enabled; Is3D = c.Is3D; Depth = c.Depth; DepthOffset = c.DepthOffset;
+        Solid = c.Solid;
         ReportsToBody = c.ReportsToBody;
     }
 }

@@ -13,7 +13,7 @@ public sealed class Label
 
     /// <summary>Font size in reference pixels (the UI is laid out for a 720-pixel-high screen and scaled).</summary>
     public float FontSize { get; set; } = 28f;
-    public Color Color { get; set; } = Color.White;
+    public Colour Colour { get; set; } = Colour.White;
     public TextAlign Align { get; set; } = TextAlign.Left;
 
     /// <summary>A dark outline around the letters keeps the text readable over any background.</summary>
@@ -21,6 +21,6 @@ public sealed class Label
 
     internal void CopyFrom(Label l)
     {
-        Text = l.Text; FontSize = l.FontSize; Color = l.Color; Align = l.Align; Outline = l.Outline;
+        Text = l.Text; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
     }
 }

@@ -67,7 +67,7 @@ public sealed class Scene
         var o = new SceneObject(this, name, _nextId++);
         if (parent != null)
         {
-            o.SetParent(parent);
+            o.Reparent(parent);
             if (parent.IsTemplate) { o.IsTemplate = true; return o; }
         }
         else _roots.Add(o);
@@ -128,7 +128,7 @@ public sealed class Scene
     public SceneObject? Find(string name)
     {
         foreach (var o in _objects)
-            if (o.Name == name && o.ActiveInHierarchy) return o;
+            if (o.Name == name && o.IsLive) return o;
         return null;
     }
 
@@ -144,19 +144,19 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with the tag.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindTagged(string tag)
     {
         foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+            if (o.Tag == tag && o.IsLive) return o;
         return null;
     }
 
     /// <summary>Every active object with the tag, in creation order.</summary>
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllTagged(string tag)
     {
         var list = new List<SceneObject>();
         foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+            if (o.Tag == tag && o.IsLive) list.Add(o);
         return list;
     }
 
@@ -164,7 +164,7 @@ public sealed class Scene
     public T? FindScript<T>() where T : class
     {
         foreach (var s in _scripts)
-            if (s is T t && s.Owner.ActiveInHierarchy) return t;
+            if (s is T t && s.Owner.IsLive) return t;
         return null;
     }
 
@@ -173,7 +173,7 @@ public sealed class Scene
     {
         var list = new List<T>();
         foreach (var s in _scripts)
-            if (s is T t && s.Owner.ActiveInHierarchy) list.Add(t);
+            if (s is T t && s.Owner.IsLive) list.Add(t);
         return list;
     }
 
@@ -270,7 +270,7 @@ public sealed class Scene
             Re(fb.OnClick, tb.OnClick, map);
             Re(fb.OnPress, tb.OnPress, map);
             Re(fb.OnRelease, tb.OnRelease, map);
-            tb.Interactable = fb.Interactable;
+            tb.Clickable = fb.Clickable;
             tb.Shortcut = fb.Shortcut;
         }
         if (from.Dropdown is { } fd) Re(fd.OnValueChanged, to.Dropdown!.OnValueChanged, map);
@@ -299,7 +299,7 @@ public sealed class Scene
                 if (o.Collider != null) Runtime?.Contacts.Forget(o.Collider);
             }
             if (target.Parent == null) _roots.Remove(target);
-            else target.SetParent(null);
+            else target.Reparent(null);
         }
         _removals.Clear();
         _objects.RemoveAll(static o => o.IsRemoved);

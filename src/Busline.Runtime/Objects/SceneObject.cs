@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Busline.Runtime;
 
 /// <summary>
-/// A thing in a scene: a node of the object tree with a name, a tag, an active flag, a transform
-/// relative to its parent, optional parts (collider, sprite, label, UI element, button, camera)
+/// A thing in a scene: a node of the object tree with a name, a tag, an on/off switch, a placement
+/// (position, rotation and scale) relative to its parent, optional parts (collider, sprite, label, UI element, button, camera)
 /// and the scripts that give it behaviour.
 /// </summary>
 public sealed class SceneObject
@@ -14,7 +14,7 @@ public sealed class SceneObject
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private bool _activeSelf = true;
+    private bool _switchedOn = true;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -29,8 +29,11 @@ public sealed class SceneObject
     /// <summary>Creation number, unique in the scene; orders everything that must be deterministic.</summary>
     public int Id { get; }
 
+    /// <summary>The object's name among its siblings; paths are made of names.</summary>
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The word that contacts and searches recognise the object by; empty when the scene gives none.</summary>
+    public string Tag { get; set; } = "";
 
     /// <summary>True for a template (or part of one): it is never live and is only copied.</summary>
     public bool IsTemplate { get; internal set; }
@@ -58,41 +61,49 @@ public sealed class SceneObject
     /// <summary>The slash-separated path from the scene root, as scene files name it ("Bus/Body").</summary>
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
 
-    // ---- activity ----------------------------------------------------------------------------
+    // ---- on and off --------------------------------------------------------------------------
 
-    public bool ActiveSelf => _activeSelf;
+    /// <summary>
+    /// The object's own switch. Switched off, it and its descendants are not live: hidden, touching
+    /// nothing, their scripts getting no hooks. Switching off ends the timed routines of every script below.
+    /// </summary>
+    public bool IsSwitchedOn
+    {
+        get => _switchedOn;
+        set
+        {
+            if (_switchedOn == value) return;
+            bool wasLive = IsLive;
+            _switchedOn = value;
+            if (wasLive && !value) Scene.Runtime?.Routines.StopAllBelow(this);
+        }
+    }
 
-    /// <summary>Active itself and every ancestor active, and not a template or removed.</summary>
-    public bool ActiveInHierarchy
+    /// <summary>Switched on itself and every ancestor switched on, and not a template or removed.</summary>
+    public bool IsLive
     {
         get
         {
             for (SceneObject? o = this; o != null; o = o.Parent)
-                if (!o._activeSelf || o.IsTemplate || o.IsRemoved) return false;
+                if (!o._switchedOn || o.IsTemplate || o.IsRemoved) return false;
             return true;
         }
     }
 
-    /// <summary>Shows or hides the object with its descendants. Deactivation ends the timed routines of every script below.</summary>
-    public void SetActive(bool active)
-    {
-        if (_activeSelf == active) return;
-        bool wasLive = ActiveInHierarchy;
-        _activeSelf = active;
-        if (wasLive && !active) Scene.Runtime?.Routines.StopAllBelow(this);
-    }
+    // ---- placement ---------------------------------------------------------------------------
 
-    // ---- transform ---------------------------------------------------------------------------
-
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get => Parent == null ? _localPosition : Parent.ToWorld(_localPosition);
+        set => _localPosition = Parent == null ? value : Parent.ToLocal(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -103,33 +114,34 @@ public sealed class SceneObject
     }
 
     /// <summary>World scale as the product of the local scales (rotation does not skew it here).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 WorldScale => Parent == null ? _localScale : Parent.WorldScale * _localScale;
 
-    /// <summary>World rotation as Euler angles in degrees (x, y, z), z being the angle about the axis out of the screen.</summary>
-    public Vector3 EulerAngles
+    /// <summary>World rotation as turns in degrees about x, y and z, z being the angle about the axis out of the screen.</summary>
+    public Vector3 Angles
     {
-        get => Angles.ToEuler(Rotation);
-        set => Rotation = Angles.FromEuler(value);
+        get => Degrees.Of(Rotation);
+        set => Rotation = Degrees.ToRotation(value);
     }
 
-    public Vector3 LocalEulerAngles
+    /// <summary>Rotation relative to the parent as turns in degrees about x, y and z.</summary>
+    public Vector3 LocalAngles
     {
-        get => Angles.ToEuler(_localRotation);
-        set => LocalRotation = Angles.FromEuler(value);
+        get => Degrees.Of(_localRotation);
+        set => LocalRotation = Degrees.ToRotation(value);
     }
 
     /// <summary>The angle in degrees about the axis out of the screen (counter-clockwise positive).</summary>
     public float Angle
     {
-        get => EulerAngles.Z;
-        set { var e = EulerAngles; e.Z = value; EulerAngles = e; }
+        get => Angles.Z;
+        set { var e = Angles; e.Z = value; Angles = e; }
     }
 
-    /// <summary>Turns the object by Euler angles in degrees about its own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Angles.FromEuler(eulerDegrees);
+    /// <summary>Turns the object by angles in degrees about its own axes.</summary>
+    public void TurnBy(Vector3 degrees) => LocalRotation = _localRotation * Degrees.ToRotation(degrees);
 
     /// <summary>Moves the object by a world-space offset.</summary>
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+    public void MoveBy(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>
     /// One walk up the tree for the contact system: false if the object is not live; otherwise its world
@@ -142,7 +154,7 @@ public sealed class SceneObject
         body = null;
         for (var p = this; p != null; p = p.Parent)
         {
-            if (!p._activeSelf || p.IsTemplate || p.IsRemoved) return false;
+            if (!p._switchedOn || p.IsTemplate || p.IsRemoved) return false;
             position = p._localRotation.IsIdentity
                 ? p._localPosition + position * p._localScale
                 : p._localPosition + Vector3.Transform(position * p._localScale, p._localRotation);
@@ -152,7 +164,8 @@ public sealed class SceneObject
         return true;
     }
 
-    public Vector3 TransformPoint(Vector3 local)
+    /// <summary>A point in the object's own units as a world point.</summary>
+    public Vector3 ToWorld(Vector3 local)
     {
         var p = this;
         var result = local;
@@ -166,9 +179,10 @@ public sealed class SceneObject
         return result;
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    /// <summary>A world point in the object's own units (0 along an axis the object is squashed flat on).</summary>
+    public Vector3 ToLocal(Vector3 world)
     {
-        var parentSpace = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var parentSpace = Parent == null ? world : Parent.ToLocal(world);
         var d = parentSpace - _localPosition;
         if (!_localRotation.IsIdentity) d = Vector3.Transform(d, Quaternion.Inverse(_localRotation));
         return new Vector3(Safe(d.X, _localScale.X), Safe(d.Y, _localScale.Y), Safe(d.Z, _localScale.Z));
@@ -178,7 +192,7 @@ public sealed class SceneObject
     // ---- tree --------------------------------------------------------------------------------
 
     /// <summary>Puts the object under a new parent, keeping its local transform.</summary>
-    public void SetParent(SceneObject? parent)
+    public void Reparent(SceneObject? parent)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
@@ -320,7 +334,7 @@ public sealed class SceneObject
     {
         Tag = source.Tag;
         IsBody = source.IsBody;
-        _activeSelf = source._activeSelf;
+        _switchedOn = source._switchedOn;
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;

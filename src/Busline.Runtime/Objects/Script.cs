@@ -18,7 +18,7 @@ public abstract class Script
     public bool Enabled { get; set; } = true;
 
     /// <summary>Live: enabled, on an active object in a running scene.</summary>
-    public bool IsLive => Enabled && _owner != null && _owner.ActiveInHierarchy && _owner.Scene.Runtime != null;
+    public bool IsLive => Enabled && _owner != null && _owner.IsLive && _owner.Scene.Runtime != null;
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
@@ -48,7 +48,7 @@ public abstract class Script
     {
         var pointer = Input.PointerPosition;
         var camera = Runtime.MainCamera ?? throw new InvalidOperationException("the scene has no main camera");
-        return camera.ScreenToWorld(new Vector3(pointer.X, pointer.Y, depth), Screen);
+        return camera.FromScreen(new Vector3(pointer.X, pointer.Y, depth), Screen);
     }
 
     /// <summary>Writes a line to the game's log.</summary>
@@ -100,13 +100,13 @@ public abstract class Script
     /// <summary>A 2D trigger contact with another collider's object ends.</summary>
     public virtual void OnContactEnd2D(SceneObject other) { }
 
-    /// <summary>A 3D trigger contact begins.</summary>
+    /// <summary>A 3D trigger contact with another collider's object begins (at most one of the two is solid).</summary>
     public virtual void OnContactBegin3D(SceneObject other) { }
 
-    /// <summary>A 3D trigger contact ends.</summary>
+    /// <summary>A 3D trigger contact with another collider's object ends.</summary>
     public virtual void OnContactEnd3D(SceneObject other) { }
 
-    /// <summary>A 3D collision begins.</summary>
+    /// <summary>A 3D collision with another object begins: both colliders are solid.</summary>
     public virtual void OnCollisionBegin3D(SceneObject other) { }
 
     /// <summary>The pointer moved over the object's collider.</summary>

@@ -25,7 +25,7 @@ public sealed class Sprite
     public Vector2 PictureSize { get; private set; }
 
     /// <summary>The tint multiplied into the picture when drawn (its own drawing settings, not shared).</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Colour Tint { get; set; } = Colour.White;
 
     public bool Visible { get; set; } = true;
 
@@ -33,20 +33,20 @@ public sealed class Sprite
     public int Order { get; set; }
 
     /// <summary>Mirror the picture left to right.</summary>
-    public bool FlipX { get; set; }
+    public bool Mirrored { get; set; }
 
     /// <summary>The size of the drawn bounding box in world units.</summary>
-    public Vector2 BoundsSize
+    public Vector2 DrawnSize
     {
         get
         {
-            var s = Owner.LossyScale;
+            var s = Owner.WorldScale;
             return new Vector2(MathF.Abs(PictureSize.X * s.X), MathF.Abs(PictureSize.Y * s.Y));
         }
     }
 
     internal void CopyFrom(Sprite s)
     {
-        _picture = s._picture; PictureSize = s.PictureSize; Tint = s.Tint; Visible = s.Visible; Order = s.Order; FlipX = s.FlipX;
+        _picture = s._picture; PictureSize = s.PictureSize; Tint = s.Tint; Visible = s.Visible; Order = s.Order; Mirrored = s.Mirrored;
     }
 }

@@ -12,7 +12,7 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class ContentFolder : ISceneSource
 {
-    public const int SceneFileVersion = 1;
+    public const int SceneFileVersion = 2;
 
     private readonly Dictionary<string, Type> _scriptTypes = new(StringComparer.Ordinal);
     private readonly List<string> _sceneFiles = new();

@@ -36,6 +36,7 @@ internal sealed class SceneBuilder
     private readonly Dictionary<Script, (string File, int Line)> _scriptPlaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, JsonValue?> _templateFiles = new(StringComparer.Ordinal);
     private readonly Stack<string> _opening = new();
+    private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
     private Scene _scene = null!;
 
     public SceneBuilder(ContentFolder content, string file, int index)
@@ -87,7 +88,28 @@ internal sealed class SceneBuilder
         if (v == null) Error(file, root.Line, "", "missing \"version\"");
         else if (v.Kind != JsonKind.Number || v.Number != Math.Floor(v.Number) || v.Number < 1 || v.Number > ContentFolder.SceneFileVersion)
             Error(file, v.Line, "", $"unsupported version {v.Text} (this game reads versions 1 to {ContentFolder.SceneFileVersion})");
+        else _versions[file] = (int)v.Number;
     }
+
+    /// <summary>
+    /// Version 1 files spelt a few keys and the default tag differently; each file is read in the words
+    /// of its own version, so a level may mix parts of either.
+    /// </summary>
+    private static readonly Dictionary<string, string> Version1Keys = new(StringComparer.Ordinal)
+    {
+        ["origin"] = "pivot",
+        ["mirror"] = "flipX",
+        ["clickable"] = "interactable",
+    };
+
+    private bool IsVersion1(string file) => _versions.TryGetValue(file, out int v) && v == 1;
+
+    private string Spelt(string file, string key) =>
+        IsVersion1(file) && Version1Keys.TryGetValue(key, out var old) ? old : key;
+
+    private string[] Spelt(string file, params string[] keys) => keys.Select(k => Spelt(file, k)).ToArray();
+
+    private string TagOf(string file, string tag) => IsVersion1(file) && tag == "Untagged" ? "" : tag;
 
     // ---- the tree ------------------------------------------------------------------------------
 
@@ -132,7 +154,7 @@ internal sealed class SceneBuilder
         if (root == null) return;
         if (root.Kind != JsonKind.Object || root["objects"] is not { Kind: JsonKind.Array } objects)
         {
-            Error(full, root.Line, "", "a level part holds { \"version\": 1, \"objects\": [ ... ] }");
+            Error(full, root.Line, "", "a level part holds { \"version\": 2, \"objects\": [ ... ] }");
             return;
         }
         CheckVersion(root, full);
@@ -166,7 +188,7 @@ internal sealed class SceneBuilder
         if (root == null) return null;
         if (root.Kind != JsonKind.Object || root["object"] is not { Kind: JsonKind.Object } obj)
         {
-            Error(full, root.Line, "", "a template file holds { \"version\": 1, \"object\": { ... } }");
+            Error(full, root.Line, "", "a template file holds { \"version\": 2, \"object\": { ... } }");
             return null;
         }
         return obj;
@@ -186,7 +208,7 @@ internal sealed class SceneBuilder
         _opening.Pop();
         if (root == null) return;
         Transform(e, root, origin.File);
-        if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) root.Tag = tag.Text; else Error(origin.File, tag.Line, root.Path, "\"tag\" is a string"); }
+        if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) root.Tag = TagOf(origin.File, tag.Text); else Error(origin.File, tag.Line, root.Path, "\"tag\" is a string"); }
         if (e["override"] is { } overrides)
         {
             if (overrides.Kind != JsonKind.Object) { Error(origin.File, overrides.Line, root.Path, "\"override\" is an object of \"path#Script\": { fields }"); return; }
@@ -228,7 +250,7 @@ internal sealed class SceneBuilder
             if (!ObjectKeys.Contains(key)) Error(origin.File, v.Line, path, $"unknown key \"{key}\"");
 
         Transform(e, o, origin.File);
-        if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) o.Tag = tag.Text; else Error(origin.File, tag.Line, path, "\"tag\" is a string"); }
+        if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) o.Tag = TagOf(origin.File, tag.Text); else Error(origin.File, tag.Line, path, "\"tag\" is a string"); }
         if (e["body"] is { } body) { if (body.Kind == JsonKind.Bool) o.IsBody = body.Bool; else Error(origin.File, body.Line, path, "\"body\" is true or false"); }
         if (e["collider"] is { } collider) Collider(o, collider, origin.File);
         if (e["sprite"] is { } sprite) SpritePart(o, sprite, origin.File);
@@ -256,13 +278,13 @@ internal sealed class SceneBuilder
         string path = o.Path;
         if (e["active"] is { } active)
         {
-            if (active.Kind == JsonKind.Bool) o.SetActive(active.Bool); else Error(file, active.Line, path, "\"active\" is true or false");
+            if (active.Kind == JsonKind.Bool) o.IsSwitchedOn = active.Bool; else Error(file, active.Line, path, "\"active\" is true or false");
         }
         if (e["position"] is { } pos && Vector(pos, file, path, "position", 2, 3) is { } p) o.LocalPosition = p;
         if (e["rotation"] is { } rot)
         {
-            if (rot.Kind == JsonKind.Number) o.LocalEulerAngles = new Vector3(0, 0, (float)rot.Number);
-            else if (Vector(rot, file, path, "rotation", 3, 3) is { } r) o.LocalEulerAngles = r;
+            if (rot.Kind == JsonKind.Number) o.LocalAngles = new Vector3(0, 0, (float)rot.Number);
+            else if (Vector(rot, file, path, "rotation", 3, 3) is { } r) o.LocalAngles = r;
         }
         if (e["scale"] is { } scale)
         {
@@ -300,20 +322,20 @@ internal sealed class SceneBuilder
         return null;
     }
 
-    private Color? ColorOf(JsonValue? v, string file, string path, string what)
+    private Colour? ColourOf(JsonValue? v, string file, string path, string what)
     {
         if (v == null) return null;
-        if (TryColor(v, out var c)) return c;
+        if (TryColour(v, out var c)) return c;
         Error(file, v.Line, path, $"\"{what}\" is a colour: \"#rrggbb\", \"#rrggbbaa\" or [r, g, b(, a)] from 0 to 1");
         return null;
     }
 
-    private static bool TryColor(JsonValue v, out Color c)
+    private static bool TryColour(JsonValue v, out Colour c)
     {
-        c = Color.White;
-        if (v.Kind == JsonKind.String) return Color.TryParse(v.Text, out c);
+        c = Colour.White;
+        if (v.Kind == JsonKind.String) return Colour.TryParse(v.Text, out c);
         if (v.Kind != JsonKind.Array || v.Items.Count is < 3 or > 4 || v.Items.Any(i => i.Kind != JsonKind.Number || i.Number < 0 || i.Number > 1)) return false;
-        c = new Color((float)v.Items[0].Number, (float)v.Items[1].Number, (float)v.Items[2].Number, v.Items.Count == 4 ? (float)v.Items[3].Number : 1f);
+        c = new Colour((float)v.Items[0].Number, (float)v.Items[1].Number, (float)v.Items[2].Number, v.Items.Count == 4 ? (float)v.Items[3].Number : 1f);
         return true;
     }
 
@@ -327,7 +349,7 @@ internal sealed class SceneBuilder
     private void Collider(SceneObject o, JsonValue part, string file)
     {
         string path = o.Path;
-        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset", "reportsToBody");
+        Keys(part, file, path, "collider", "size", "offset", "enabled", "is3D", "depth", "depthOffset", "reportsToBody", "solid");
         if (part.Kind != JsonKind.Object) return;
         var c = o.AddCollider();
         if (Vector2Of(part["size"], file, path, "size") is { } size)
@@ -341,12 +363,17 @@ internal sealed class SceneBuilder
         if (NumberOf(part["depth"], file, path, "depth") is { } depth) c.Depth = depth;
         if (NumberOf(part["depthOffset"], file, path, "depthOffset") is { } dOff) c.DepthOffset = dOff;
         if (BoolOf(part["reportsToBody"], file, path, "reportsToBody") is { } toBody) c.ReportsToBody = toBody;
+        if (BoolOf(part["solid"], file, path, "solid") is { } solid)
+        {
+            if (solid && !c.Is3D) Error(file, part["solid"]!.Line, path, "only a 3D collider can be solid");
+            c.Solid = solid;
+        }
     }
 
     private void SpritePart(SceneObject o, JsonValue part, string file)
     {
         string path = o.Path;
-        Keys(part, file, path, "sprite", "picture", "tint", "order", "visible", "flipX");
+        Keys(part, file, path, "sprite", Spelt(file, "picture", "tint", "order", "visible", "mirror"));
         if (part.Kind != JsonKind.Object) return;
         var s = o.AddSprite();
         if (part["picture"] is { } pic)
@@ -355,14 +382,15 @@ internal sealed class SceneBuilder
             else if (pic.Text.Length > 0 && !_content.Pictures.Contains(pic.Text)) Error(file, pic.Line, path, $"unknown picture \"{pic.Text}\" (not in content/pictures)");
             else s.Picture = pic.Text;
         }
-        if (ColorOf(part["tint"], file, path, "tint") is { } tint) s.Tint = tint;
+        if (ColourOf(part["tint"], file, path, "tint") is { } tint) s.Tint = tint;
         if (part["order"] is { } order)
         {
             if (order.Kind == JsonKind.Number && order.Number == Math.Floor(order.Number)) s.Order = (int)order.Number;
             else Error(file, order.Line, path, "\"order\" is a whole number");
         }
         if (BoolOf(part["visible"], file, path, "visible") is { } vis) s.Visible = vis;
-        if (BoolOf(part["flipX"], file, path, "flipX") is { } flip) s.FlipX = flip;
+        string mirror = Spelt(file, "mirror");
+        if (BoolOf(part[mirror], file, path, mirror) is { } flip) s.Mirrored = flip;
     }
 
     private void CameraPart(SceneObject o, JsonValue part, string file)
@@ -376,21 +404,22 @@ internal sealed class SceneBuilder
             if (h <= 0) Error(file, part["viewHeight"]!.Line, path, "\"viewHeight\" must be above 0");
             else c.ViewHeight = h;
         }
-        if (ColorOf(part["background"], file, path, "background") is { } bg) c.Background = bg;
+        if (ColourOf(part["background"], file, path, "background") is { } bg) c.Background = bg;
         if (BoolOf(part["main"], file, path, "main") is { } main) c.IsMain = main;
     }
 
     private void UiPart(SceneObject o, JsonValue part, string file)
     {
         string path = o.Path;
-        Keys(part, file, path, "ui", "anchorMin", "anchorMax", "pivot", "position", "size");
+        Keys(part, file, path, "ui", Spelt(file, "anchorMin", "anchorMax", "origin", "position", "size"));
         if (part.Kind != JsonKind.Object) return;
         var u = o.AddUi();
         if (Vector2Of(part["anchorMin"], file, path, "anchorMin") is { } amin) u.AnchorMin = amin;
         if (Vector2Of(part["anchorMax"], file, path, "anchorMax") is { } amax) u.AnchorMax = amax;
         else if (part["anchorMin"] != null) u.AnchorMax = u.AnchorMin;
-        if (Vector2Of(part["pivot"], file, path, "pivot") is { } pivot) u.Pivot = pivot;
-        if (Vector2Of(part["position"], file, path, "position") is { } pos) u.AnchoredPosition = pos;
+        string originKey = Spelt(file, "origin");
+        if (Vector2Of(part[originKey], file, path, originKey) is { } origin) u.Origin = origin;
+        if (Vector2Of(part["position"], file, path, "position") is { } pos) u.Offset = pos;
         if (Vector2Of(part["size"], file, path, "size") is { } size) u.Size = size;
     }
 
@@ -405,7 +434,7 @@ internal sealed class SceneBuilder
         {
             if (fs <= 0) Error(file, part["fontSize"]!.Line, path, "\"fontSize\" must be above 0"); else l.FontSize = fs;
         }
-        if (ColorOf(part["color"], file, path, "color") is { } color) l.Color = color;
+        if (ColourOf(part["color"], file, path, "color") is { } color) l.Colour = color;
         if (part["align"] is { } align)
         {
             if (align.Kind == JsonKind.String && Enum.TryParse<TextAlign>(align.Text, ignoreCase: true, out var a)) l.Align = a;
@@ -417,10 +446,11 @@ internal sealed class SceneBuilder
     private void ButtonPart(SceneObject o, JsonValue part, Origin origin)
     {
         string path = o.Path;
-        Keys(part, origin.File, path, "button", "onClick", "onPress", "onRelease", "interactable", "shortcut");
+        Keys(part, origin.File, path, "button", Spelt(origin.File, "onClick", "onPress", "onRelease", "clickable", "shortcut"));
         if (part.Kind != JsonKind.Object) return;
         var b = o.AddButton();
-        if (BoolOf(part["interactable"], origin.File, path, "interactable") is { } i) b.Interactable = i;
+        string clickable = Spelt(origin.File, "clickable");
+        if (BoolOf(part[clickable], origin.File, path, clickable) is { } i) b.Clickable = i;
         if (part["shortcut"] is { } shortcut)
         {
             if (shortcut.Kind == JsonKind.String && Enum.TryParse<Key>(shortcut.Text, ignoreCase: true, out var key) && key != Key.None) b.Shortcut = key;
@@ -569,9 +599,9 @@ internal sealed class SceneBuilder
                 return true;
             }
         }
-        else if (t == typeof(Color))
+        else if (t == typeof(Colour))
         {
-            if (TryColor(v, out var c)) { value = c; return true; }
+            if (TryColour(v, out var c)) { value = c; return true; }
         }
         else if (t.IsEnum)
         {
@@ -640,7 +670,7 @@ internal sealed class SceneBuilder
         : t == typeof(string) ? "a string"
         : t == typeof(Vector2) ? "[x, y]"
         : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
-        : t == typeof(Color) ? "a colour"
+        : t == typeof(Colour) ? "a colour"
         : t == typeof(Picture) ? "a picture name"
         : $"a path to {(t == typeof(SceneObject) ? "an object" : t.Name)}";
 

@@ -44,12 +44,12 @@ public static class SceneDump
         w.WriteString("path", o.Path);
         w.WriteNumber("id", o.Id);
         w.WriteString("tag", o.Tag);
-        w.WriteBoolean("active", o.ActiveSelf);
-        w.WriteBoolean("activeInHierarchy", o.ActiveInHierarchy);
+        w.WriteBoolean("active", o.IsSwitchedOn);
+        w.WriteBoolean("live", o.IsLive);
         w.WritePropertyName("position");
         WriteVector(w, o.Position);
         w.WritePropertyName("rotation");
-        WriteVector(w, o.EulerAngles);
+        WriteVector(w, o.Angles);
         if (o.Sprite is { } s)
         {
             w.WriteStartObject("sprite");
@@ -95,8 +95,8 @@ public static class SceneDump
             case Enum e: w.WriteStringValue(e.ToString()); return;
             case Vector2 v2: w.WriteStartArray(); WriteFloat(w, v2.X); WriteFloat(w, v2.Y); w.WriteEndArray(); return;
             case Vector3 v3: WriteVector(w, v3); return;
-            case Quaternion q: WriteVector(w, Angles.ToEuler(q)); return;
-            case Color c: w.WriteStringValue(c.ToHex()); return;
+            case Quaternion q: WriteVector(w, Degrees.Of(q)); return;
+            case Colour c: w.WriteStringValue(c.ToHex()); return;
             case Picture p: w.WriteStringValue(p.Name); return;
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;

@@ -12,7 +12,7 @@ public sealed class Button
     public List<Binding> OnClick { get; } = new();
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
-    public bool Interactable { get; set; } = true;
+    public bool Clickable { get; set; } = true;
 
     /// <summary>True while the pointer that went down on this button is held (the host draws it pressed).</summary>
     public bool IsPressed { get; internal set; }

@@ -46,7 +46,7 @@ internal sealed partial class UiEvents
     }
 
     private static bool Usable(SceneObject o) =>
-        o.Ui != null && o.ActiveInHierarchy && (o.Button == null || o.Button.Interactable);
+        o.Ui != null && o.IsLive && (o.Button == null || o.Button.Clickable);
 
     private void Shortcuts(Scene scene)
     {
@@ -55,7 +55,7 @@ internal sealed partial class UiEvents
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.Shortcut != Key.None && input.Pressed(b.Shortcut) && b.Interactable && b.Owner.ActiveInHierarchy) Click(b);
+            if (b.Shortcut != Key.None && input.Pressed(b.Shortcut) && b.Clickable && b.Owner.IsLive) Click(b);
         }
     }
 

@@ -5,19 +5,31 @@ namespace Busline.Runtime;
 /// <summary>
 /// Places an object on the screen-space UI. The element's rectangle hangs from anchors relative to its
 /// parent's rectangle (the whole screen at the top): the anchors pick a box in the parent, the size adds
-/// to that box and the anchored position offsets the pivot from its anchor point. Sizes and offsets are
-/// in reference pixels and scale with the screen's height, so the layout survives a resized window.
+/// to that box, and the offset places the element's origin (a point of its own rectangle, from (0, 0) at
+/// the bottom left to (1, 1) at the top right) away from its anchor point. Sizes and offsets are in
+/// reference pixels and scale with the screen's height, so the layout survives a resized window.
 /// </summary>
 public sealed class UiElement
 {
     internal UiElement(SceneObject owner) { Owner = owner; }
 
+    /// <summary>The object the element places.</summary>
     public SceneObject Owner { get; }
+
+    /// <summary>The lower left corner of the anchor box, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The upper right corner of the anchor box, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>From the anchor point to the element's origin, in reference pixels.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>What the element adds to its anchor box, in reference pixels (its whole size when the anchors meet).</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The point of the element that its offset places and that its picture turns about, as fractions of its rectangle.</summary>
+    public Vector2 Origin { get; set; } = new(0.5f, 0.5f);
 
     private Screen CurrentScreen => Owner.Scene.Runtime?.Screen ?? new Screen(1280, 720);
 
@@ -32,7 +44,7 @@ public sealed class UiElement
     {
         var min = parent.Min + parent.Size * AnchorMin;
         var max = parent.Min + parent.Size * AnchorMax;
-        return min + (max - min) * Pivot;
+        return min + (max - min) * Origin;
     }
 
     /// <summary>The element's rectangle in screen pixels (y up) on the given screen.</summary>
@@ -41,36 +53,36 @@ public sealed class UiElement
         var parent = ParentRect(screen);
         float k = screen.UiScale;
         var boxSize = parent.Size * (AnchorMax - AnchorMin) + Size * k;
-        var pivot = AnchorPoint(parent) + AnchoredPosition * k;
-        var min = pivot - boxSize * Pivot;
+        var origin = AnchorPoint(parent) + Offset * k;
+        var min = origin - boxSize * Origin;
         return new UiRect(min.X, min.Y, boxSize.X, boxSize.Y);
     }
 
     public UiRect Rect => RectOn(CurrentScreen);
 
     /// <summary>
-    /// The pivot's position in the UI's world space, which is screen pixels with y up; z is always 0.
-    /// Setting it moves the element there by changing its anchored position.
+    /// The origin's position in the UI's world space, which is screen pixels with y up; z is always 0.
+    /// Setting it moves the element there by changing its offset.
     /// </summary>
     public Vector3 Position
     {
         get
         {
             var screen = CurrentScreen;
-            var p = AnchorPoint(ParentRect(screen)) + AnchoredPosition * screen.UiScale;
+            var p = AnchorPoint(ParentRect(screen)) + Offset * screen.UiScale;
             return new Vector3(p, 0f);
         }
         set
         {
             var screen = CurrentScreen;
             var anchor = AnchorPoint(ParentRect(screen));
-            AnchoredPosition = (new Vector2(value.X, value.Y) - anchor) / screen.UiScale;
+            Offset = (new Vector2(value.X, value.Y) - anchor) / screen.UiScale;
         }
     }
 
     /// <summary>
-    /// Moves the pivot to a screen-pixel position (y up), then sets the minimum anchor. The anchor comes
-    /// second and keeps the anchored position, so an anchor other than the current one carries the element
+    /// Moves the origin to a screen-pixel position (y up), then sets the minimum anchor. The anchor comes
+    /// second and keeps the offset, so an anchor other than the current one carries the element
     /// along with it; layouts that want the exact position give the anchor it already has.
     /// </summary>
     public void Place(Vector3 position, Vector2 anchorMin)
@@ -81,6 +93,6 @@ public sealed class UiElement
 
     internal void CopyFrom(UiElement u)
     {
-        AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; AnchoredPosition = u.AnchoredPosition; Size = u.Size; Pivot = u.Pivot;
+        AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; Offset = u.Offset; Size = u.Size; Origin = u.Origin;
     }
 }

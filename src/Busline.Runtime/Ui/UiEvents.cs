@@ -45,7 +45,7 @@ internal sealed partial class UiEvents
             _pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
-            if (was == hit && was.Interactable && was.Owner.ActiveInHierarchy) Click(was);
+            if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
         ColliderPointer(scene, pointer, screen, hit != null || taken);
@@ -59,7 +59,7 @@ internal sealed partial class UiEvents
         {
             var b = buttons[i];
             var o = b.Owner;
-            if (!b.Interactable || o.Ui == null || !o.ActiveInHierarchy) continue;
+            if (!b.Clickable || o.Ui == null || !o.IsLive) continue;
             if (o.Ui.RectOn(screen).Contains(p)) return b;
         }
         return null;
@@ -81,12 +81,12 @@ internal sealed partial class UiEvents
         SceneObject? over = null;
         if (camera != null && !overUi)
         {
-            var world = camera.ScreenToWorld(new Vector3(pointer, 0f), screen);
+            var world = camera.FromScreen(new Vector3(pointer, 0f), screen);
             var targets = scene.PointerTargets;
             for (int i = targets.Count - 1; i >= 0 && over == null; i--)
             {
                 var o = targets[i];
-                if (o.Collider is not { Enabled: true } c || !o.ActiveInHierarchy) continue;
+                if (o.Collider is not { Enabled: true } c || !o.IsLive) continue;
                 var (minX, minY, maxX, maxY) = c.WorldBox();
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }

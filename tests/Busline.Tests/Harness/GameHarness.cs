@@ -44,7 +44,7 @@ public sealed class GameHarness
     }
 
     /// <summary>An object with a trigger box of the given size.</summary>
-    public SceneObject Zone(string name, Vector3 position, Vector2 size, string tag = "Untagged", bool body = false, SceneObject? parent = null)
+    public SceneObject Zone(string name, Vector3 position, Vector2 size, string tag = "", bool body = false, SceneObject? parent = null)
     {
         var o = Object(name, position, parent, tag);
         o.IsBody = body;
@@ -54,7 +54,7 @@ public sealed class GameHarness
 
     public SceneObject Camera(Vector3 position = default)
     {
-        var o = Object("Main Camera", position);
+        var o = Object("Camera", position);
         o.AddCamera();
         return o;
     }

@@ -15,7 +15,7 @@ public sealed class TempContent : IDisposable
         var names = sceneFiles.Length == 0 ? new[] { "a.json" } : sceneFiles;
         Write("scenes/scenes.json", "{ \"version\": 1, \"scenes\": [" + string.Join(", ", names.Select(n => $"\"{n}\"")) + "] }");
         foreach (var n in names)
-            if (!File.Exists(Path.Combine(Root, "scenes", n))) Write("scenes/" + n, """{ "version": 1, "objects": [] }""");
+            if (!File.Exists(Path.Combine(Root, "scenes", n))) Write("scenes/" + n, """{ "version": 2, "objects": [] }""");
     }
 
     public string Root { get; }

@@ -111,11 +111,11 @@ public class BlinkerTests
         game.Frames(15);
         Assert.Equal("on", sprite.Picture);
 
-        lamp.SetActive(false);
+        lamp.IsSwitchedOn = false;
         game.Frames(30);
         Assert.Equal(0, game.Runtime.Routines.Count);
 
-        lamp.SetActive(true);
+        lamp.IsSwitchedOn = true;
         game.Frame();
         Assert.Equal("off", sprite.Picture);
         Assert.Equal(1, game.Runtime.Routines.Count);

@@ -6,12 +6,12 @@ namespace Busline.Tests.Bus;
 public class BusChoiceTests
 {
     private static bool ShowsShort(PadRig rig) =>
-        rig.ShortBus.ActiveSelf && rig.Choice.arrowBusMini.ActiveSelf && rig.Choice.arrowBusMini1.ActiveSelf && rig.Choice.player01Prefab1.ActiveSelf
-        && !rig.LongBus.ActiveSelf && !rig.Choice.arrowBuslong.ActiveSelf && !rig.Choice.arrowBuslong1.ActiveSelf && !rig.Choice.player02Prefab2.ActiveSelf;
+        rig.ShortBus.IsSwitchedOn && rig.Choice.arrowBusMini.IsSwitchedOn && rig.Choice.arrowBusMini1.IsSwitchedOn && rig.Choice.player01Prefab1.IsSwitchedOn
+        && !rig.LongBus.IsSwitchedOn && !rig.Choice.arrowBuslong.IsSwitchedOn && !rig.Choice.arrowBuslong1.IsSwitchedOn && !rig.Choice.player02Prefab2.IsSwitchedOn;
 
     private static bool ShowsLong(PadRig rig) =>
-        rig.LongBus.ActiveSelf && rig.Choice.arrowBuslong.ActiveSelf && rig.Choice.arrowBuslong1.ActiveSelf && rig.Choice.player02Prefab2.ActiveSelf
-        && !rig.ShortBus.ActiveSelf && !rig.Choice.arrowBusMini.ActiveSelf && !rig.Choice.arrowBusMini1.ActiveSelf && !rig.Choice.player01Prefab1.ActiveSelf;
+        rig.LongBus.IsSwitchedOn && rig.Choice.arrowBuslong.IsSwitchedOn && rig.Choice.arrowBuslong1.IsSwitchedOn && rig.Choice.player02Prefab2.IsSwitchedOn
+        && !rig.ShortBus.IsSwitchedOn && !rig.Choice.arrowBusMini.IsSwitchedOn && !rig.Choice.arrowBusMini1.IsSwitchedOn && !rig.Choice.player01Prefab1.IsSwitchedOn;
 
     [Fact]
     public void Holding_G_steps_to_the_long_bus_on_the_11th_frame_through_3_on_the_21st_and_back_on_the_22nd()
@@ -31,10 +31,10 @@ public class BusChoiceTests
         Assert.True(ShowsLong(rig));
         rig.Game.Frame(); // 21st
         Assert.Equal(3, rig.Choice.nextInt);
-        Assert.False(rig.ShortBus.ActiveSelf);
-        Assert.False(rig.LongBus.ActiveSelf);
+        Assert.False(rig.ShortBus.IsSwitchedOn);
+        Assert.False(rig.LongBus.IsSwitchedOn);
         // Only the two main objects go; the arrows still show the long bus for this frame.
-        Assert.True(rig.Choice.arrowBuslong.ActiveSelf);
+        Assert.True(rig.Choice.arrowBuslong.IsSwitchedOn);
 
         rig.Game.Frame(); // 22nd
         Assert.Equal(1, rig.Choice.nextInt);
@@ -125,12 +125,12 @@ public class BusChoiceTests
         var wheel = rig.Game.Object("Wheel", default, rig.ShortBus);
         var arrowGlow = rig.Game.Object("Glow", default, rig.Choice.arrowBusMini);
         rig.Game.Frame();
-        wheel.SetActive(false);
-        arrowGlow.SetActive(false);
+        wheel.IsSwitchedOn = false;
+        arrowGlow.IsSwitchedOn = false;
 
         rig.Game.Frame();
 
-        Assert.True(wheel.ActiveSelf);
-        Assert.False(arrowGlow.ActiveSelf);
+        Assert.True(wheel.IsSwitchedOn);
+        Assert.False(arrowGlow.IsSwitchedOn);
     }
 }

@@ -24,17 +24,17 @@ public class GaugeTests
     {
         var (game, _, jumper, creeper) = Clock();
         game.Frames(2000, 0.05f); // per frame, whatever the frame time
-        Assert.Equal(180f, creeper.LocalEulerAngles.Z, 0.05f);
+        Assert.Equal(180f, creeper.LocalAngles.Z, 0.05f);
 
         game.Frames(2004);
-        Assert.Equal(0f, jumper.LocalEulerAngles.Z);
+        Assert.Equal(0f, jumper.LocalAngles.Z);
         game.Frame();
-        Assert.Equal(334f, jumper.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(334f, jumper.LocalAngles.Z, 0.01f);
 
         game.Frames(4003);
-        Assert.Equal(334f, jumper.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(334f, jumper.LocalAngles.Z, 0.01f);
         game.Frame();
-        Assert.Equal(308f, jumper.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(308f, jumper.LocalAngles.Z, 0.01f);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class GaugeTests
     {
         var (game, _, jumper, creeper) = Clock(running: false);
         game.Frames(5000);
-        Assert.Equal((0f, 0f), (jumper.LocalEulerAngles.Z, creeper.LocalEulerAngles.Z));
+        Assert.Equal((0f, 0f), (jumper.LocalAngles.Z, creeper.LocalAngles.Z));
     }
 
     [Theory]
@@ -58,9 +58,9 @@ public class GaugeTests
         clock.startpause = true;
 
         game.Frames(2);
-        Assert.Equal(0f, jumper.LocalEulerAngles.Z);
+        Assert.Equal(0f, jumper.LocalAngles.Z);
         game.Frame();
-        Assert.Equal(334f, jumper.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(334f, jumper.LocalAngles.Z, 0.01f);
     }
 
     private static (GameHarness Game, Moving Moving, SceneObject Needle, SceneObject Held, SceneObject RestPoint) Needle()
@@ -69,9 +69,9 @@ public class GaugeTests
         var (_, _, moving) = MovingTests.BuildBus(game);
         var needle = game.Object("Needle");
         var held = game.Object("Held");
-        held.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        held.LocalAngles = new Vector3(0f, 0f, 45f);
         var rest = game.Object("Rest");
-        rest.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        rest.LocalAngles = new Vector3(0f, 0f, 90f);
         var s = needle.AddScript<SpeedRatation>();
         (s.moving, s.st, s.st1) = (moving, held, rest);
         return (game, moving, needle, held, rest);
@@ -89,8 +89,8 @@ public class GaugeTests
 
         game.Frames(10, 0.05f);
 
-        Assert.Equal((360f + perSecond * 0.5f) % 360f, needle.LocalEulerAngles.Z, 0.01f);
-        Assert.Equal(held, heldObject.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal((360f + perSecond * 0.5f) % 360f, needle.LocalAngles.Z, 0.01f);
+        Assert.Equal(held, heldObject.LocalAngles.Z, 0.01f);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class GaugeTests
         for (int n = 1; n <= 10; n++)
         {
             game.Frame(0.1f);
-            float now = needle.LocalEulerAngles.Z;
+            float now = needle.LocalAngles.Z;
             rates.Add(((now - angle + 540f) % 360f - 180f) / 0.1f);
             angle = now;
         }
@@ -117,6 +117,6 @@ public class GaugeTests
         var o = game.Object("Fan");
         o.AddScript<Rotation>();
         game.Frames(100, 0.1f);
-        Assert.Equal(350f, o.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(350f, o.LocalAngles.Z, 0.01f);
     }
 }

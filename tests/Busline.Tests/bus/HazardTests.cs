@@ -24,8 +24,8 @@ public class HazardTests
         (r.Bus, _, r.Moving) = MovingTests.BuildBus(r.Game);
         r.Warning = r.Game.Object("Warning", parent: r.Bus);
         r.Crash = r.Game.Object("Crash", parent: r.Bus);
-        r.Warning.SetActive(false);
-        r.Crash.SetActive(false);
+        r.Warning.IsSwitchedOn = false;
+        r.Crash.IsSwitchedOn = false;
         var ahead = r.Game.Zone("WarningArea", new Vector3(6f, 0f, 0f), new Vector2(12f, 2.5f), parent: r.Bus);
         ahead.AddScript<Apasnost>().op = r.Warning;
         var body = r.Bus.FindChild("Body")!;
@@ -45,16 +45,16 @@ public class HazardTests
         var r = BusWithAreas();
         var car = Car(r, "Car", 30f);
         r.Game.Frames(3);
-        Assert.False(r.Warning.ActiveSelf);
+        Assert.False(r.Warning.IsSwitchedOn);
 
         car.Position = new Vector3(10f, 0f, 0f);
         r.Game.Frame();
-        Assert.True(r.Warning.ActiveSelf);
-        Assert.False(r.Crash.ActiveSelf);
+        Assert.True(r.Warning.IsSwitchedOn);
+        Assert.False(r.Crash.IsSwitchedOn);
 
         car.Position = new Vector3(30f, 0f, 0f);
         r.Game.Frame();
-        Assert.False(r.Warning.ActiveSelf);
+        Assert.False(r.Warning.IsSwitchedOn);
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class HazardTests
         var one = Car(r, "One", 9f);
         Car(r, "Two", 11f);
         r.Game.Frames(2);
-        Assert.True(r.Warning.ActiveSelf);
+        Assert.True(r.Warning.IsSwitchedOn);
 
         one.Position = new Vector3(40f, 0f, 0f);
         r.Game.Frame();
 
-        Assert.False(r.Warning.ActiveSelf);
+        Assert.False(r.Warning.IsSwitchedOn);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class HazardTests
         var r = BusWithAreas();
         Car(r, "Thing", 1f, tag);
         r.Game.Frames(3);
-        Assert.False(r.Warning.ActiveSelf || r.Crash.ActiveSelf);
+        Assert.False(r.Warning.IsSwitchedOn || r.Crash.IsSwitchedOn);
     }
 
     [Fact]
@@ -101,14 +101,14 @@ public class HazardTests
         r.Moving.StartMovingGAz = true;
         r.Game.Frame(0.02f);
 
-        Assert.True(r.Crash.ActiveSelf);
+        Assert.True(r.Crash.IsSwitchedOn);
         Assert.Equal(u, r.Moving.u);
         Assert.Equal((0f, false, 0f, 0f), (r.Moving.speed, r.Moving.StartMovingGAz, r.Moving.speedControl, r.Moving.v));
         float x = r.Bus.Position.X;
         r.Game.Frames(50, 0.02f);
         Assert.Equal(x + u, r.Bus.Position.X, 0.01f); // the bus passes on at its speed
         r.Game.Frames(100, 0.02f);
-        Assert.False(r.Crash.ActiveSelf);
+        Assert.False(r.Crash.IsSwitchedOn);
     }
 
     [Fact]
@@ -117,14 +117,14 @@ public class HazardTests
         var r = BusWithAreas();
         r.Moving.speed = 3f;
         r.Game.Frames(10);
-        Assert.Equal(360f - 30f, r.WheelFront.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(360f - 30f, r.WheelFront.LocalAngles.Z, 0.01f);
 
         Car(r, "Car", 0f);
         r.Game.Frame();
-        float angle = r.WheelFront.LocalEulerAngles.Z;
+        float angle = r.WheelFront.LocalAngles.Z;
         r.Game.Frames(10);
 
-        Assert.Equal(angle, r.WheelFront.LocalEulerAngles.Z);
+        Assert.Equal(angle, r.WheelFront.LocalAngles.Z);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class HazardTests
         var r = BusWithAreas();
         r.Moving.speed = -3f;
         r.Game.Frames(10, 0.05f);
-        Assert.Equal(30f, r.WheelFront.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(30f, r.WheelFront.LocalAngles.Z, 0.01f);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class LevelControlsTests
     /// <summary>Holds (or lets go of) the pointer a little up and right of an object's centre, clear of its centre lines.</summary>
     private static void PointAt(GameHarness game, string path, bool held)
     {
-        var p = game.Runtime.MainCamera!.WorldToScreen(At(game, path).Position + new Vector3(0.3f, 0.3f, 0f), game.Runtime.Screen);
+        var p = game.Runtime.MainCamera!.ToScreen(At(game, path).Position + new Vector3(0.3f, 0.3f, 0f), game.Runtime.Screen);
         game.Pointer(MathF.Round(p.X), MathF.Round(p.Y), held);
     }
 
@@ -48,7 +48,7 @@ public class LevelControlsTests
         float high = At(game, "Bus/LaneHigh").Position.Y, low = At(game, "Bus/LaneLow").Position.Y;
 
         Press(game, "Bus/Pad/Hint", 1);
-        Assert.False(At(game, "Bus/Pad/Hint").ActiveSelf);
+        Assert.False(At(game, "Bus/Pad/Hint").IsSwitchedOn);
 
         Press(game, "Bus/Pad/Gas", 200);
         Assert.True(bus.u > 1f, $"u = {bus.u}");
@@ -57,9 +57,9 @@ public class LevelControlsTests
         Assert.Equal(high, At(game, "Bus/Body").Position.Y);
 
         Press(game, "Bus/Pad/ShortArrows/Left", 12);
-        Assert.True(At(game, "Bus/BodyLong").ActiveSelf);
-        Assert.False(At(game, "Bus/Body").ActiveSelf);
-        Assert.True(At(game, "Bus/Pad/LongLaneButtons").ActiveSelf);
+        Assert.True(At(game, "Bus/BodyLong").IsSwitchedOn);
+        Assert.False(At(game, "Bus/Body").IsSwitchedOn);
+        Assert.True(At(game, "Bus/Pad/LongLaneButtons").IsSwitchedOn);
 
         Press(game, "Bus/Pad/LongLaneButtons/Down", 1);
         Assert.Equal(low, At(game, "Bus/BodyLong").Position.Y);
@@ -78,8 +78,8 @@ public class LevelControlsTests
     {
         var game = Level(level, width, height);
         game.Frame();
-        Assert.Equal(compact, At(game, "Bus/Pad/Hint/TextCompact").ActiveSelf);
-        Assert.Equal(!compact, At(game, "Bus/Pad/Hint/TextFull").ActiveSelf);
+        Assert.Equal(compact, At(game, "Bus/Pad/Hint/TextCompact").IsSwitchedOn);
+        Assert.Equal(!compact, At(game, "Bus/Pad/Hint/TextFull").IsSwitchedOn);
     }
 
     [Theory]
@@ -123,9 +123,9 @@ public class LevelControlsTests
             }
             else if (o.Sprite != null)
             {
-                var half = new Vector3(o.Sprite.BoundsSize / 2f, 0f);
-                var min = camera.WorldToScreen(o.Position - half, screen);
-                var max = camera.WorldToScreen(o.Position + half, screen);
+                var half = new Vector3(o.Sprite.DrawnSize / 2f, 0f);
+                var min = camera.ToScreen(o.Position - half, screen);
+                var max = camera.ToScreen(o.Position + half, screen);
                 Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{o.Path}: {min} to {max}");
             }
         }

@@ -37,16 +37,16 @@ public sealed class OverlayTests : IDisposable
         _game.Frame();
         PointAt(7f, 1.5f, held: false);
         _game.Frame();
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
 
         PointAt(3f, 2f, held: true);
         _game.Frame();
-        Assert.False(_overlay.ActiveSelf);
+        Assert.False(_overlay.IsSwitchedOn);
 
         PointAt(3f, 2f, held: false);
         _game.Hold(Key.R);
         _game.Frame();
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class OverlayTests : IDisposable
         _game.Frame();
         PointAt(3f, 2f, held: true);
         _game.Frames(10);
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
     }
 
     [Fact]
@@ -65,17 +65,17 @@ public sealed class OverlayTests : IDisposable
         PointAt(7f, 1.5f, held: false);
         _game.Hold(Key.Return);
         _game.Frame();
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
 
         PointAt(1f, 0.5f, held: false);
         _game.Frames(5);
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
 
         _game.Release(Key.Return);
         _game.Frame();
         _game.Hold(Key.Return);
         _game.Frame();
-        Assert.False(_overlay.ActiveSelf);
+        Assert.False(_overlay.IsSwitchedOn);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class OverlayTests : IDisposable
     {
         PointAt(x, y, held: true);
         _game.Frame();
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class OverlayTests : IDisposable
         PointAt(3f, 2f, held: true);
         _game.Hold(Key.R);
         _game.Frame();
-        Assert.True(_overlay.ActiveSelf);
+        Assert.True(_overlay.IsSwitchedOn);
     }
 
     [Fact]

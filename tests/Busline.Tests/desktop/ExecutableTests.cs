@@ -32,7 +32,7 @@ public class ExecutableTests
     public void A_broken_scene_file_exits_2_naming_the_file_and_line()
     {
         using var content = new TempContent();
-        content.Write("scenes/broken.json", "{ \"version\": 1, \"objects\": [\n  { \"name\": \"Bus\" },\n  { \"name\": \"Car\", \"sprite\": { \"picture\": \"ghost\" } }\n] }");
+        content.Write("scenes/broken.json", "{ \"version\": 2, \"objects\": [\n  { \"name\": \"Bus\" },\n  { \"name\": \"Car\", \"sprite\": { \"picture\": \"ghost\" } }\n] }");
         var r = BuslineProcess.Run(Headless(content, "--frames", "1", "--scene-file", Path.Combine(content.Root, "scenes", "broken.json")));
         AssertRefusedInOneLine(r, "broken.json:3: Car: unknown picture \"ghost\"");
     }
@@ -99,7 +99,7 @@ public class ExecutableTests
     public void The_dump_samples_the_scene_after_the_last_frame()
     {
         using var content = new TempContent();
-        content.Write("scenes/a.json", """{ "version": 1, "name": "Yard", "objects": [ { "name": "Bus", "tag": "Player", "position": [3, -2.25], "children": [ { "name": "Body", "active": false } ] } ] }""");
+        content.Write("scenes/a.json", """{ "version": 2, "name": "Yard", "objects": [ { "name": "Bus", "tag": "Player", "position": [3, -2.25], "children": [ { "name": "Body", "active": false } ] } ] }""");
         using var folder = new TempFolder();
         var r = BuslineProcess.Run(Headless(content, "--frames", "12", "--seed", "7", "--dump", folder.File("d.json")));
         Assert.Equal(0, r.ExitCode);

@@ -14,7 +14,7 @@ public class LayoutTests
     {
         var ui = game.Object(name).AddUi();
         ui.AnchorMin = ui.AnchorMax = new Vector2(1f, 0f);
-        ui.AnchoredPosition = new Vector2(-500f, 500f);
+        ui.Offset = new Vector2(-500f, 500f);
         return ui;
     }
 
@@ -26,7 +26,7 @@ public class LayoutTests
         (s.rt, s.rt2, s.rt3, s.rt4, s.rt5) = (Element(game, "Gas"), Element(game, "GasCaption"), Element(game, "LaneUp"), Element(game, "LaneDown"), Element(game, "Money"));
         s.screeeenmin = game.Object("Small");
         s.screenMAX = game.Object("Large");
-        s.screenMAX.SetActive(false);
+        s.screenMAX.IsSwitchedOn = false;
         (s.asdW, s.asdH, s.asdWrt3, s.asdHrt3, s.moneyW, s.moneyH, s.gazW, s.gazH, s.posW, s.posH) = (1f, 0f, 1f, 0f, 1f, 0f, 1f, 0f, 1f, 0f);
         (s.asdrt3, s.asd2rt3, s.asd2rt4Y, s.moneyX, s.moneyY) = (40f, 300f, 200f, 700f, 480f);
         (s.gazX, s.gazY, s.gazY2, s.posX, s.poxY, s.posY2) = (1190f, 180f, 90f, 60f, 400f, 250f);
@@ -49,11 +49,11 @@ public class LayoutTests
     public void The_screen_size_picks_the_small_the_large_or_no_layout(int width, int height, Layout expected)
     {
         var (game, s) = BuildScreenMessege(width, height);
-        var before = s.rt.AnchoredPosition;
+        var before = s.rt.Offset;
         game.Frame();
 
-        Assert.Equal(expected != Layout.Large, s.screeeenmin.ActiveSelf);
-        Assert.Equal(expected == Layout.Large, s.screenMAX.ActiveSelf);
+        Assert.Equal(expected != Layout.Large, s.screeeenmin.IsSwitchedOn);
+        Assert.Equal(expected == Layout.Large, s.screenMAX.IsSwitchedOn);
         switch (expected)
         {
             case Layout.Small:
@@ -63,7 +63,7 @@ public class LayoutTests
                 Assert.Equal(new Vector3(1190f, 180f, 0f), s.rt.Position);
                 break;
             default:
-                Assert.Equal(before, s.rt.AnchoredPosition);
+                Assert.Equal(before, s.rt.Offset);
                 break;
         }
     }
@@ -85,13 +85,13 @@ public class LayoutTests
     public void A_large_screen_places_four_elements_and_leaves_the_money_where_the_scene_put_it()
     {
         var (game, s) = BuildScreenMessege(1280, 720);
-        var money = s.rt5.AnchoredPosition;
+        var money = s.rt5.Offset;
         game.Frame();
 
         Assert.Equal(new Vector3(1190f, 90f, 0f), s.rt2.Position);
         Assert.Equal(new Vector3(60f, 400f, 0f), s.rt3.Position);
         Assert.Equal(new Vector3(60f, 250f, 0f), s.rt4.Position);
-        Assert.Equal(money, s.rt5.AnchoredPosition);
+        Assert.Equal(money, s.rt5.Offset);
     }
 
     [Fact]
@@ -103,14 +103,14 @@ public class LayoutTests
         game.Frame();
 
         // The minimum anchor went from the right edge to the left after the position was set: the anchors
-        // now span the width, their point under the pivot moved half the width left, and the element with it.
+        // now span the width, their point under the origin moved half the width left, and the element with it.
         Assert.Equal(new Vector2(0f, 0f), s.rt.AnchorMin);
-        Assert.Equal(880f - 960f * s.rt.Pivot.X, s.rt.Position.X, 3);
+        Assert.Equal(880f - 960f * s.rt.Origin.X, s.rt.Position.X, 3);
 
         game.Runtime.Screen = new Screen(1280, 720);
-        var placed = s.rt3.AnchoredPosition;
+        var placed = s.rt3.Offset;
         game.Frames(3);
-        Assert.Equal(placed, s.rt3.AnchoredPosition);
+        Assert.Equal(placed, s.rt3.Offset);
     }
 
     private static (GameHarness Game, Recttrasfrom Tool) BuildRecttrasfrom()

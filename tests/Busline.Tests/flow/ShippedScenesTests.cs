@@ -94,7 +94,7 @@ public class ShippedScenesTests
         game.Frame();
         var scene = game.Scene;
         Assert.Equal(-2.25f, scene.FindPath("Bus/Body")!.Position.Y);
-        Assert.False(scene.FindPath("Bus/BodyLong")!.ActiveSelf);
+        Assert.False(scene.FindPath("Bus/BodyLong")!.IsSwitchedOn);
         Assert.Equal("km/h0", scene.FindPath("HUD/Speed")!.Label!.Text);
         Assert.Equal(1, game.LogCount("Start Moving"));
     }

@@ -60,7 +60,7 @@ public class ContactTests
         switch (how)
         {
             case "collider off": zone.Collider!.Enabled = false; break;
-            case "deactivate": zone.SetActive(false); break;
+            case "deactivate": zone.IsSwitchedOn = false; break;
             default: h.Scene.RequestRemoval(zone); break;
         }
         h.Frames(3);

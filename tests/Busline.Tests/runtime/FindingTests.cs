@@ -22,13 +22,13 @@ public class FindingTests
 
         Assert.Same(first, h.Scene.Find("Light"));
         Assert.Same(first, h.Scene.FindPath("Road/Light"));
-        Assert.Equal(new[] { first, second }, h.Scene.FindAllWithTag("traffic"));
+        Assert.Equal(new[] { first, second }, h.Scene.FindAllTagged("traffic"));
         Assert.NotNull(h.Scene.FindTemplate("Coin"));
         Assert.Null(h.Scene.Find("Coin")); // a template is never in the scene
 
-        road.SetActive(false);
+        road.IsSwitchedOn = false;
         Assert.Same(second, h.Scene.Find("Light"));
-        Assert.Same(second, h.Scene.FindWithTag("traffic"));
+        Assert.Same(second, h.Scene.FindTagged("traffic"));
         Assert.Equal(new[] { other }, h.Scene.FindScripts<Marker>());
         Assert.Same(first, h.Scene.FindPath("Road/Light")); // paths reach inactive objects too
     }

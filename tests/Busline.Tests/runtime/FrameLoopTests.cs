@@ -118,9 +118,9 @@ public class FrameLoopTests
         Journal? j = null;
         var (h, lines) = Setup((h, l) => { o = h.Object("A"); j = Add(o, "a", l, routineWait: 1f); });
         h.Frame();
-        o!.SetActive(false);
+        o!.IsSwitchedOn = false;
         Assert.False(j!.RoutineRunning);
-        o.SetActive(true);
+        o.IsSwitchedOn = true;
         h.Frames(120);
         Assert.DoesNotContain("a:routine done", lines);
     }

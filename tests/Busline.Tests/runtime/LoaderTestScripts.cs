@@ -13,13 +13,13 @@ public sealed class Wired : Script
     public bool flag;
     public string title = "";
     public Vector3 offset;
-    public Color tint = Color.White;
+    public Colour tint = Colour.White;
     public Mood mood;
     [OptionalReference] public Picture look;
     public SceneObject target = null!;
     [OptionalReference] public Wired? partner;
     [OptionalReference] public Label? label;
-    [OptionalReference] public SceneObject? prefab;
+    [OptionalReference] public SceneObject? coin;
     [OptionalReference] public SceneObject[]? stops;
     public int presses;
 

@@ -18,13 +18,13 @@ public class PartExtendAndSensorTests
     {
         using var content = new TempContent();
         content.Write("scenes/parts/p.json", """
-            { "version": 1, "objects": [
+            { "version": 2, "objects": [
               { "extend": "Bus/Body/Wheel", "scripts": [ { "type": "Wired", "fields": { "target": "Bus/Body/Sensor", "speed": 7 } } ] },
               { "extend": "Bus/Body", "children": [ { "name": "Sensor", "collider": { "size": [1, 1], "reportsToBody": false } } ] }
             ] }
             """);
         content.Write("scenes/a.json", """
-            { "version": 1, "objects": [
+            { "version": 2, "objects": [
               { "name": "Bus", "body": true, "children": [
                 { "name": "Body", "children": [ { "name": "Wheel" } ] },
                 { "include": "parts/p.json" } ] } ] }
@@ -46,7 +46,7 @@ public class PartExtendAndSensorTests
     public void A_bad_extend_entry_is_refused_with_its_place(string entry, string message)
     {
         using var content = new TempContent();
-        content.Write("scenes/a.json", "{ \"version\": 1, \"objects\": [ { \"name\": \"Bus\", \"children\": [ " + entry + " ] } ] }");
+        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [ { \"name\": \"Bus\", \"children\": [ " + entry + " ] } ] }");
 
         var error = Assert.Throws<SceneLoadException>(() => content.Open().BuildScene(0));
 

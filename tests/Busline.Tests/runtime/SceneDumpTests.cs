@@ -13,26 +13,26 @@ public class SceneDumpTests
         var h = new GameHarness().Picture("coin", 1, 1);
         var road = h.Object("Road");
         var light = h.Object("Light", new Vector3(5, 1, 0), road, tag: "traffic");
-        light.SetActive(false);
+        light.IsSwitchedOn = false;
         var hud = h.Object("Hud");
         hud.AddUi();
         hud.AddLabel().Text = "km/h0";
         var bus = h.Object("Bus", new Vector3(1, 2, 0), tag: "Player");
         bus.Angle = 90f;
-        var coin = h.Scene.CreateTemplate("Coin");
+        var coinTemplate = h.Scene.CreateTemplate("Coin");
         var w = bus.AddScript<Wired>();
         w.speed = 0.1f;
         w.count = 3;
         w.flag = true;
         w.title = "x";
         w.offset = new Vector3(1, 2, 3);
-        w.tint = Color.Red;
+        w.tint = Colour.Hex("#ff0000");
         w.mood = Mood.Angry;
         w.look = new Picture("coin");
         w.target = light;
         w.partner = w;
         w.label = hud.Label;
-        w.prefab = coin;
+        w.coin = coinTemplate;
         w.stops = new[] { road, light };
         h.Start();
         h.Frames(3);
@@ -65,7 +65,7 @@ public class SceneDumpTests
         Assert.Equal("Road/Light", f.GetProperty("target").GetString());
         Assert.Equal("Bus#Wired", f.GetProperty("partner").GetString());
         Assert.Equal("Hud", f.GetProperty("label").GetString());
-        Assert.Equal("template:Coin", f.GetProperty("prefab").GetString());
+        Assert.Equal("template:Coin", f.GetProperty("coin").GetString());
         Assert.Equal(new[] { "Road", "Road/Light" }, f.GetProperty("stops").EnumerateArray().Select(e => e.GetString()));
     }
 

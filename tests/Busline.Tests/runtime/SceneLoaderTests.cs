@@ -8,7 +8,7 @@ public class SceneLoaderTests
 {
     private static Scene Load(TempContent content, string objectsJson)
     {
-        content.Write("scenes/a.json", "{ \"version\": 1, \"objects\": [" + objectsJson + "] }");
+        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + objectsJson + "] }");
         return content.Open().BuildScene(0);
     }
 
@@ -25,13 +25,13 @@ public class SceneLoaderTests
               "scripts": [ { "type": "Wired", "fields": {
                  "speed": 2.5, "count": 3, "flag": true, "title": "x", "offset": [1, 2, 3], "tint": "#ff0000",
                  "mood": "Angry", "look": "coin", "target": "Road/Light", "partner": "Bus#Wired", "label": "Hud",
-                 "prefab": "template:Coin", "stops": ["Road", "Road/Light"] } } ] }
+                 "coin": "template:Coin", "stops": ["Road", "Road/Light"] } } ] }
             """.Replace("\"template:Coin\"", "null"));
         var bus = scene.FindPath("Bus")!;
         var w = bus.GetScript<Wired>()!;
         Assert.Equal((2.5f, 3, true, "x"), (w.speed, w.count, w.flag, w.title));
         Assert.Equal(new Vector3(1, 2, 3), w.offset);
-        Assert.Equal(Color.Red, w.tint);
+        Assert.Equal(Colour.Hex("#ff0000"), w.tint);
         Assert.Equal(Mood.Angry, w.mood);
         Assert.Equal("coin", w.look.Name);
         Assert.Same(scene.FindPath("Road/Light"), w.target);
@@ -51,13 +51,13 @@ public class SceneLoaderTests
     {
         using var content = new TempContent();
         content.Write("templates/Coin.json", """
-            { "version": 1, "object": { "name": "Coin", "sprite": { "picture": "coin" },
+            { "version": 2, "object": { "name": "Coin", "sprite": { "picture": "coin" },
               "children": [ { "name": "Shine" } ],
               "scripts": [ { "type": "Wired", "fields": { "target": "Shine", "speed": 4 } } ] } }
             """);
         var scene = Load(content, """
             { "template": "Coin", "name": "Coin1", "position": [5, 0], "override": { ".#Wired": { "speed": 9, "partner": "Holder#Wired" } } },
-            { "name": "Holder", "scripts": [ { "type": "Wired", "fields": { "target": "Coin1", "prefab": "template:Coin" } } ] }
+            { "name": "Holder", "scripts": [ { "type": "Wired", "fields": { "target": "Coin1", "coin": "template:Coin" } } ] }
             """);
         var coin = scene.FindPath("Coin1")!;
         var w = coin.GetScript<Wired>()!;
@@ -65,13 +65,13 @@ public class SceneLoaderTests
         Assert.Same(coin.FindChild("Shine"), w.target);
         Assert.Same(scene.FindPath("Holder")!.GetScript<Wired>(), w.partner);
 
-        var prefab = scene.FindPath("Holder")!.GetScript<Wired>()!.prefab!;
-        Assert.True(prefab.IsTemplate);
+        var template = scene.FindPath("Holder")!.GetScript<Wired>()!.coin!;
+        Assert.True(template.IsTemplate);
         Assert.Null(scene.Find("Coin"));
 
         var h = new GameHarness();
         h.Runtime.Run(scene);
-        var copy = scene.Copy(prefab, new Vector3(3, 0, 0), Quaternion.Identity);
+        var copy = scene.Copy(template, new Vector3(3, 0, 0), Quaternion.Identity);
         Assert.Equal("Coin(Clone)", copy.Name);
         Assert.Same(copy.FindChild("Shine"), copy.GetScript<Wired>()!.target);
         Assert.Equal(4f, copy.GetScript<Wired>()!.speed);
@@ -81,7 +81,7 @@ public class SceneLoaderTests
     public void Includes_insert_parts_in_place()
     {
         using var content = new TempContent();
-        content.Write("scenes/parts/p.json", """{ "version": 1, "objects": [ { "name": "Inside" } ] }""");
+        content.Write("scenes/parts/p.json", """{ "version": 2, "objects": [ { "name": "Inside" } ] }""");
         var scene = Load(content, """{ "name": "Bus", "children": [ { "include": "parts/p.json" } ] }""");
         Assert.NotNull(scene.FindPath("Bus/Inside"));
     }
@@ -99,6 +99,7 @@ public class SceneLoaderTests
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "look": "ghost" } } ] }""", ":1:", "A#Wired.look: unknown picture \"ghost\"" },
         { """{ "name": "A", "scripts": [ { "type": "Blinky" } ] }""", ":1:", "A#Blinky.on: required reference is not set" },
         { """{ "name": "A", "positon": [1, 2] }""", ":1:", "A: unknown key \"positon\"" },
+        { """{ "name": "A", "collider": { "solid": true } }""", ":1:", "A: only a 3D collider can be solid" },
         { """{ "name": "A" }, { "name": "A" }""", ":1:", "A: another object here has the same name" },
         { """{ "include": "../../../etc/passwd" }""", ":1:", "is not a name inside the content folder" },
         { """{ "include": "parts/missing.json" }""", ":1:", "not found" },

@@ -50,10 +50,27 @@ public class StorageAndTextTests
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void One_bad_entry_costs_neither_the_rest_of_the_file_nor_itself()
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{ \"ints\": { \"a\": \"x\", \"b\": 2.5, \"c\": 3 }, \"floats\": { \"d\": [1], \"e\": \"0.25\" } }");
+        var log = new GameLog();
+        var store = new KeyValueStore(path, log);
+        Assert.Equal((false, false, 3, false, 0.25f), (store.HasKey("a"), store.HasKey("b"), store.GetInt("c"), store.HasKey("d"), store.GetFloat("e")));
+        Assert.Equal(3, log.Tail(10).Count(l => l.Contains("ignored")));
+
+        store.SetInt("b", 7);
+        var again = new KeyValueStore(path, new GameLog());
+        Assert.Equal(7, again.GetInt("b"));
+        Assert.Contains("\"a\": \"x\"", File.ReadAllText(path));   // written back as it was
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{ \"ints\": { \"a\": \"x\" } }")]
     [InlineData("")]
     public void A_corrupt_store_is_kept_aside_and_defaults_are_used(string text)
     {

@@ -20,7 +20,7 @@ public class UiTests
         var o = h.Object("Gas");
         var ui = o.AddUi();
         ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
-        ui.Pivot = Vector2.Zero;
+        ui.Origin = Vector2.Zero;
         ui.Size = new Vector2(200, 100);
         var c = o.AddScript<Clicker>();
         var b = o.AddButton();
@@ -70,7 +70,7 @@ public class UiTests
     }
 
     [Fact]
-    public void Setting_a_ui_position_puts_the_pivot_there_in_screen_pixels()
+    public void Setting_a_ui_position_puts_the_origin_there_in_screen_pixels()
     {
         var h = new GameHarness();
         var o = h.Object("Money");
@@ -80,7 +80,7 @@ public class UiTests
         h.Runtime.Screen = new Screen(1280, 720);
         ui.Position = new Vector3(1200, 343, 0);
         Assert.Equal(new Vector3(1200, 343, 0), ui.Position);
-        Assert.Equal(new Vector2(-80, -377), ui.AnchoredPosition);
+        Assert.Equal(new Vector2(-80, -377), ui.Offset);
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public class UiTests
         var cam = h.Camera(new Vector3(10, 2, -10));
         h.Start();
         var screen = new Screen(1280, 720);
-        var world = cam.Camera!.ScreenToWorld(new Vector3(640, 360, 1.58f), screen);
+        var world = cam.Camera!.FromScreen(new Vector3(640, 360, 1.58f), screen);
         Assert.Equal(new Vector3(10, 2, -8.42f), world);
-        var corner = cam.Camera.ScreenToWorld(new Vector3(1280, 720, 0), screen);
+        var corner = cam.Camera.FromScreen(new Vector3(1280, 720, 0), screen);
         Assert.Equal(10 + 16f, corner.X, 3);
         Assert.Equal(2 + 9f, corner.Y, 3);
     }

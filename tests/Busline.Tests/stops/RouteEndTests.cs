@@ -109,7 +109,7 @@ public class RouteEndTests
         d.asd2 = finish;
         d.asd3 = banner;
         h.Frame();
-        Assert.Equal(shown, banner.ActiveSelf);
+        Assert.Equal(shown, banner.IsSwitchedOn);
     }
 
     [Fact]

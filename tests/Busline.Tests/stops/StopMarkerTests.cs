@@ -17,7 +17,7 @@ public class StopMarkerTests
         {
             H = new GameHarness().Picture(Near, 1f, 1f).Picture(Normal, 1f, 1f);
             var holder = H.Object("Holder");
-            holder.SetActive(false);
+            holder.IsSwitchedOn = false;
             Record = H.Object("Record", parent: holder).AddScript<Moving>();
             Bus = H.Zone("Bus", new Vector3(0f, 0f, 0f), new Vector2(6f, 2.5f), tag: "Player", body: true);
             Sense = H.Zone("Sense", new Vector3(0f, -5f, 0f), new Vector2(2f, 1f), parent: Bus).AddScript<ActiviteBusStop>();

@@ -15,7 +15,7 @@ public class StopSceneFileTests
 
     private static ContentFolder Content(TempContent files, string stopFields)
     {
-        files.Write("scenes/a.json", "{ \"version\": 1, \"objects\": [" + Bus + """
+        files.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + Bus + """
             { "name": "Stop", "position": [40, 0], "children": [
               { "name": "Marker", "sprite": { "picture": "box" } },
               { "name": "Approach", "collider": { "size": [1, 10] },

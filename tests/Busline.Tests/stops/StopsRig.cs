@@ -23,7 +23,7 @@ internal sealed class StopsRig
         StopLabel = Label(hud, "Stops");
 
         var holders = H.Object("Holders");
-        holders.SetActive(false);
+        holders.IsSwitchedOn = false;
         Record = H.Object("Record", parent: holders).AddScript<Moving>();
         Record.countText = Label(hud, "Speed");
         Light = H.Object("Light", parent: holders).AddScript<traffic>();

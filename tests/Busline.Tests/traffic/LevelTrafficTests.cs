@@ -101,8 +101,8 @@ public class LevelTrafficTests
             var crash = scene.FindPath(body + "/CrashArea")!;
             var warning = scene.FindPath(body + "/WarningArea")!;
             Assert.False(crash.Collider!.ReportsToBody || warning.Collider!.ReportsToBody);
-            Assert.False(crash.GetScript<CrashBus>()!.vszer.ActiveSelf);
-            Assert.False(warning.GetScript<Apasnost>()!.op.ActiveSelf);
+            Assert.False(crash.GetScript<CrashBus>()!.vszer.IsSwitchedOn);
+            Assert.False(warning.GetScript<Apasnost>()!.op.IsSwitchedOn);
             Assert.NotNull(scene.FindPath(body + "/WheelFront")!.GetScript<RotattionBuSColleso>());
             Assert.NotNull(scene.FindPath(body + "/WheelBack")!.GetScript<RotattionBuSColleso>());
         }
@@ -125,13 +125,13 @@ public class LevelTrafficTests
         var warning = game.Scene.FindPath("Bus/Warning")!;
         var crash = game.Scene.FindPath("Bus/Crash")!;
         game.Frames(30);
-        Assert.False(warning.ActiveSelf || crash.ActiveSelf);
+        Assert.False(warning.IsSwitchedOn || crash.IsSwitchedOn);
         game.Hold(Key.D);
         game.Hold(Key.W);
 
-        game.RunUntil(() => warning.ActiveSelf, 60 * 60);
-        Assert.False(crash.ActiveSelf);
-        game.RunUntil(() => crash.ActiveSelf, 10 * 60);
+        game.RunUntil(() => warning.IsSwitchedOn, 60 * 60);
+        Assert.False(crash.IsSwitchedOn);
+        game.RunUntil(() => crash.IsSwitchedOn, 10 * 60);
         float u = moving.u;
         game.Release(Key.D);
         game.Frames(30);

@@ -34,7 +34,7 @@ public sealed class RoadFixture
     private Sprite Lamp(SceneObject light, string name)
     {
         var s = Game.Object(name, default, light).AddSprite();
-        s.Tint = new Color(0.2f, 0.2f, 0.2f, 1f);
+        s.Tint = new Colour(0.2f, 0.2f, 0.2f, 1f);
         return s;
     }
 

@@ -6,8 +6,8 @@ namespace Busline.Tests.Traffic;
 
 public class TrafficLightTests
 {
-    private static readonly Color Lit = new(1f, 1f, 1f, 1f);
-    private static readonly Color Dark = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Colour Lit = new(1f, 1f, 1f, 1f);
+    private static readonly Colour Dark = new(0.5f, 0.5f, 0.5f, 1f);
 
     // At 60 frames a second: a state that starts in frame f lasts until its wait runs out in frame
     // f + 60 × seconds, the frame in which the next state takes over.

@@ -396,7 +396,7 @@ public class VehicleTests
 
         int calls = perStep ? counter.Steps : 45;
         Assert.NotEqual(45, counter.Steps);
-        Assert.Equal(360f - 2f * calls, wheel.LocalEulerAngles.Z, 0.01f);
+        Assert.Equal(360f - 2f * calls, wheel.LocalAngles.Z, 0.01f);
     }
 
     private static void SetSpeed(Script car, float speed)

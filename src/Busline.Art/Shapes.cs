@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>An axis-aligned box in picture units (x right, y down), used to limit the pixels a shape touches.</summary>
 public readonly record struct Box(float X0, float Y0, float X1, float Y1)

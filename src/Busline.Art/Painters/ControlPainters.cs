@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>The on-screen pad (pedals, lane buttons, bus choice arrows), the overlay and the menu's panels and buttons.</summary>
 internal static class ControlPainters

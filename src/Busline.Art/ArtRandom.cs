@@ -1,4 +1,4 @@
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// A tiny seeded generator (xorshift) for the painters' scattered details (building heights, clouds),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>Bus stops, their signs and markers, the passengers and the money they pay.</summary>
 internal static class StopPainters
@@ -53,7 +53,7 @@ internal static class StopPainters
     }
 
     /// <summary>A tiny bus pictogram about <paramref name="k"/> units wide, centred on (x, y).</summary>
-    internal static void BusIcon(Canvas c, float x, float y, float k, Color colour)
+    internal static void BusIcon(Canvas c, float x, float y, float k, Colour colour)
     {
         c.Rect(x - k * 0.5f, y - k * 0.32f, k, k * 0.52f, colour, k * 0.12f);
         c.Rect(x - k * 0.4f, y - k * 0.22f, k * 0.5f, k * 0.18f, Colours.Paint, k * 0.04f);
@@ -163,7 +163,7 @@ internal static class StopPainters
         c.Fill(new Intersection<Stroke<Circle>, RoundRect>(new Stroke<Circle>(new Circle(new(cx, cy), R * 0.8f), R * 0.1f), new RoundRect(cx - R, cy - R, R * 0.9f, R * 0.9f)), Colours.Hex("#ffffff"), 0.7f);
     }
 
-    private static void Star(Canvas c, float cx, float cy, float r, Color fill, Color light)
+    private static void Star(Canvas c, float cx, float cy, float r, Colour fill, Colour light)
     {
         var pts = new Vector2[10];
         for (int i = 0; i < 10; i++)

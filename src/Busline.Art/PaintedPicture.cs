@@ -1,4 +1,4 @@
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// A painted picture: <paramref name="Width"/> x <paramref name="Height"/> pixels, four bytes each

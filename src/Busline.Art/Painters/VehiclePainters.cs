@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// Buses, cars, vans, trucks, ships and wheels, all side views facing right (the road runs along +x;
@@ -54,7 +54,7 @@ internal static class VehiclePainters
     internal static float[] BusWheels(float w, int sections) =>
         sections == 1 ? new[] { 1.7f, w - 2.3f } : new[] { 1.7f, w - 5.1f, w - 2.3f };
 
-    private static void BusSection(Canvas c, float x0, float x1, float h, Color body, Color skirt, Color stripe,
+    private static void BusSection(Canvas c, float x0, float x1, float h, Colour body, Colour skirt, Colour stripe,
         bool front, bool rear, float[] doors, float[] wheels)
     {
         float top = 0.3f, bottom = h - 0.32f;
@@ -119,7 +119,7 @@ internal static class VehiclePainters
         c.Fill(new Intersection<Polygon, RoundRect>(glare, pane), Colours.GlassLight, 0.35f);
     }
 
-    private static void Door(Canvas c, float x, float y0, float y1, Color body)
+    private static void Door(Canvas c, float x, float y0, float y1, Colour body)
     {
         float w = 0.75f;
         c.RectOutlined(x, y0, w, y1 - y0, body.Darker(0.1f), Colours.Ink, 0.05f, 0.06f);
@@ -131,7 +131,7 @@ internal static class VehiclePainters
         }
     }
 
-    private static void Windscreen(Canvas c, float x1, float top, float wy0, float h, Color body)
+    private static void Windscreen(Canvas c, float x1, float top, float wy0, float h, Colour body)
     {
         var screen = new Polygon(new(x1 - 0.5f, wy0 - 0.1f), new(x1 - 0.16f, wy0 - 0.1f), new(x1 - 0.06f, h * 0.56f), new(x1 - 0.5f, h * 0.56f));
         c.Fill(new Grown<Polygon>(screen, 0.045f), Colours.Ink);
@@ -147,7 +147,7 @@ internal static class VehiclePainters
     }
 
     /// <summary>The destination sign: a dark strip with lit dots as lettering.</summary>
-    private static void Sign(Canvas c, float x, float y, float w, Color lit)
+    private static void Sign(Canvas c, float x, float y, float w, Colour lit)
     {
         c.RectOutlined(x, y, w, 0.24f, Colours.Hex("#1c1f27"), Colours.Ink, 0.04f, 0.04f);
         var rng = new ArtRandom(21);

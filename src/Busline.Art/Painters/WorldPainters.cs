@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// The world behind and under the traffic: sky, skyline, buildings, road, pavement, grass, trees,
@@ -45,11 +45,11 @@ internal static class WorldPainters
         }
     }
 
-    private static readonly Color White = Colours.Hex("#ffffff");
-    private static readonly Color CloudShade = Colours.Hex("#dcecf7");
+    private static readonly Colour White = Colours.Hex("#ffffff");
+    private static readonly Colour CloudShade = Colours.Hex("#dcecf7");
 
     /// <summary>A flat-bottomed cartoon cloud of overlapping puffs, about 5 * k units wide.</summary>
-    internal static void Cloud(Canvas c, float cx, float cy, float k, int variant, Color light, Color shade)
+    internal static void Cloud(Canvas c, float cx, float cy, float k, int variant, Colour light, Colour shade)
     {
         var puffs = variant switch
         {
@@ -118,7 +118,7 @@ internal static class WorldPainters
         return blocks;
     }
 
-    private static void Roof(Canvas c, float x, float top, float w, int kind, Color colour, float h)
+    private static void Roof(Canvas c, float x, float top, float w, int kind, Colour colour, float h)
     {
         switch (kind)
         {
@@ -164,7 +164,7 @@ internal static class WorldPainters
         }
     }
 
-    private static void House(Canvas c, float x, float top, float w, float h, Color facade, Color line, Color awning, bool shop, bool pitched)
+    private static void House(Canvas c, float x, float top, float w, float h, Colour facade, Colour line, Colour awning, bool shop, bool pitched)
     {
         float lw = 0.07f;
         if (pitched)
@@ -207,7 +207,7 @@ internal static class WorldPainters
         }
     }
 
-    private static void Window(Canvas c, float x, float y, float w, float h, Color line)
+    private static void Window(Canvas c, float x, float y, float w, float h, Colour line)
     {
         c.RectOutlined(x, y, w, h, Colours.Paint, line, 0.05f, 0.06f);
         c.Rect(x + 0.07f, y + 0.07f, w - 0.14f, h - 0.14f, Brush.Vertical(y, y + h, Colours.Hex("#5b88b8"), Colours.Hex("#3f6591")), 0.03f);
@@ -256,7 +256,7 @@ internal static class WorldPainters
             c.Rect(i * period - d / 2, mid - th / 2, d, th, line, th / 3);
     }
 
-    private static void Kerb(Canvas c, float y, float kh, float w, Color kerb, bool top)
+    private static void Kerb(Canvas c, float y, float kh, float w, Colour kerb, bool top)
     {
         c.Rect(0, y, w, kh, kerb);
         // Light top face, shaded lower face.
@@ -492,7 +492,7 @@ internal static class WorldPainters
     }
 
     /// <summary>Rows of little wave crests, each row shifted; periods fit the width so the water tiles.</summary>
-    private static void Waves(Canvas c, float w, float h, Color foam, float start)
+    private static void Waves(Canvas c, float w, float h, Colour foam, float start)
     {
         int row = 0;
         for (float y = start + 0.5f; y < h - 0.3f; y += 0.85f, row++)
@@ -509,7 +509,7 @@ internal static class WorldPainters
         }
     }
 
-    private static void Wave(Canvas c, float x, float y, float len, Color foam, float opacity)
+    private static void Wave(Canvas c, float x, float y, float len, Colour foam, float opacity)
     {
         var arc = new Intersection<Stroke<Circle>, RoundRect>(
             new Stroke<Circle>(new Circle(new(x + len / 2, y + len * 0.9f), len * 0.95f), 0.09f),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>Traffic lights and the road markings at crossings.</summary>
 internal static class TrafficPainters

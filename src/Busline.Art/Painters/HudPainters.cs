@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>Hazard signs and the bus's gauges.</summary>
 internal static class HudPainters
@@ -124,7 +124,7 @@ internal static class HudPainters
     }
 
     /// <summary>A band along a circle from one angle to another (degrees, counter-clockwise from +x).</summary>
-    private static void Arc(Canvas c, Vector2 centre, float r, float width, float from, float to, Color colour)
+    private static void Arc(Canvas c, Vector2 centre, float r, float width, float from, float to, Colour colour)
     {
         int n = Math.Max(2, (int)(MathF.Abs(to - from) / 4f));
         for (int i = 0; i < n; i++)
@@ -135,7 +135,7 @@ internal static class HudPainters
     }
 
     /// <summary>
-    /// "needle": a gauge needle pointing right from the picture's centre (its pivot), so turning the
+    /// "needle": a gauge needle pointing right from the picture's centre (the point it turns about), so turning the
     /// picture about its centre swings the needle. Settings: colour.
     /// </summary>
     public static void Needle(Canvas c, Vector2 size, PainterSettings s)
@@ -172,7 +172,7 @@ internal static class HudPainters
         c.Circle(cx, cy, R * 0.08f, Colours.Ink);
     }
 
-    /// <summary>"clock_hand": a clock hand from the picture's centre (its pivot) to the right. Settings: colour.</summary>
+    /// <summary>"clock_hand": a clock hand from the picture's centre (the point it turns about) to the right. Settings: colour.</summary>
     public static void ClockHand(Canvas c, Vector2 size, PainterSettings s)
     {
         var colour = s.Colour("colour", "#263046");

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// A small anti-aliased rasteriser. Painters draw in picture units (the picture's size in world
@@ -108,8 +108,8 @@ public sealed class Canvas
                 {
                     // The common case, whole tiles of one colour: no distances, one premultiplied colour.
                     var c = brush.At(default);
-                    float a = Math.Clamp(c.a, 0f, 1f) * opacity;
-                    var src = new Vector4(c.r * a, c.g * a, c.b * a, a);
+                    float a = Math.Clamp(c.Alpha, 0f, 1f) * opacity;
+                    var src = new Vector4(c.Red * a, c.Green * a, c.Blue * a, a);
                     float keep = 1f - a;
                     for (int y = ty; y < ey; y++)
                     {
@@ -162,11 +162,11 @@ public sealed class Canvas
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Blend(int i, Color c, float cover)
+    private void Blend(int i, Colour c, float cover)
     {
-        float a = Math.Clamp(c.a, 0f, 1f) * cover;
+        float a = Math.Clamp(c.Alpha, 0f, 1f) * cover;
         if (a <= 0f) return;
-        _px[i] = new Vector4(c.r * a, c.g * a, c.b * a, a) + _px[i] * (1f - a);
+        _px[i] = new Vector4(c.Red * a, c.Green * a, c.Blue * a, a) + _px[i] * (1f - a);
     }
 
     // Shorthands for the shapes painters use most.
@@ -175,7 +175,7 @@ public sealed class Canvas
         Fill(new RoundRect(x, y, w, h, radius), brush, opacity);
 
     /// <summary>A rounded rectangle with an outline drawn outside its edge, the cartoon way.</summary>
-    public void RectOutlined(float x, float y, float w, float h, Brush fill, Color outline, float outlineWidth, float radius = 0f)
+    public void RectOutlined(float x, float y, float w, float h, Brush fill, Colour outline, float outlineWidth, float radius = 0f)
     {
         var r = new RoundRect(x, y, w, h, radius);
         Fill(new Grown<RoundRect>(r, outlineWidth), outline);
@@ -185,7 +185,7 @@ public sealed class Canvas
     public void Circle(float cx, float cy, float r, Brush brush, float opacity = 1f) =>
         Fill(new Circle(new Vector2(cx, cy), r), brush, opacity);
 
-    public void CircleOutlined(float cx, float cy, float r, Brush fill, Color outline, float outlineWidth)
+    public void CircleOutlined(float cx, float cy, float r, Brush fill, Colour outline, float outlineWidth)
     {
         Fill(new Circle(new Vector2(cx, cy), r + outlineWidth), outline);
         Fill(new Circle(new Vector2(cx, cy), r), fill);
@@ -203,17 +203,17 @@ public sealed class Canvas
 
     public void Poly(Brush brush, params Vector2[] corners) => Fill(new Polygon(corners), brush);
 
-    public void PolyOutlined(Brush fill, Color outline, float outlineWidth, params Vector2[] corners)
+    public void PolyOutlined(Brush fill, Colour outline, float outlineWidth, params Vector2[] corners)
     {
         var p = new Polygon(corners);
         Fill(new Grown<Polygon>(p, outlineWidth), outline);
         Fill(p, fill);
     }
 
-    public void VerticalGradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) =>
+    public void VerticalGradient(float x, float y, float w, float h, Colour top, Colour bottom, float radius = 0f) =>
         Fill(new RoundRect(x, y, w, h, radius), Brush.Vertical(y, y + h, top, bottom));
 
-    public void HorizontalGradient(float x, float y, float w, float h, Color left, Color right, float radius = 0f) =>
+    public void HorizontalGradient(float x, float y, float w, float h, Colour left, Colour right, float radius = 0f) =>
         Fill(new RoundRect(x, y, w, h, radius), Brush.Horizontal(x, x + w, left, right));
 
     /// <summary>

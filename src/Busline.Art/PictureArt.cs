@@ -2,7 +2,7 @@ using System.Collections.Frozen;
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// Paints the game's pictures from their catalogue entries at start-up. Every picture is drawn by

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>A catalogue setting that a painter cannot use: the picture is painted as missing.</summary>
 public sealed class BadSettingException(string message) : Exception(message);
@@ -19,10 +19,10 @@ public sealed class PainterSettings
     public PainterSettings(IReadOnlyDictionary<string, string>? values) =>
         _values = values ?? new Dictionary<string, string>();
 
-    public Color Colour(string key, string fallback)
+    public Colour Colour(string key, string fallback)
     {
         if (!Take(key, out var text)) return Colours.Hex(fallback);
-        return Color.TryParse(text.Trim(), out var c) ? c : throw new BadSettingException($"setting \"{key}\" = \"{text}\" is not a colour \"#rrggbb\"");
+        return Busline.Runtime.Colour.TryParse(text.Trim(), out var c) ? c : throw new BadSettingException($"setting \"{key}\" = \"{text}\" is not a colour \"#rrggbb\"");
     }
 
     public float Number(string key, float fallback, float min, float max)

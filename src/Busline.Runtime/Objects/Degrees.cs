@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Busline.Runtime;
 
-/// <summary>Conversions between rotations and Euler angles in degrees, applied in the order z, x, y.</summary>
-public static class Angles
+/// <summary>Rotations as turns in degrees about x, y and z (applied z first, then x, then y) and back.</summary>
+public static class Degrees
 {
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
-    public static Quaternion FromEuler(Vector3 degrees)
+    public static Quaternion ToRotation(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Rad);
@@ -16,8 +16,8 @@ public static class Angles
         return qy * qx * qz;
     }
 
-    /// <summary>Euler angles in degrees, each in [0, 360).</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    /// <summary>The turns in degrees of a rotation, each in [0, 360).</summary>
+    public static Vector3 Of(Quaternion q)
     {
         // Pure turns about z are by far the most common in a side-view game: keep them exact.
         if (q.X == 0f && q.Y == 0f)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Art;
+namespace Busline.Art;
 
 /// <summary>
 /// Whole scenes for the menu, put together from the other painters' pictures so the menu shows the

@@ -1,0 +1,12 @@
+using Busline.Runtime;
+using RlColor = Raylib_cs.Color;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>The game's colours (channels 0 to 1) as Raylib's bytes; colour arithmetic itself lives with the art.</summary>
+internal static class RaylibColours
+{
+    public static RlColor ToRaylib(this Colour c) => new(Byte(c.Red), Byte(c.Green), Byte(c.Blue), Byte(c.Alpha));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

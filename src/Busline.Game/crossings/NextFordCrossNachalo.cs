@@ -1,0 +1,38 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Game;
+
+/// <summary>
+/// When its own object reaches a "nextCarNachaloFord" marker, moves a partner object back along the
+/// road to the x of the ford point, once per marker contact, in the next frame.
+/// </summary>
+public sealed class NextFordCrossNachalo : Script
+{
+    /// <summary>The point whose x the partner is moved to.</summary>
+    public SceneObject ford = null!;
+
+    /// <summary>The partner object that is moved.</summary>
+    public SceneObject fpered = null!;
+
+    private bool transorrmStart;
+
+    public override void EachFrame()
+    {
+        if (!transorrmStart) return;
+        var p = fpered.Position;
+        fpered.Position = new Vector3(ford.Position.X, p.Y, p.Z);
+        transorrmStart = false;
+        Log("nextCarNachaloFord");
+    }
+
+    public override void OnContactBegin2D(SceneObject other)
+    {
+        if (other.Tag == "nextCarNachaloFord") transorrmStart = true;
+    }
+
+    public override void OnContactEnd2D(SceneObject other)
+    {
+        if (other.Tag == "nextCarNachaloFord") transorrmStart = false;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Busline.Runtime;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Sends a ship back to its start point one physics step after it touches a "ShipNachaloLeft" marker,
+/// once per marker contact. The ship keeps its line and its speed.
+/// </summary>
+public sealed class ShipNachaloLefty : Script
+{
+    /// <summary>The start point whose x the ship jumps to.</summary>
+    public SceneObject ford = null!;
+
+    private bool transorrmStart;
+
+    public override void EachPhysicsStep()
+    {
+        if (!transorrmStart) return;
+        var p = Owner.Position;
+        Owner.Position = new Vector3(ford.Position.X, p.Y, p.Z);
+        transorrmStart = false;
+        Log("ShipNachaloLeft");
+    }
+
+    public override void OnContactBegin2D(SceneObject other)
+    {
+        if (other.Tag == "ShipNachaloLeft") transorrmStart = true;
+    }
+
+    public override void OnContactEnd2D(SceneObject other)
+    {
+        if (other.Tag == "ShipNachaloLeft") transorrmStart = false;
+    }
+}
