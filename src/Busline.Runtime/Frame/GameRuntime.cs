@@ -65,6 +65,12 @@ public sealed class GameRuntime
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
 
+    /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
+    public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
+
+    /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
+
     public Scene? Scene { get; private set; }
 
     /// <summary>A script asked to quit; the host ends after this frame.</summary>

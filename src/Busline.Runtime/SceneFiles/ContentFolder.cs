@@ -30,6 +30,11 @@ public sealed class ContentFolder : ISceneSource
 
     public string Root { get; }
     public PictureCatalogue Pictures { get; }
+
+    /// <summary>The mixer all the game's sounds go through, with its exposed "Volume"; scenes name it "mixer:Master".</summary>
+    public AudioMixer Mixer { get; } = new("Master");
+
+    internal AudioMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
     public int SceneCount => _sceneFiles.Count;
 

@@ -661,7 +661,7 @@ internal sealed class SceneBuilder
     internal static bool IsReference(Type t) =>
         t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || t == typeof(Sprite) || t == typeof(Label)
         || t == typeof(UiElement) || t == typeof(Button) || t == typeof(Collider) || t == typeof(Camera)
-        || t == typeof(Dropdown) || t == typeof(Slider) || t == typeof(Toggle);
+        || t == typeof(Dropdown) || t == typeof(Slider) || t == typeof(Toggle) || t == typeof(AudioMixer);
 
     private static string Expected(Type t) =>
         t == typeof(float) || t == typeof(double) ? "a number"
@@ -682,6 +682,12 @@ internal sealed class SceneBuilder
         {
             if (t != typeof(SceneObject)) { Error(origin.File, v.Line, where, "only an object field can hold a template"); return false; }
             value = RuntimeTemplate(text["template:".Length..], origin.File, v.Line, where);
+            return value != null;
+        }
+        if (t == typeof(AudioMixer))
+        {
+            value = text.StartsWith("mixer:", StringComparison.Ordinal) ? _content.FindMixer(text["mixer:".Length..]) : null;
+            if (value == null) Error(origin.File, v.Line, where, $"\"{text}\" is not a mixer (the game's mixer is \"mixer:{_content.Mixer.Name}\")");
             return value != null;
         }
         int hash = text.IndexOf('#');
@@ -763,7 +769,9 @@ internal sealed class SceneBuilder
         var script = type == null ? null : target.GetScript(type);
         if (script == null) { Error(b.Origin.File, v.Line, b.Where, $"object \"{path}\" has no {scriptName} script"); return; }
         var parameters = b.Argument == null ? Type.EmptyTypes : new[] { b.Argument };
-        var method = script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, parameters);
+        // A control's operation may take its value or ignore it (a list whose handler reads the list itself).
+        var method = script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, parameters)
+            ?? (b.Argument == null ? null : script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes));
         if (method == null || method.DeclaringType == typeof(Script) || method.DeclaringType == typeof(object))
         {
             Error(b.Origin.File, v.Line, b.Where, $"{scriptName} has no operation {op}({(b.Argument == null ? "" : TypeWord(b.Argument))})");

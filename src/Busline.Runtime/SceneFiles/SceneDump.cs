@@ -109,6 +109,14 @@ public static class SceneDump
             case Dropdown s: w.WriteStringValue(PathOf(s.Owner)); return;
             case Slider s: w.WriteStringValue(PathOf(s.Owner)); return;
             case Toggle s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case AudioMixer m: w.WriteStringValue("mixer:" + m.Name); return;
+            case ScreenResolution r:
+                w.WriteStartObject();
+                w.WriteNumber("width", r.Width);
+                w.WriteNumber("height", r.Height);
+                w.WriteNumber("refreshRate", r.RefreshRate);
+                w.WriteEndObject();
+                return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)
