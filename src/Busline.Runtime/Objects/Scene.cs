@@ -272,6 +272,8 @@ public sealed class Scene
             Re(fb.OnRelease, tb.OnRelease, map);
             tb.Clickable = fb.Clickable;
             tb.Shortcut = fb.Shortcut;
+            foreach (var o in fb.SwitchesOn) tb.SwitchesOn.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
+            foreach (var o in fb.SwitchesOff) tb.SwitchesOff.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
         }
         if (from.Dropdown is { } fd) Re(fd.OnValueChanged, to.Dropdown!.OnValueChanged, map);
         if (from.Slider is { } fs) Re(fs.OnValueChanged, to.Slider!.OnValueChanged, map);

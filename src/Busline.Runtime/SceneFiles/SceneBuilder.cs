@@ -15,7 +15,8 @@ internal sealed class SceneBuilder
     private sealed record Origin(string File, SceneObject? Base);
 
     private sealed record PendingField(Script Target, FieldInfo Field, JsonValue Value, Origin Origin, string Where);
-    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where, Type? Argument = null);
+    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where, Type? Argument = null,
+        List<SceneObject>? Objects = null);
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
@@ -446,7 +447,7 @@ internal sealed class SceneBuilder
     private void ButtonPart(SceneObject o, JsonValue part, Origin origin)
     {
         string path = o.Path;
-        Keys(part, origin.File, path, "button", Spelt(origin.File, "onClick", "onPress", "onRelease", "clickable", "shortcut"));
+        Keys(part, origin.File, path, "button", Spelt(origin.File, "onClick", "onPress", "onRelease", "clickable", "shortcut", "switchOn", "switchOff"));
         if (part.Kind != JsonKind.Object) return;
         var b = o.AddButton();
         string clickable = Spelt(origin.File, "clickable");
@@ -455,6 +456,12 @@ internal sealed class SceneBuilder
         {
             if (shortcut.Kind == JsonKind.String && Enum.TryParse<Key>(shortcut.Text, ignoreCase: true, out var key) && key != Key.None) b.Shortcut = key;
             else Error(origin.File, shortcut.Line, path, "\"shortcut\" names a key or pad button (\"Escape\", \"PadStart\")");
+        }
+        foreach (var (key, objects) in new[] { ("switchOn", b.SwitchesOn), ("switchOff", b.SwitchesOff) })
+        {
+            if (part[key] is not { } v) continue;
+            if (v.Kind != JsonKind.Array) { Error(origin.File, v.Line, path, $"\"{key}\" is an array of object paths"); continue; }
+            foreach (var item in v.Items) _bindings.Add(new PendingBinding(b.OnClick, item, origin, $"{path} {key}", Objects: objects));
         }
         foreach (var (key, list) in new[] { ("onClick", b.OnClick), ("onPress", b.OnPress), ("onRelease", b.OnRelease) })
         {
@@ -759,6 +766,13 @@ internal sealed class SceneBuilder
     private void Bind(PendingBinding b)
     {
         var v = b.Value;
+        if (b.Objects != null)
+        {
+            var o = v.Kind == JsonKind.String ? Find(v.Text, b.Origin) : null;
+            if (o == null) Error(b.Origin.File, v.Line, b.Where, v.Kind == JsonKind.String ? $"no object at path \"{v.Text}\"" : "expected an object path");
+            else b.Objects.Add(o);
+            return;
+        }
         if (v.Kind != JsonKind.String) { Error(b.Origin.File, v.Line, b.Where, "a binding is \"path#Script.Operation\""); return; }
         int hash = v.Text.IndexOf('#'), dot = v.Text.LastIndexOf('.');
         if (hash < 0 || dot < hash) { Error(b.Origin.File, v.Line, b.Where, $"binding \"{v.Text}\" must be \"path#Script.Operation\""); return; }

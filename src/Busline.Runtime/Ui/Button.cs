@@ -2,7 +2,8 @@ namespace Busline.Runtime;
 
 /// <summary>
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
-/// controls that report press and release themselves use the press and release bindings.
+/// controls that report press and release themselves use the press and release bindings. A click
+/// can also switch objects on and off (a menu button that opens the settings screen in its place).
 /// </summary>
 public sealed class Button
 {
@@ -13,6 +14,12 @@ public sealed class Button
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
     public bool Clickable { get; set; } = true;
+
+    /// <summary>Objects a click switches on, after the click bindings ran.</summary>
+    public List<SceneObject> SwitchesOn { get; } = new();
+
+    /// <summary>Objects a click switches off, before those of <see cref="SwitchesOn"/> go on.</summary>
+    public List<SceneObject> SwitchesOff { get; } = new();
 
     /// <summary>True while the pointer that went down on this button is held (the host draws it pressed).</summary>
     public bool IsPressed { get; internal set; }

@@ -43,6 +43,8 @@ internal sealed partial class UiEvents
     {
         Activations++;
         Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
     }
 
     private static bool Usable(SceneObject o) =>
