@@ -10,13 +10,16 @@ public interface ISceneSource
 /// <summary>A scene could not be built; the message names the file, line, object path and field.</summary>
 public sealed class SceneLoadException : Exception
 {
-    public SceneLoadException(IReadOnlyList<string> errors)
-        : base(errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)")
+    public SceneLoadException(IReadOnlyList<string> errors) : this(errors.Select(SceneFiles.ErrorText.Line).ToArray()) { }
+
+    // Every line is cut to a readable length here, so no file's text reaches a message whole.
+    private SceneLoadException(string[] errors)
+        : base(errors.Length == 1 ? errors[0] : $"{errors[0]} (and {errors.Length - 1} more)")
     {
         Errors = errors;
     }
 
-    public SceneLoadException(string error) : this(new[] { error }) { }
+    public SceneLoadException(string error) : this(new[] { SceneFiles.ErrorText.Line(error) }) { }
 
     public IReadOnlyList<string> Errors { get; }
 }
@@ -119,6 +122,25 @@ public sealed class GameRuntime
     }
 
     internal void RequestSceneLoad(int index) => _pendingLoad = index;
+
+    // ---- commands ------------------------------------------------------------------------------
+
+    /// <summary>The command of the button that pauses a level: what the host clicks when the game should
+    /// pause by itself (the window lost focus, a gamepad's start button).</summary>
+    public const string PauseCommand = "pause";
+
+    /// <summary>Clicks, in the next frame's pointer phase, the topmost shown button with this command; a
+    /// command that no shown button has does nothing (a pause asked for while already paused).</summary>
+    public void RequestCommand(string command) => Ui.Request(command);
+
+    /// <summary>The commands of the buttons clicked since the last call, in click order, for the host.</summary>
+    public IReadOnlyList<string> TakeIssuedCommands()
+    {
+        if (Ui.Issued.Count == 0) return Array.Empty<string>();
+        var taken = Ui.Issued.ToArray();
+        Ui.Issued.Clear();
+        return taken;
+    }
 
     internal void RequestQuit() => QuitRequested = true;
 

@@ -9,7 +9,19 @@ public sealed class Label
     internal Label(SceneObject owner) { Owner = owner; }
 
     public SceneObject Owner { get; }
-    public string Text { get; set; } = "";
+
+    private string _text = "";
+
+    /// <summary>The text shown: the mirrored label's own text while there is one (one step, so no chain
+    /// of mirrors can loop), else the label's own.</summary>
+    public string Text
+    {
+        get => Mirrors?._text ?? _text;
+        set => _text = value;
+    }
+
+    /// <summary>Another label whose text this one shows (the money of the stop board on the garage screen).</summary>
+    public Label? Mirrors { get; set; }
 
     /// <summary>Font size in reference pixels (the UI is laid out for a 720-pixel-high screen and scaled).</summary>
     public float FontSize { get; set; } = 28f;
@@ -21,6 +33,6 @@ public sealed class Label
 
     internal void CopyFrom(Label l)
     {
-        Text = l.Text; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
+        _text = l._text; Mirrors = l.Mirrors; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
     }
 }

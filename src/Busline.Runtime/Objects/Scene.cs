@@ -271,7 +271,8 @@ public sealed class Scene
             Re(fb.OnPress, tb.OnPress, map);
             Re(fb.OnRelease, tb.OnRelease, map);
             tb.Clickable = fb.Clickable;
-            tb.Shortcut = fb.Shortcut;
+            tb.Shortcuts.AddRange(fb.Shortcuts);
+            tb.Command = fb.Command;
             foreach (var o in fb.SwitchesOn) tb.SwitchesOn.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
             foreach (var o in fb.SwitchesOff) tb.SwitchesOff.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
         }

@@ -34,6 +34,7 @@ internal sealed class SceneBuilder
     private readonly List<string> _errors = new();
     private readonly List<PendingField> _fields = new();
     private readonly List<PendingBinding> _bindings = new();
+    private readonly List<(Label Label, JsonValue Path, Origin Origin)> _mirrors = new();
     private readonly Dictionary<Script, (string File, int Line)> _scriptPlaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, JsonValue?> _templateFiles = new(StringComparer.Ordinal);
     private readonly Stack<string> _opening = new();
@@ -78,7 +79,9 @@ internal sealed class SceneBuilder
             if (target is { IsControl: true }) _scene.FirstFocus = target;
             else Error(_file, focus.Line, "", "\"firstFocus\" names the path of a button, dropdown, slider or toggle");
         }
+        foreach (var (label, path, origin) in _mirrors) Mirror(label, path, origin);
         CheckRequired();
+        CheckMarkers();
         if (_errors.Count > 0) throw new SceneLoadException(_errors);
         return _scene;
     }
@@ -166,10 +169,9 @@ internal sealed class SceneBuilder
 
     private JsonValue? ReadFile(string full, string fromFile, int fromLine, string where)
     {
-        if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" not found"); return null; }
-        try { return JsonText.Parse(File.ReadAllText(full)); }
+        if (_content.ReadInside(full, out var problem) is not { } text) { Error(fromFile, fromLine, where, $"file \"{_content.Display(full)}\" {problem}"); return null; }
+        try { return JsonText.Parse(text); }
         catch (JsonSyntaxException x) { Error(full, x.Line, "", x.Message); }
-        catch (IOException x) { Error(fromFile, fromLine, where, $"cannot read \"{_content.Display(full)}\" ({x.Message})"); }
         return null;
     }
 
@@ -257,7 +259,7 @@ internal sealed class SceneBuilder
         if (e["sprite"] is { } sprite) SpritePart(o, sprite, origin.File);
         if (e["camera"] is { } camera) CameraPart(o, camera, origin.File);
         if (e["ui"] is { } ui) UiPart(o, ui, origin.File);
-        if (e["label"] is { } label) LabelPart(o, label, origin.File);
+        if (e["label"] is { } label) LabelPart(o, label, origin);
         if (e["button"] is { } button) ButtonPart(o, button, origin);
         if (e["dropdown"] is { } dropdown) DropdownPart(o, dropdown, origin);
         if (e["slider"] is { } slider) SliderPart(o, slider, origin);
@@ -424,12 +426,14 @@ internal sealed class SceneBuilder
         if (Vector2Of(part["size"], file, path, "size") is { } size) u.Size = size;
     }
 
-    private void LabelPart(SceneObject o, JsonValue part, string file)
+    private void LabelPart(SceneObject o, JsonValue part, Origin origin)
     {
+        string file = origin.File;
         string path = o.Path;
-        Keys(part, file, path, "label", "text", "fontSize", "color", "align", "outline");
+        Keys(part, file, path, "label", "text", "fontSize", "color", "align", "outline", "mirror");
         if (part.Kind != JsonKind.Object) return;
         var l = o.AddLabel();
+        if (part["mirror"] is { } mirror) _mirrors.Add((l, mirror, origin));
         if (part["text"] is { } text) { if (text.Kind == JsonKind.String) l.Text = text.Text; else Error(file, text.Line, path, "\"text\" is a string"); }
         if (NumberOf(part["fontSize"], file, path, "fontSize") is { } fs)
         {
@@ -447,15 +451,26 @@ internal sealed class SceneBuilder
     private void ButtonPart(SceneObject o, JsonValue part, Origin origin)
     {
         string path = o.Path;
-        Keys(part, origin.File, path, "button", Spelt(origin.File, "onClick", "onPress", "onRelease", "clickable", "shortcut", "switchOn", "switchOff"));
+        Keys(part, origin.File, path, "button", Spelt(origin.File, "onClick", "onPress", "onRelease", "clickable", "keys", "command", "switchOn", "switchOff"));
         if (part.Kind != JsonKind.Object) return;
         var b = o.AddButton();
         string clickable = Spelt(origin.File, "clickable");
         if (BoolOf(part[clickable], origin.File, path, clickable) is { } i) b.Clickable = i;
-        if (part["shortcut"] is { } shortcut)
+        if (part["keys"] is { } keys)
         {
-            if (shortcut.Kind == JsonKind.String && Enum.TryParse<Key>(shortcut.Text, ignoreCase: true, out var key) && key != Key.None) b.Shortcut = key;
-            else Error(origin.File, shortcut.Line, path, "\"shortcut\" names a key or pad button (\"Escape\", \"PadStart\")");
+            if (keys.Kind != JsonKind.Array) Error(origin.File, keys.Line, path, "\"keys\" is an array of key names");
+            else
+                foreach (var k in keys.Items)
+                {
+                    if (k.Kind == JsonKind.String && Enum.TryParse<Key>(k.Text, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(k.Text, out _))
+                        b.Shortcuts.Add(key);
+                    else Error(origin.File, k.Line, path, $"\"keys\": no key named {(k.Kind == JsonKind.String ? "\"" + k.Text + "\"" : "so")}");
+                }
+        }
+        if (part["command"] is { } command)
+        {
+            if (command.Kind == JsonKind.String && command.Text.Length > 0) b.Command = command.Text;
+            else Error(origin.File, command.Line, path, "\"command\" is a name");
         }
         foreach (var (key, objects) in new[] { ("switchOn", b.SwitchesOn), ("switchOff", b.SwitchesOff) })
         {
@@ -763,6 +778,15 @@ internal sealed class SceneBuilder
         return root;
     }
 
+    private void Mirror(Label label, JsonValue path, Origin origin)
+    {
+        string where = label.Owner.Path;
+        if (path.Kind != JsonKind.String) { Error(origin.File, path.Line, where, "\"mirror\" is the path of an object with a label"); return; }
+        var source = Find(path.Text, origin);
+        if (source?.Label == null) Error(origin.File, path.Line, where, $"\"mirror\": no label at path \"{path.Text}\"");
+        else label.Mirrors = source.Label;
+    }
+
     private void Bind(PendingBinding b)
     {
         var v = b.Value;
@@ -811,6 +835,20 @@ internal sealed class SceneBuilder
                 var value = f.GetValue(script);
                 if (value == null || value is Picture { Name: null })
                     Error(file, line, $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}", "required reference is not set");
+            }
+        }
+    }
+
+    private void CheckMarkers()
+    {
+        HashSet<string>? markers = null;
+        foreach (var (script, (file, line)) in _scriptPlaces)
+        {
+            foreach (var needs in script.GetType().GetCustomAttributes<NeedsMarkerAttribute>())
+            {
+                markers ??= _scene.Objects.Where(o => o.Collider != null && !o.IsTemplate).Select(o => o.Tag).ToHashSet(StringComparer.Ordinal);
+                if (!markers.Contains(needs.Tag))
+                    Error(file, line, $"{script.Owner.Path}#{script.GetType().Name}", $"no object tagged \"{needs.Tag}\" with a collider in the scene: the marker it waits for");
             }
         }
     }

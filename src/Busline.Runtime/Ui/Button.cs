@@ -2,7 +2,9 @@ namespace Busline.Runtime;
 
 /// <summary>
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
-/// controls that report press and release themselves use the press and release bindings. A click
+/// controls that report press and release themselves use the press and release bindings. A button may
+/// also be clicked by a key (its shortcuts) or by the host through its command name, and a click of a
+/// button with a command tells the host so (<see cref="GameRuntime.TakeIssuedCommands"/>). A click
 /// can also switch objects on and off (a menu button that opens the settings screen in its place).
 /// </summary>
 public sealed class Button
@@ -15,6 +17,12 @@ public sealed class Button
     public List<Binding> OnRelease { get; } = new();
     public bool Clickable { get; set; } = true;
 
+    /// <summary>Keys that click the button while it is shown (the topmost shown button of a key takes it).</summary>
+    public List<Key> Shortcuts { get; } = new();
+
+    /// <summary>A name the host knows the button by, to click it or to hear of its clicks; null for none.</summary>
+    public string? Command { get; set; }
+
     /// <summary>Objects a click switches on, after the click bindings ran.</summary>
     public List<SceneObject> SwitchesOn { get; } = new();
 
@@ -26,7 +34,4 @@ public sealed class Button
 
     /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; internal set; }
-
-    /// <summary>A key or pad button that clicks this button too (the pad's start button on the pause button).</summary>
-    public Key Shortcut { get; set; }
 }

@@ -39,27 +39,8 @@ internal sealed partial class UiEvents
         Hovered = null;
     }
 
-    private void Click(Button b)
-    {
-        Activations++;
-        Invoke(b.OnClick);
-        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
-        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
-    }
-
     private static bool Usable(SceneObject o) =>
         o.Ui != null && o.IsLive && (o.Button == null || o.Button.Clickable);
-
-    private void Shortcuts(Scene scene)
-    {
-        var input = _runtime.Input;
-        var buttons = scene.Buttons;
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var b = buttons[i];
-            if (b.Shortcut != Key.None && input.Pressed(b.Shortcut) && b.Clickable && b.Owner.IsLive) Click(b);
-        }
-    }
 
     // ---- keyboard and pad ----------------------------------------------------------------------
 

@@ -13,8 +13,17 @@ internal sealed partial class UiEvents
     private Button? _hovered;
     private SceneObject? _overObject;
     private SceneObject? _downObject;
+    private readonly List<string> _requested = new();
+    private readonly List<string> _issued = new();
+    private readonly List<Button> _keyed = new();
 
     public UiEvents(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Commands the host asked for, clicked in the next frame's pointer phase.</summary>
+    public void Request(string command) => _requested.Add(command);
+
+    /// <summary>Commands of the buttons clicked since the host last took them.</summary>
+    public List<string> Issued => _issued;
 
     public void Dispatch(Scene scene)
     {
@@ -22,7 +31,6 @@ internal sealed partial class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        Shortcuts(scene);
         Navigate(scene, screen);
         bool taken = PointerOnControls(scene, pointer, screen);
         var hit = taken ? null : TopButtonAt(scene, pointer, screen);
@@ -48,7 +56,47 @@ internal sealed partial class UiEvents
             if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
+        ShortcutsAndCommands(scene);
         ColliderPointer(scene, pointer, screen, hit != null || taken);
+    }
+
+    private void Click(Button b)
+    {
+        Activations++;
+        Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
+        if (b.Command != null) _issued.Add(b.Command);
+    }
+
+    // The buttons are chosen before any is clicked: a key that opens a screen does not also press the
+    // button of the same key on the screen it opened.
+    private void ShortcutsAndCommands(Scene scene)
+    {
+        var input = _runtime.Input;
+        var buttons = scene.Buttons;
+        _keyed.Clear();
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (!b.Clickable || !b.Owner.IsLive) continue;
+            foreach (var key in b.Shortcuts)
+                if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
+            if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
+            {
+                _keyed.Add(b);
+                _requested.RemoveAll(c => c == b.Command);
+            }
+        }
+        _requested.Clear();
+        foreach (var b in _keyed) Click(b);
+    }
+
+    private bool TakenBy(Key key)
+    {
+        foreach (var b in _keyed)
+            if (b.Shortcuts.Contains(key)) return true;
+        return false;
     }
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
