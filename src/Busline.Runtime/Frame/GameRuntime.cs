@@ -42,7 +42,6 @@ public sealed class GameRuntime
         Random = new RandomSource(seed);
         Scenes = scenes;
         Routines = new TimedRoutines(this);
-        Contacts = new ContactSystem(this);
         Ui = new UiEvents(this);
     }
 
@@ -53,7 +52,6 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public TimedRoutines Routines { get; }
-    public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
 
     /// <summary>The control the keyboard and pad act on (the host draws it highlighted), or null.</summary>
@@ -91,8 +89,8 @@ public sealed class GameRuntime
         get
         {
             if (Scene == null) return null;
-            foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.IsLive) return c;
+            foreach (var part in Scene.PartsOf(typeof(Camera)))
+                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
             return null;
         }
     }
@@ -104,7 +102,6 @@ public sealed class GameRuntime
     {
         Scene?.End();
         Routines.Clear();
-        Contacts.Clear();
         Ui.Reset();
         _accumulator = 0;
         Time.SceneTime = 0;
@@ -210,7 +207,7 @@ public sealed class GameRuntime
             try { s.EachPhysicsStep(); }
             catch (Exception e) { ReportFault(s, "physics step", e); }
         }
-        Contacts.Step();
+        scene.Contacts.Step(this);
     }
 
     private void StartNewScripts(Scene scene)

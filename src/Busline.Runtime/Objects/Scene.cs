@@ -15,9 +15,7 @@ public sealed class Scene
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _unstarted = new();
     private readonly List<SceneObject> _removals = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Button> _buttons = new();
-    private readonly List<SceneObject> _controls = new();
+    private readonly Dictionary<Type, List<Part>> _parts = new();
     private readonly List<SceneObject> _pointerTargets = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private int _nextId;
@@ -37,10 +35,6 @@ public sealed class Scene
 
     public PictureCatalogue Pictures { get; }
 
-    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
-    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
-    public SceneObject? FirstFocus { get; set; }
-
     /// <summary>The runtime that runs the scene; null while it is being built or after it was replaced.</summary>
     public GameRuntime? Runtime { get; private set; }
 
@@ -51,13 +45,24 @@ public sealed class Scene
     internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
 
-    /// <summary>Cameras, buttons and objects whose scripts take pointer hooks, in creation order.</summary>
-    internal List<Camera> Cameras => _cameras;
-    internal List<Button> Buttons => _buttons;
-
-    /// <summary>Objects with a button, dropdown, slider or toggle, in creation order (the focus order).</summary>
-    internal List<SceneObject> Controls => _controls;
+    /// <summary>Objects whose scripts take pointer hooks, in creation order.</summary>
     internal List<SceneObject> PointerTargets => _pointerTargets;
+
+    /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
+    public ContactSystem Contacts { get; } = new();
+
+    /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
+    public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
+
+    /// <summary>
+    /// The screen-space UI in the order it is drawn, from the bottom up: UI elements in their objects'
+    /// creation order. The pointer hits the last one under it first.
+    /// </summary>
+    public IReadOnlyList<Part> UiOrder => PartsOf(typeof(UiElement));
+
+    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
+    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
+    public SceneObject? FirstFocus { get; set; }
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -98,25 +103,26 @@ public sealed class Scene
         if (Runtime != null && _copying == 0) Runtime.Create(s);
     }
 
-    internal void PartAdded(SceneObject o)
+    internal void PartAttached(Part part)
     {
-        if (o.IsTemplate) return;
-        if (o.Collider != null) Runtime?.Contacts.Register(o.Collider);
-        if (o.Camera != null && !_cameras.Contains(o.Camera)) _cameras.Add(o.Camera);
-        if (o.Button != null && !_buttons.Contains(o.Button)) _buttons.Add(o.Button);
-        if (o.IsControl && !_controls.Contains(o))
-        {
-            int at = _controls.FindIndex(c => c.Id > o.Id);
-            if (at < 0) _controls.Add(o); else _controls.Insert(at, o);
-        }
+        if (!_parts.TryGetValue(part.GetType(), out var list)) _parts[part.GetType()] = list = new List<Part>();
+        // Kept in creation order of the objects; a part added to an older object goes in before newer ones.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Owner.Id > part.Owner.Id) at--;
+        list.Insert(at, part);
+        part.Attach();
+    }
+
+    private void PartDetached(Part part)
+    {
+        part.Detach();
+        if (_parts.TryGetValue(part.GetType(), out var list)) list.Remove(part);
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        foreach (var o in _objects)
-            if (o.Collider != null) runtime.Contacts.Register(o.Collider);
         for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
     }
 
@@ -186,7 +192,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new CopyMap();
         _copying++;
         SceneObject root;
         try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
@@ -194,12 +200,14 @@ public sealed class Scene
         root.Position = position;
         root.Rotation = rotation;
         var created = new List<(Script From, Script To)>();
-        foreach (var (from, to) in map)
-            if (from is Script fs) created.Add((fs, (Script)to));
+        // Parts take their settings once every copy exists, so that they can point into the copied tree.
+        foreach (var (from, to) in map.Pairs)
+        {
+            if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+            else if (from is Script fs) created.Add((fs, (Script)to));
+        }
         created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
         foreach (var (from, to) in created) CopyFields(from, to, map);
-        foreach (var (from, to) in map)
-            if (from is SceneObject fo) CopyBindings(fo, (SceneObject)to, map);
         if (Runtime != null)
         {
             foreach (var (_, to) in created) Runtime.Create(to);
@@ -207,41 +215,31 @@ public sealed class Scene
         return root;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, string name)
+    private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
     {
         var copy = CreateObject(name, parent);
-        copy.CopyPartsFrom(source);
-        map[source] = copy;
-        if (source.Collider != null) map[source.Collider] = copy.Collider!;
-        if (source.Sprite != null) map[source.Sprite] = copy.Sprite!;
-        if (source.Label != null) map[source.Label] = copy.Label!;
-        if (source.Ui != null) map[source.Ui] = copy.Ui!;
-        if (source.Button != null) map[source.Button] = copy.Button!;
-        if (source.Camera != null) map[source.Camera] = copy.Camera!;
-        if (source.Dropdown != null) map[source.Dropdown] = copy.Dropdown!;
-        if (source.Slider != null) map[source.Slider] = copy.Slider!;
-        if (source.Toggle != null) map[source.Toggle] = copy.Toggle!;
+        copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
             var fresh = (Script)Activator.CreateInstance(s.GetType())!;
             fresh.Enabled = s.Enabled;
-            map[s] = fresh;
+            map.Add(s, fresh);
             copy.AddScript(fresh);
         }
         foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
         return copy;
     }
 
-    private static void CopyFields(Script from, Script to, Dictionary<object, object> map)
+    private static void CopyFields(Script from, Script to, CopyMap map)
     {
         foreach (var f in ScriptFields.Of(from.GetType()))
             f.SetValue(to, Redirect(f.GetValue(from), f.FieldType, map));
     }
 
-    private static object? Redirect(object? value, Type type, Dictionary<object, object> map)
+    private static object? Redirect(object? value, Type type, CopyMap map)
     {
         if (value == null) return null;
-        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (map.TryGet(value, out var mapped)) return mapped;
         if (value is Array arr && type.IsArray)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
@@ -255,30 +253,6 @@ public sealed class Scene
             return copy;
         }
         return value;
-    }
-
-    private static void CopyBindings(SceneObject from, SceneObject to, Dictionary<object, object> map)
-    {
-        static void Re(List<Binding> from, List<Binding> to, Dictionary<object, object> map)
-        {
-            foreach (var b in from)
-                to.Add(map.TryGetValue(b.Target, out var t) ? new Binding((Script)t, b.Operation) : b);
-        }
-        if (from.Button is { } fb)
-        {
-            var tb = to.Button!;
-            Re(fb.OnClick, tb.OnClick, map);
-            Re(fb.OnPress, tb.OnPress, map);
-            Re(fb.OnRelease, tb.OnRelease, map);
-            tb.Clickable = fb.Clickable;
-            tb.Shortcuts.AddRange(fb.Shortcuts);
-            tb.Command = fb.Command;
-            foreach (var o in fb.SwitchesOn) tb.SwitchesOn.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
-            foreach (var o in fb.SwitchesOff) tb.SwitchesOff.Add(map.TryGetValue(o, out var c) ? (SceneObject)c : o);
-        }
-        if (from.Dropdown is { } fd) Re(fd.OnValueChanged, to.Dropdown!.OnValueChanged, map);
-        if (from.Slider is { } fs) Re(fs.OnValueChanged, to.Slider!.OnValueChanged, map);
-        if (from.Toggle is { } ft) Re(ft.OnValueChanged, to.Toggle!.OnValueChanged, map);
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>
@@ -299,7 +273,7 @@ public sealed class Scene
             foreach (var o in target.SelfAndDescendants())
             {
                 o.IsRemoved = true;
-                if (o.Collider != null) Runtime?.Contacts.Forget(o.Collider);
+                foreach (var p in o.Parts) PartDetached(p);
             }
             if (target.Parent == null) _roots.Remove(target);
             else target.Reparent(null);
@@ -308,9 +282,6 @@ public sealed class Scene
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
-        _cameras.RemoveAll(static c => c.Owner.IsRemoved);
-        _buttons.RemoveAll(static b => b.Owner.IsRemoved);
-        _controls.RemoveAll(static o => o.IsRemoved);
         _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }

@@ -50,18 +50,7 @@ public static class SceneDump
         WriteVector(w, o.Position);
         w.WritePropertyName("rotation");
         WriteVector(w, o.Angles);
-        if (o.Sprite is { } s)
-        {
-            w.WriteStartObject("sprite");
-            w.WriteString("picture", s.Picture);
-            w.WriteBoolean("visible", s.Visible);
-            w.WriteString("tint", s.Tint.ToHex());
-            w.WriteEndObject();
-        }
-        if (o.Label is { } l) w.WriteString("label", l.Text);
-        if (o.Dropdown is { } d) w.WriteNumber("dropdown", d.Value);
-        if (o.Slider is { } sl) { w.WritePropertyName("slider"); WriteFloat(w, sl.Value); }
-        if (o.Toggle is { } t) w.WriteBoolean("toggle", t.IsOn);
+        foreach (var part in o.Parts) part.Dump(w);
         w.WriteStartArray("scripts");
         foreach (var script in o.Scripts)
         {
@@ -100,15 +89,7 @@ public static class SceneDump
             case Picture p: w.WriteStringValue(p.Name); return;
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;
-            case Sprite s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Label s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case UiElement s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Button s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Collider s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Camera s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Dropdown s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Slider s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Toggle s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Part part: w.WriteStringValue(PathOf(part.Owner)); return;
             case AudioMixer m: w.WriteStringValue("mixer:" + m.Name); return;
             case ScreenResolution r:
                 w.WriteStartObject();

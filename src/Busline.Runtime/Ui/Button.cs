@@ -1,3 +1,5 @@
+using Busline.Runtime.SceneFiles;
+
 namespace Busline.Runtime;
 
 /// <summary>
@@ -7,11 +9,10 @@ namespace Busline.Runtime;
 /// button with a command tells the host so (<see cref="GameRuntime.TakeIssuedCommands"/>). A click
 /// can also switch objects on and off (a menu button that opens the settings screen in its place).
 /// </summary>
-public sealed class Button
+public sealed class Button : Part
 {
-    internal Button(SceneObject owner) { Owner = owner; }
+    internal Button(SceneObject owner) : base(owner) { }
 
-    public SceneObject Owner { get; }
     public List<Binding> OnClick { get; } = new();
     public List<Binding> OnPress { get; } = new();
     public List<Binding> OnRelease { get; } = new();
@@ -34,4 +35,56 @@ public sealed class Button
 
     /// <summary>True while the pointer is over the button.</summary>
     public bool IsHovered { get; internal set; }
+
+    /// <summary>A copied button calls the copies of the scripts that the original's bindings name, when they were copied too.</summary>
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var b = (Button)source;
+        foreach (var (from, to) in new[] { (b.OnClick, OnClick), (b.OnPress, OnPress), (b.OnRelease, OnRelease) })
+            foreach (var binding in from) to.Add(new Binding(copies.Redirect(binding.Target), binding.Operation));
+        Clickable = b.Clickable;
+        Shortcuts.AddRange(b.Shortcuts);
+        Command = b.Command;
+        foreach (var o in b.SwitchesOn) SwitchesOn.Add(copies.Redirect(o));
+        foreach (var o in b.SwitchesOff) SwitchesOff.Add(copies.Redirect(o));
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Flag("clickable") is { } clickable) Clickable = clickable;
+        if (s.Value("keys") is { } keys)
+        {
+            if (keys.Kind != JsonKind.Array) s.Error("keys", "\"keys\" is an array of key names");
+            else
+                foreach (var k in keys.Items)
+                {
+                    if (k.Kind == JsonKind.String && Enum.TryParse<Key>(k.Text, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(k.Text, out _))
+                        Shortcuts.Add(key);
+                    else s.ErrorAt(k, $"\"keys\": no key named {(k.Kind == JsonKind.String ? "\"" + k.Text + "\"" : "so")}");
+                }
+        }
+        if (s.Value("command") is { } command)
+        {
+            if (command.Kind == JsonKind.String && command.Text.Length > 0) Command = command.Text;
+            else s.Error("command", "\"command\" is a name");
+        }
+        s.Objects("switchOn", SwitchesOn);
+        s.Objects("switchOff", SwitchesOff);
+        s.Bindings("onClick", OnClick);
+        s.Bindings("onPress", OnPress);
+        s.Bindings("onRelease", OnRelease);
+    }
 }
+
+public static class ButtonOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's button, if it has one.</summary>
+        public Button? Button => o.Part<Button>();
+
+        /// <summary>Gives the object a button (or returns the one it has).</summary>
+        public Button AddButton() => o.AddPart<Button>();
+    }
+}
+

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
+
 namespace Busline.Runtime;
 
 /// <summary>
@@ -6,13 +9,11 @@ namespace Busline.Runtime;
 /// keys pick another. Every real change of the selection, by the player or by a script, calls the
 /// change bindings with the new index; selecting the option already shown calls nothing.
 /// </summary>
-public sealed class Dropdown
+public sealed class Dropdown : Part
 {
     private int _value;
 
-    internal Dropdown(SceneObject owner) { Owner = owner; }
-
-    public SceneObject Owner { get; }
+    internal Dropdown(SceneObject owner) : base(owner) { }
 
     /// <summary>The option texts, in order; the selection is an index into them.</summary>
     public List<string> Options { get; } = new();
@@ -82,10 +83,41 @@ public sealed class Dropdown
         return new UiRect(box.X, y, box.Width, row);
     }
 
-    internal void CopyFrom(Dropdown d)
+    protected internal override void CopyFrom(Part source, CopyMap copies)
     {
+        var d = (Dropdown)source;
         Options.AddRange(d.Options);
         _value = d._value;
         RefreshShownValue();
+        foreach (var b in d.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Value("options") is { } options)
+        {
+            if (options.Kind == JsonKind.Array && options.Items.All(i => i.Kind == JsonKind.String)) AddOptions(options.Items.Select(i => i.Text));
+            else s.Error("options", "\"options\" is an array of strings");
+        }
+        if (s.WholeNumber("value") is { } value)
+        {
+            if (value >= 0 && value < Math.Max(1, Options.Count)) SetValueWithoutNotify(value);
+            else s.Error("value", $"\"value\" is the index of an option (0 to {Math.Max(0, Options.Count - 1)})");
+        }
+        s.Bindings("onValueChanged", OnValueChanged, typeof(int));
+    }
+
+    protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteNumber("dropdown", _value);
+}
+
+public static class DropdownOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's dropdown list, if it has one.</summary>
+        public Dropdown? Dropdown => o.Part<Dropdown>();
+
+        /// <summary>Gives the object a dropdown list (or returns the one it has).</summary>
+        public Dropdown AddDropdown() => o.AddPart<Dropdown>();
     }
 }

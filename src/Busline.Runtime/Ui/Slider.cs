@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
+
 namespace Busline.Runtime;
 
 /// <summary>
@@ -5,13 +8,11 @@ namespace Busline.Runtime;
 /// arrow keys on the focused control. Every real change of the value, by the player or by a script,
 /// calls the change bindings with the new value.
 /// </summary>
-public sealed class Slider
+public sealed class Slider : Part
 {
     private float _value;
 
-    internal Slider(SceneObject owner) { Owner = owner; }
-
-    public SceneObject Owner { get; }
+    internal Slider(SceneObject owner) : base(owner) { }
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
 
@@ -47,10 +48,44 @@ public sealed class Slider
         if (notify) Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, kept);
     }
 
-    internal void CopyFrom(Slider s)
+    protected internal override void CopyFrom(Part source, CopyMap copies)
     {
+        var s = (Slider)source;
         MinValue = s.MinValue;
         MaxValue = s.MaxValue;
         _value = s._value;
+        foreach (var b in s.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Number("min") is { } min) MinValue = min;
+        if (s.Number("max") is { } max) MaxValue = max;
+        if (!(MaxValue > MinValue)) s.Error("max", "the slider's \"max\" must be above its \"min\"");
+        if (s.Number("value") is { } value)
+        {
+            if (value < MinValue || value > MaxValue) s.Error("value", "the slider's \"value\" must lie between \"min\" and \"max\"");
+            else _value = value;
+        }
+        else _value = MinValue;
+        s.Bindings("onValueChanged", OnValueChanged, typeof(float));
+    }
+
+    protected internal override void Dump(Utf8JsonWriter writer)
+    {
+        if (float.IsFinite(_value)) writer.WriteNumber("slider", _value);
+        else writer.WriteString("slider", _value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
+
+public static class SliderOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's slider, if it has one.</summary>
+        public Slider? Slider => o.Part<Slider>();
+
+        /// <summary>Gives the object a slider (or returns the one it has).</summary>
+        public Slider AddSlider() => o.AddPart<Slider>();
     }
 }

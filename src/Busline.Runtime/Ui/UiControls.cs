@@ -39,8 +39,19 @@ internal sealed partial class UiEvents
         Hovered = null;
     }
 
+    private readonly List<SceneObject> _controls = new();
+
+    /// <summary>The scene's controls in UI order, the order Tab moves the focus in.</summary>
+    private List<SceneObject> Controls(Scene scene)
+    {
+        _controls.Clear();
+        foreach (var ui in scene.UiOrder)
+            if (ui.Owner.IsControl) _controls.Add(ui.Owner);
+        return _controls;
+    }
+
     private static bool Usable(SceneObject o) =>
-        o.Ui != null && o.IsLive && (o.Button == null || o.Button.Clickable);
+        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable);
 
     // ---- keyboard and pad ----------------------------------------------------------------------
 
@@ -85,7 +96,7 @@ internal sealed partial class UiEvents
         }
         if (input.Pressed(Key.Return))
         {
-            if (f.Button != null) Click(f.Button);
+            if (f.Button is { } b) Click(b);
             else if (f.Toggle is { } t) Turn(t);
             else if (f.Dropdown is { } d) OpenList(d);
         }
@@ -94,7 +105,7 @@ internal sealed partial class UiEvents
     /// <summary>The next usable control after the focused one (or the first), going round.</summary>
     private SceneObject? Step(Scene scene, int direction)
     {
-        var controls = scene.Controls;
+        var controls = Controls(scene);
         int n = controls.Count;
         if (n == 0) return null;
         int at = Focused == null ? (direction > 0 ? -1 : n) : controls.IndexOf(Focused);
@@ -120,12 +131,14 @@ internal sealed partial class UiEvents
             else { Drag(_dragging, pointer, screen); return true; }
         }
 
+        // The topmost UI element under the pointer decides: a dropdown, slider or toggle takes the pointer,
+        // anything else (a button, a panel) leaves it to the buttons and colliders.
         SceneObject? top = null;
-        var controls = scene.Controls;
-        for (int i = controls.Count - 1; i >= 0; i--)
+        var order = scene.UiOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
         {
-            var c = controls[i];
-            if (Usable(c) && c.Ui!.RectOn(screen).Contains(pointer)) { top = c; break; }
+            var c = order[i].Owner;
+            if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen).Contains(pointer)) { top = c; break; }
         }
         Hovered = top is { Button: null } ? top : null;
         if (Hovered == null)

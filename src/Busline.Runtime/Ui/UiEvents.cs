@@ -74,11 +74,11 @@ internal sealed partial class UiEvents
     private void ShortcutsAndCommands(Scene scene)
     {
         var input = _runtime.Input;
-        var buttons = scene.Buttons;
+        var buttons = scene.PartsOf(typeof(Button));
         _keyed.Clear();
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
-            var b = buttons[i];
+            var b = (Button)buttons[i];
             if (!b.Clickable || !b.Owner.IsLive) continue;
             foreach (var key in b.Shortcuts)
                 if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
@@ -101,14 +101,13 @@ internal sealed partial class UiEvents
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
     {
-        var buttons = scene.Buttons;
-        // UI elements are drawn in creation order, so the last one under the pointer is on top.
-        for (int i = buttons.Count - 1; i >= 0; i--)
+        // The last element drawn under the pointer is the one on top.
+        var ui = scene.UiOrder;
+        for (int i = ui.Count - 1; i >= 0; i--)
         {
-            var b = buttons[i];
-            var o = b.Owner;
-            if (!b.Clickable || o.Ui == null || !o.IsLive) continue;
-            if (o.Ui.RectOn(screen).Contains(p)) return b;
+            var o = ui[i].Owner;
+            if (o.Button is not { Clickable: true } b || !o.IsLive) continue;
+            if (((UiElement)ui[i]).RectOn(screen).Contains(p)) return b;
         }
         return null;
     }
