@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextPainter _text;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly GuiRenderer _gui;
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
@@ -35,6 +36,7 @@ public sealed class DesktopHost : IDisposable
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, _text);
+        _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
     }
 
@@ -166,6 +168,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (camera != null) _world.Draw(scene, camera, screen);
             _ui.Draw(scene, screen);
+            _gui.Draw(runtime.Gui.Commands);
         }
         if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);

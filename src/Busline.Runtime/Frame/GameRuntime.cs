@@ -41,6 +41,7 @@ public sealed class GameRuntime
         Routines = new TimedRoutines(this);
         Contacts = new ContactSystem(this);
         Ui = new UiEvents(this);
+        Gui = new GuiPass(this);
     }
 
     public GameLog Log { get; }
@@ -52,6 +53,9 @@ public sealed class GameRuntime
     public TimedRoutines Routines { get; }
     public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
+
+    /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
+    public GuiPass Gui { get; }
 
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
@@ -87,6 +91,7 @@ public sealed class GameRuntime
         Scene?.End();
         Routines.Clear();
         Contacts.Clear();
+        Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
@@ -210,6 +215,7 @@ public sealed class GameRuntime
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
     public void RunGuiPasses()
     {
+        Gui.BeginPhase();
         if (Scene == null) return;
         var scripts = Scene.ScriptList;
         int count = scripts.Count;
@@ -217,9 +223,11 @@ public sealed class GameRuntime
         {
             var s = scripts[i];
             if (!s.Started || !s.IsLive) continue;
+            Gui.Skin = GuiSkin.Builtin;
             try { s.EachGuiPass(); }
             catch (Exception e) { ReportFault(s, "GUI pass", e); }
         }
+        Gui.EndPhase();
     }
 
     internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)

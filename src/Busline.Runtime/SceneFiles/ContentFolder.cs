@@ -10,7 +10,7 @@ namespace Busline.Runtime;
 /// catalogue. Builds scenes for the runtime and refuses any file with errors, each error naming the
 /// file, the line, the object path and the field. Names in files are names inside this folder only.
 /// </summary>
-public sealed class ContentFolder : ISceneSource
+public sealed class ContentFolder : ISceneSource, IResourceSource
 {
     public const int SceneFileVersion = 2;
 
@@ -56,7 +56,22 @@ public sealed class ContentFolder : ISceneSource
     }
 
     private Scene LoadSceneText(string text, string fileLabel, int index = -1)
-        => new SceneBuilder(this, fileLabel, index).Build(text);
+    {
+        var scene = new SceneBuilder(this, fileLabel, index).Build(text);
+        scene.ResourceSource = this;
+        return scene;
+    }
+
+    SceneObject? IResourceSource.BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
+    {
+        if (ResolveName(name + ".json", "resources", out var problem) is not { } file)
+        {
+            errors = new[] { $"game resource \"{name}\": {problem}" };
+            return null;
+        }
+        if (!File.Exists(file)) { errors = Array.Empty<string>(); return null; }
+        return new SceneBuilder(this, file, scene.Index).BuildResource(scene, name, out errors);
+    }
 
     /// <summary>The display form of a file in messages: relative to the folder that holds the content folder.</summary>
     internal string Display(string path)

@@ -112,6 +112,7 @@ internal sealed class SceneBuilder
         if (e.Kind != JsonKind.Object) { Error(origin.File, e.Line, parent?.Path ?? "", "an object entry must be a JSON object"); return; }
         if (e["include"] is { } include) { Include(e, include, parent, origin); return; }
         if (e["template"] is { } template) { Instance(e, template, parent, origin); return; }
+        if (e["resource"] is { } resource) { Instance(e, resource, parent, origin, ResourcesFolder); return; }
         if (e["extend"] is { } extend) { Extend(e, extend, parent, origin); return; }
         Build(e, parent, origin, templateName: null);
     }
@@ -166,15 +167,15 @@ internal sealed class SceneBuilder
         return null;
     }
 
-    private JsonValue? TemplateEntry(string name, string fromFile, int fromLine, string where, out string file)
+    private JsonValue? TemplateEntry(string name, string fromFile, int fromLine, string where, out string file, string folder = TemplatesFolder)
     {
         file = "";
-        var full = _content.ResolveName(name + ".json", "templates", out var problem);
+        var full = _content.ResolveName(name + ".json", folder, out var problem);
         if (full == null) { Error(fromFile, fromLine, where, problem!); return null; }
         file = full;
         if (!_templateFiles.TryGetValue(full, out var root))
         {
-            if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"no template \"{name}\" (content/templates/{name}.json)"); _templateFiles[full] = null; return null; }
+            if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"no {(folder == ResourcesFolder ? "game resource" : "template")} \"{name}\" (content/{folder}/{name}.json)"); _templateFiles[full] = null; return null; }
             root = ReadFile(full, fromFile, fromLine, where);
             if (root is { Kind: JsonKind.Object }) CheckVersion(root, full);
             _templateFiles[full] = root;
@@ -188,14 +189,15 @@ internal sealed class SceneBuilder
         return obj;
     }
 
-    private void Instance(JsonValue e, JsonValue template, SceneObject? parent, Origin origin)
+    private void Instance(JsonValue e, JsonValue template, SceneObject? parent, Origin origin, string folder = TemplatesFolder)
     {
         string where = parent?.Path ?? "";
+        string key0 = folder == ResourcesFolder ? "resource" : "template";
         foreach (var (key, v) in e.Members)
-            if (!InstanceKeys.Contains(key)) Error(origin.File, v.Line, where, $"unknown key \"{key}\" in a template instance");
-        if (template.Kind != JsonKind.String) { Error(origin.File, template.Line, where, "\"template\" names a template"); return; }
-        if (_opening.Contains("template:" + template.Text)) { Error(origin.File, template.Line, where, $"template \"{template.Text}\" contains itself"); return; }
-        var entry = TemplateEntry(template.Text, origin.File, template.Line, where, out var file);
+            if (key != key0 && (key == "template" || !InstanceKeys.Contains(key))) Error(origin.File, v.Line, where, $"unknown key \"{key}\" in a {key0} instance");
+        if (template.Kind != JsonKind.String) { Error(origin.File, template.Line, where, $"\"{key0}\" names a {key0}"); return; }
+        if (_opening.Contains("template:" + template.Text)) { Error(origin.File, template.Line, where, $"{key0} \"{template.Text}\" contains itself"); return; }
+        var entry = TemplateEntry(template.Text, origin.File, template.Line, where, out var file, folder);
         if (entry == null) return;
         _opening.Push("template:" + template.Text);
         var root = Build(entry, parent, new Origin(file, null), templateName: null, instanceName: e["name"]?.Text);
@@ -222,7 +224,7 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>Builds an object entry; for a template root, relative paths inside start at the new object.</summary>
-    private SceneObject? Build(JsonValue e, SceneObject? parent, Origin origin, string? templateName, string? instanceName = null)
+    private SceneObject? Build(JsonValue e, SceneObject? parent, Origin origin, string? templateName, string? instanceName = null, bool resource = false)
     {
         string parentPath = parent?.Path ?? "";
         var nameValue = e["name"];
@@ -235,7 +237,7 @@ internal sealed class SceneBuilder
         if (templateName == null && (parent == null ? _scene.Roots.Any(r => r.Name == name) : parent.Children.Any(c => c.Name == name)))
             Error(origin.File, e.Line, parentPath.Length > 0 ? parentPath + "/" + name : name, "another object here has the same name (paths must be unique)");
 
-        var o = templateName != null ? _scene.CreateTemplate(templateName) : _scene.CreateObject(name, parent);
+        var o = resource ? _scene.CreateResource(templateName!) : templateName != null ? _scene.CreateTemplate(templateName) : _scene.CreateObject(name, parent);
         if (origin.Base == null && (templateName != null || origin.File != _file && IsTemplateFile(origin.File)))
             origin = origin with { Base = o };
         string path = o.Path;
@@ -262,7 +264,32 @@ internal sealed class SceneBuilder
     }
 
     private bool IsTemplateFile(string file) =>
-        file.StartsWith(Path.Combine(_content.Root, "templates") + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        file.StartsWith(Path.Combine(_content.Root, TemplatesFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        || file.StartsWith(Path.Combine(_content.Root, ResourcesFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private const string TemplatesFolder = "templates";
+
+    /// <summary>Game resources: template-shaped files that scripts find by name while the game runs.</summary>
+    private const string ResourcesFolder = "resources";
+
+    /// <summary>
+    /// Builds the game resource of this name into a running scene, as a template kept apart from the
+    /// scene's own; null with the errors listed if its file is missing or broken.
+    /// </summary>
+    public SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
+    {
+        _scene = scene;
+        errors = _errors;
+        var entry = TemplateEntry(name, _file, 0, "", out var file, ResourcesFolder);
+        if (entry == null) return null;
+        _opening.Push("template:" + name);
+        var root = Build(entry, null, new Origin(file, null), templateName: name, resource: true);
+        _opening.Pop();
+        for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
+        for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+        CheckRequired();
+        return _errors.Count > 0 ? null : root;
+    }
 
     private void Transform(JsonValue e, SceneObject o, string file)
     {
@@ -492,7 +519,41 @@ internal sealed class SceneBuilder
 
     private void SetField(PendingField f)
     {
-        if (Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) f.Field.SetValue(f.Target, value);
+        if (!Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) return;
+        if (value is GuiSkin skin && f.Field.GetCustomAttribute<GuiStylesAttribute>() is { } needs)
+        {
+            var missing = needs.Styles.Where(n => !skin.Has(n)).ToList();
+            if (missing.Count > 0)
+            {
+                Error(f.Origin.File, f.Value.Line, f.Where,
+                    $"skin \"{skin.Name}\" has no style {string.Join(", ", missing.Select(m => $"\"{m}\""))} ({f.Target.GetType().Name} draws with {string.Join(", ", needs.Styles.Select(n => $"\"{n}\""))})");
+                return;
+            }
+        }
+        f.Field.SetValue(f.Target, value);
+    }
+
+    private readonly Dictionary<string, GuiSkin?> _skins = new(StringComparer.Ordinal);
+
+    /// <summary>A skin by name from content/skins, read once per scene build; its file's errors refuse the scene.</summary>
+    private GuiSkin? Skin(JsonValue v, string file, string where)
+    {
+        if (_skins.TryGetValue(v.Text, out var done))
+        {
+            if (done == null) Error(file, v.Line, where, $"skin \"{v.Text}\" cannot be used (see its errors)");
+            return done;
+        }
+        var full = _content.ResolveName(v.Text + ".json", "skins", out var problem);
+        if (full == null) { Error(file, v.Line, where, problem!); return null; }
+        GuiSkin? skin = null;
+        if (!File.Exists(full)) Error(file, v.Line, where, $"no skin \"{v.Text}\" (content/skins/{v.Text}.json)");
+        else
+        {
+            skin = SkinFile.Read(_content, v.Text, full, _errors);
+            if (skin == null) Error(file, v.Line, where, $"skin \"{v.Text}\" cannot be used (see its errors)");
+        }
+        _skins[v.Text] = skin;
+        return skin;
     }
 
     private bool Convert(JsonValue v, Type t, Origin origin, string where, out object? value)
@@ -540,6 +601,10 @@ internal sealed class SceneBuilder
             if (v.Kind == JsonKind.Number && v.Number == Math.Floor(v.Number) && Enum.IsDefined(t, (int)v.Number)) { value = Enum.ToObject(t, (int)v.Number); return true; }
             Error(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
             return false;
+        }
+        else if (t == typeof(GuiSkin))
+        {
+            if (v.Kind == JsonKind.String) { value = Skin(v, file, where); return value != null; }
         }
         else if (t == typeof(Picture))
         {
@@ -602,6 +667,7 @@ internal sealed class SceneBuilder
         : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
         : t == typeof(Colour) ? "a colour"
         : t == typeof(Picture) ? "a picture name"
+        : t == typeof(GuiSkin) ? "a skin name"
         : $"a path to {(t == typeof(SceneObject) ? "an object" : t.Name)}";
 
     private bool Reference(JsonValue v, Type t, Origin origin, string where, out object? value)
@@ -661,6 +727,8 @@ internal sealed class SceneBuilder
     private SceneObject? RuntimeTemplate(string name, string fromFile, int line, string where)
     {
         if (_runtimeTemplates.TryGetValue(name, out var done)) return done;
+        // A resource built while the scene runs shares the templates the scene already has.
+        if (_scene.FindTemplate(name) is { } built) return built;
         if (_opening.Contains("template:" + name)) { Error(fromFile, line, where, $"template \"{name}\" contains itself"); return null; }
         var entry = TemplateEntry(name, fromFile, line, where, out var file);
         if (entry == null) { _runtimeTemplates[name] = null; return null; }
@@ -707,7 +775,7 @@ internal sealed class SceneBuilder
             foreach (var f in ScriptFields.Of(script.GetType()))
             {
                 // A picture is named, not referenced, but a script that swaps pictures needs it just the same.
-                bool reference = IsReference(f.FieldType) || f.FieldType == typeof(Picture)
+                bool reference = IsReference(f.FieldType) || f.FieldType == typeof(Picture) || f.FieldType == typeof(GuiSkin)
                     || f.FieldType.IsArray && IsReference(f.FieldType.GetElementType()!);
                 if (!reference || f.IsDefined(typeof(OptionalReferenceAttribute))) continue;
                 var value = f.GetValue(script);
