@@ -18,6 +18,13 @@ public static class Program
         }
 
         GameSession? session = null;
+        // An exception that escapes on another thread ends the process without reaching the catch below:
+        // its trace still goes to the log file before the process goes.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            session?.Log.Error("internal error: " + e.ExceptionObject);
+            session?.Log.Dispose();
+        };
         try
         {
             session = GameSession.Open(options);

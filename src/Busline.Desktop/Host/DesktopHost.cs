@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Busline.Desktop.Drawing;
 using Busline.Runtime;
 using Raylib_cs;
@@ -9,7 +8,7 @@ namespace Busline.Desktop.Host;
 
 /// <summary>
 /// Runs the game in a resizable window at 60 frames per second: samples the keyboard, the mouse and
-/// the first touch, runs the frame, draws the world, the UI, any load error, the F3 overlay and the
+/// the first touch (losing no quick tap), runs the frame, draws the world, the UI, any load error, the F3 overlay and the
 /// ` console.
 /// No audio device is opened: the game runs silently where there is no sound card.
 /// </summary>
@@ -17,6 +16,8 @@ public sealed class DesktopHost : IDisposable
 {
     // How often (in frames) a --scene-file is checked for changes on disk.
     private const int ReloadCheckFrames = 30;
+    // How long a warning about saved data stays on screen.
+    private static readonly TimeSpan WarningShown = TimeSpan.FromSeconds(10);
 
     private readonly GameSession _session;
     private readonly TextureCache _textures;
@@ -26,8 +27,12 @@ public sealed class DesktopHost : IDisposable
     private readonly GuiRenderer _gui;
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly RaylibInputDevice _device = new();
+    private readonly InputSampler _input;
     private FrameTimings _timings;
+    private bool _focused;
+    private int _warningsShown;
+    private readonly Stopwatch _warningClock = new();
 
     private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
@@ -38,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_textures, _text);
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
+        _input = new InputSampler(_device);
     }
 
     public static int Run(GameSession session)
@@ -45,8 +51,7 @@ public sealed class DesktopHost : IDisposable
         var options = session.Options;
         // Raylib's own chatter goes to the log's echo only when asked for.
         SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        if (DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
         // Painting takes the processor while opening the window waits on the display.
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
@@ -76,14 +81,19 @@ public sealed class DesktopHost : IDisposable
         var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
+        _focused = IsWindowFocused();
         while (!WindowShouldClose() && !_session.Finished)
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
-            SampleInput(runtime.Input, screen);
+            _input.Sample(runtime.Input, screen);
+            // A window that loses the keyboard pauses the level, as the pause button would.
+            bool focused = IsWindowFocused();
+            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
-            if (IsKeyPressed(KeyboardKey.Grave))
+            if (_input.Pressed(Key.Grave))
             {
                 _console.Open = !_console.Open;
                 _session.Log.Write(_console.Open ? "Console open" : "Console closed");
@@ -130,33 +140,10 @@ public sealed class DesktopHost : IDisposable
     {
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c != '`' && !char.IsControl((char)c)) _console.Line += char.ConvertFromUtf32(c);
-        if ((IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) && _console.Line.Length > 0)
+        if ((_input.Pressed(Key.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) && _console.Line.Length > 0)
             _console.Line = _console.Line[..^1];
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) _console.Submit(_session);
-        if (IsKeyPressed(KeyboardKey.Escape)) _console.Open = false;
-    }
-
-    private void SampleInput(InputState input, Screen screen)
-    {
-        Array.Clear(_keys);
-        foreach (var (device, game) in KeyMap.All)
-            if (IsKeyDown(device)) _keys[(int)game] = true;
-        for (int i = 1; i < _keys.Length; i++) input.SetKey((Key)i, _keys[i]);
-
-        // The primary pointer: the first touch if there is one, else the mouse with its left button.
-        Vector2 at;
-        bool held;
-        if (GetTouchPointCount() > 0)
-        {
-            at = GetTouchPosition(0);
-            held = true;
-        }
-        else
-        {
-            at = GetMousePosition();
-            held = IsMouseButtonDown(MouseButton.Left);
-        }
-        input.SetPointer(new Vector2(at.X, screen.Height - at.Y), held);
+        if (_input.Pressed(Key.Return)) _console.Submit(_session);
+        if (_input.Pressed(Key.Escape)) _console.Open = false;
     }
 
     private void DrawFrame(Screen screen)
@@ -171,8 +158,21 @@ public sealed class DesktopHost : IDisposable
             _gui.Draw(runtime.Gui.Commands);
         }
         if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);
+    }
+
+    /// <summary>The newest warning about saved data while it is still to be shown, else null.</summary>
+    private string? StoreWarning()
+    {
+        var store = _session.Runtime.Store;
+        if (store.WarningCount != _warningsShown)
+        {
+            _warningsShown = store.WarningCount;
+            _warningClock.Restart();
+        }
+        return _warningClock.IsRunning && _warningClock.Elapsed < WarningShown ? store.Warning : null;
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG (before the buffers swap).</summary>
@@ -202,5 +202,6 @@ public sealed class DesktopHost : IDisposable
     {
         _textures.Dispose();
         _text.Dispose();
+        _device.Dispose();
     }
 }

@@ -99,6 +99,7 @@ public sealed class GameSession : IDisposable
         Runtime.RunFrame(seconds);
         Runtime.RunGuiPasses();
         Frame++;
+        Log.FlushIfDue();
     }
 
     /// <summary>With --scene-file, reloads the file when it changed on disk. A file that fails keeps the

@@ -1,5 +1,5 @@
 namespace Busline.Desktop.Host;
 
 /// <summary>No window could be opened (no display); the game exits with code 2 and suggests --headless.</summary>
-public sealed class NoDisplayException() : Exception(
-    "cannot open a window: no display found (is DISPLAY set?); use --headless to run without a window");
+public sealed class NoDisplayException(string reason = "no display found (is DISPLAY set?)") : Exception(
+    $"cannot open a window: {reason}; use --headless to run without a window");

@@ -9,7 +9,8 @@ public enum LogLevel { Info, Warning, Error }
 /// The game's log. Every line goes into an in-memory ring (for tests and the in-game console) and, when
 /// a file is attached, into a file where identical consecutive lines collapse into one line with a
 /// repeat count and which rotates at a size cap. Scripts write many lines per frame, so writing a line
-/// costs no allocation unless its text changed.
+/// costs no allocation unless its text changed. The file is flushed at least once a second and at once
+/// on every warning and error, so a crash or a kill loses at most the last second of chatter.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -24,6 +25,10 @@ public sealed class GameLog : IDisposable
     private string? _pending;
     private LogLevel _pendingLevel;
     private int _pendingRepeats;
+    private long _lastFlush;
+
+    /// <summary>The longest that a written line stays in memory before it goes to the file.</summary>
+    public const int FlushMilliseconds = 1000;
 
     public GameLog(int ringCapacity = 4096)
     {
@@ -53,14 +58,30 @@ public sealed class GameLog : IDisposable
         Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
         if (_file == null) return;
         if (_pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal))
-        {
             _pendingRepeats++;
-            return;
+        else
+        {
+            FlushPending();
+            _pending = line;
+            _pendingLevel = level;
+            _pendingRepeats = 1;
         }
+        // A warning or an error may be the last line before a crash: it goes to disk at once.
+        if (level != LogLevel.Info) FlushToDisk();
+        else FlushIfDue();
+    }
+
+    /// <summary>Writes out what the file holds back once a second has passed since the last time; hosts call it each frame.</summary>
+    public void FlushIfDue()
+    {
+        if (_file != null && Environment.TickCount64 - _lastFlush >= FlushMilliseconds) FlushToDisk();
+    }
+
+    private void FlushToDisk()
+    {
         FlushPending();
-        _pending = line;
-        _pendingLevel = level;
-        _pendingRepeats = 1;
+        _file!.Flush();
+        _lastFlush = Environment.TickCount64;
     }
 
     /// <summary>The last lines written, oldest first (at most the ring's capacity).</summary>
@@ -89,6 +110,7 @@ public sealed class GameLog : IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         _filePath = path;
         OpenFile();
+        _lastFlush = Environment.TickCount64;
     }
 
     private void OpenFile()
@@ -123,8 +145,11 @@ public sealed class GameLog : IDisposable
         OpenFile();
     }
 
-    /// <summary>Pushes what the file has buffered to disk. A line that may still repeat stays held back.</summary>
-    public void Flush() => _file?.Flush();
+    /// <summary>Pushes everything written so far to the file (a line that repeats later starts a new count).</summary>
+    public void Flush()
+    {
+        if (_file != null) FlushToDisk();
+    }
 
     public void Dispose()
     {

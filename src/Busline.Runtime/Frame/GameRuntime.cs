@@ -10,13 +10,16 @@ public interface ISceneSource
 /// <summary>A scene could not be built; the message names the file, line, object path and field.</summary>
 public sealed class SceneLoadException : Exception
 {
-    public SceneLoadException(IReadOnlyList<string> errors)
-        : base(errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)")
+    public SceneLoadException(IReadOnlyList<string> errors) : this(errors.Select(SceneFiles.ErrorText.Line).ToArray()) { }
+
+    // Every line is cut to a readable length here, so no file's text reaches a message whole.
+    private SceneLoadException(string[] errors)
+        : base(errors.Length == 1 ? errors[0] : $"{errors[0]} (and {errors.Length - 1} more)")
     {
         Errors = errors;
     }
 
-    public SceneLoadException(string error) : this(new[] { error }) { }
+    public SceneLoadException(string error) : this(new[] { SceneFiles.ErrorText.Line(error) }) { }
 
     public IReadOnlyList<string> Errors { get; }
 }
@@ -39,7 +42,6 @@ public sealed class GameRuntime
         Random = new RandomSource(seed);
         Scenes = scenes;
         Routines = new TimedRoutines(this);
-        Contacts = new ContactSystem(this);
         Ui = new UiEvents(this);
         Gui = new GuiPass(this);
     }
@@ -51,7 +53,6 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public TimedRoutines Routines { get; }
-    public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
 
     /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
@@ -77,8 +78,8 @@ public sealed class GameRuntime
         get
         {
             if (Scene == null) return null;
-            foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.IsLive) return c;
+            foreach (var part in Scene.PartsOf(typeof(Camera)))
+                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
             return null;
         }
     }
@@ -90,7 +91,6 @@ public sealed class GameRuntime
     {
         Scene?.End();
         Routines.Clear();
-        Contacts.Clear();
         Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
@@ -108,6 +108,25 @@ public sealed class GameRuntime
     }
 
     internal void RequestSceneLoad(int index) => _pendingLoad = index;
+
+    // ---- commands ------------------------------------------------------------------------------
+
+    /// <summary>The command of the button that pauses a level: what the host clicks when the game should
+    /// pause by itself (the window lost focus, a gamepad's start button).</summary>
+    public const string PauseCommand = "pause";
+
+    /// <summary>Clicks, in the next frame's pointer phase, the topmost shown button with this command; a
+    /// command that no shown button has does nothing (a pause asked for while already paused).</summary>
+    public void RequestCommand(string command) => Ui.Request(command);
+
+    /// <summary>The commands of the buttons clicked since the last call, in click order, for the host.</summary>
+    public IReadOnlyList<string> TakeIssuedCommands()
+    {
+        if (Ui.Issued.Count == 0) return Array.Empty<string>();
+        var taken = Ui.Issued.ToArray();
+        Ui.Issued.Clear();
+        return taken;
+    }
 
     internal void RequestQuit() => QuitRequested = true;
 
@@ -177,7 +196,7 @@ public sealed class GameRuntime
             try { s.EachPhysicsStep(); }
             catch (Exception e) { ReportFault(s, "physics step", e); }
         }
-        Contacts.Step();
+        scene.Contacts.Step(this);
     }
 
     private void StartNewScripts(Scene scene)

@@ -55,13 +55,28 @@ public sealed class JsonSyntaxException(string message, int line) : Exception(me
 
 /// <summary>
 /// Reads JSON with the two things level designers want: comments (// and /* */) and trailing commas.
-/// Duplicate keys in one object are refused, since the second would silently win.
+/// Duplicate keys in one object are refused, since the second would silently win. Nesting is read
+/// with a stack of its own rather than by recursion, so depth costs memory, never the call stack; a
+/// document nested deeper than <see cref="MaxDepth"/> is refused.
 /// </summary>
 public sealed class JsonText
 {
+    /// <summary>The deepest nesting of objects and arrays read. An object tree in a scene takes two levels
+    /// per generation (the object and its "children"), so this allows trees some 500 objects deep, far
+    /// beyond any level, while a runaway file is refused at once.</summary>
+    public const int MaxDepth = 1000;
+
     private readonly string _s;
     private int _i;
     private int _line = 1;
+
+    /// <summary>An object or array being read, with the keys seen so far and the key whose value comes next.</summary>
+    private sealed class Open(JsonValue value)
+    {
+        public readonly JsonValue Value = value;
+        public readonly HashSet<string>? Seen = value.Kind == JsonKind.Object ? new(StringComparer.Ordinal) : null;
+        public string Key = "";
+    }
 
     private JsonText(string s) => _s = s;
 
@@ -69,10 +84,76 @@ public sealed class JsonText
     {
         var p = new JsonText(text);
         p.Skip();
-        var v = p.Value();
+        var v = p.Document();
         p.Skip();
         if (p._i < p._s.Length) throw new JsonSyntaxException("unexpected text after the end of the document", p._line);
         return v;
+    }
+
+    private JsonValue Document()
+    {
+        var open = new Stack<Open>();
+        while (true)
+        {
+            // Here a value starts: a container opens (and may close at once), or a plain value is read.
+            JsonValue v;
+            if (_i < _s.Length && _s[_i] is '{' or '[')
+            {
+                if (open.Count >= MaxDepth) throw new JsonSyntaxException($"objects and arrays nest deeper than {MaxDepth} levels", _line);
+                var o = new Open(_s[_i] == '{' ? JsonValue.Object(_line) : JsonValue.Array(_line));
+                _i++;
+                open.Push(o);
+                if (!Closes(o) && BeforeNextValue(o)) continue;
+                v = open.Pop().Value;
+            }
+            else v = Value();
+
+            // The value is done: add it to its container, and close every container that ends after it.
+            while (true)
+            {
+                if (open.Count == 0) return v;
+                var top = open.Peek();
+                if (top.Value.Kind == JsonKind.Object) top.Value.Members.Add((top.Key, v));
+                else top.Value.Items.Add(v);
+                Skip();
+                if (_i < _s.Length && _s[_i] == ',')
+                {
+                    _i++;
+                    if (!Closes(top) && BeforeNextValue(top)) break;
+                }
+                else if (!Closes(top))
+                    throw new JsonSyntaxException(top.Value.Kind == JsonKind.Object ? "expected ',' or '}'" : "expected ',' or ']'", _line);
+                v = open.Pop().Value;
+            }
+        }
+    }
+
+    /// <summary>Skips to the container's closing bracket and past it if it is next; true if it was.</summary>
+    private bool Closes(Open o)
+    {
+        Skip();
+        char close = o.Value.Kind == JsonKind.Object ? '}' : ']';
+        if (_i >= _s.Length || _s[_i] != close) return false;
+        _i++;
+        return true;
+    }
+
+    /// <summary>Reads an object's next key and its colon; true once the next value starts.</summary>
+    private bool BeforeNextValue(Open o)
+    {
+        if (o.Seen != null)
+        {
+            if (_i >= _s.Length || _s[_i] != '"') throw new JsonSyntaxException("expected a quoted key or '}'", _line);
+            int keyLine = _line;
+            string key = StringValue();
+            if (!o.Seen.Add(key)) throw new JsonSyntaxException($"key \"{ErrorText.Cut(key)}\" appears twice", keyLine);
+            Skip();
+            if (_i >= _s.Length || _s[_i] != ':') throw new JsonSyntaxException($"expected ':' after \"{ErrorText.Cut(key)}\"", _line);
+            _i++;
+            o.Key = key;
+        }
+        Skip();
+        return true;
     }
 
     private void Skip()
@@ -108,14 +189,12 @@ public sealed class JsonText
         char c = _s[_i];
         return c switch
         {
-            '{' => ObjectValue(),
-            '[' => ArrayValue(),
             '"' => JsonValue.Str(StringValue(), _line),
             't' => Word("true", JsonValue.Boolean(true, _line)),
             'f' => Word("false", JsonValue.Boolean(false, _line)),
             'n' => Word("null", JsonValue.Nothing(_line)),
             _ when c == '-' || char.IsAsciiDigit(c) => NumberValue(),
-            _ => throw new JsonSyntaxException($"unexpected character '{c}'", _line),
+            _ => throw new JsonSyntaxException($"unexpected character {ErrorText.Character(c)}", _line),
         };
     }
 
@@ -133,7 +212,7 @@ public sealed class JsonText
         while (_i < _s.Length && (char.IsAsciiDigit(_s[_i]) || _s[_i] is '-' or '+' or '.' or 'e' or 'E')) _i++;
         string text = _s[start.._i];
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !double.IsFinite(d))
-            throw new JsonSyntaxException($"'{text}' is not a number", _line);
+            throw new JsonSyntaxException($"'{ErrorText.Cut(text)}' is not a number", _line);
         return JsonValue.Num(d, text, _line);
     }
 
@@ -168,47 +247,6 @@ public sealed class JsonText
                     break;
                 default: throw new JsonSyntaxException($"bad escape '\\{e}'", _line);
             }
-        }
-    }
-
-    private JsonValue ObjectValue()
-    {
-        var obj = JsonValue.Object(_line);
-        _i++;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        while (true)
-        {
-            Skip();
-            if (_i < _s.Length && _s[_i] == '}') { _i++; return obj; }
-            if (_i >= _s.Length || _s[_i] != '"') throw new JsonSyntaxException("expected a quoted key or '}'", _line);
-            int keyLine = _line;
-            string key = StringValue();
-            if (!seen.Add(key)) throw new JsonSyntaxException($"key \"{key}\" appears twice", keyLine);
-            Skip();
-            if (_i >= _s.Length || _s[_i] != ':') throw new JsonSyntaxException($"expected ':' after \"{key}\"", _line);
-            _i++;
-            Skip();
-            obj.Members.Add((key, Value()));
-            Skip();
-            if (_i < _s.Length && _s[_i] == ',') { _i++; continue; }
-            if (_i < _s.Length && _s[_i] == '}') { _i++; return obj; }
-            throw new JsonSyntaxException("expected ',' or '}'", _line);
-        }
-    }
-
-    private JsonValue ArrayValue()
-    {
-        var arr = JsonValue.Array(_line);
-        _i++;
-        while (true)
-        {
-            Skip();
-            if (_i < _s.Length && _s[_i] == ']') { _i++; return arr; }
-            arr.Items.Add(Value());
-            Skip();
-            if (_i < _s.Length && _s[_i] == ',') { _i++; continue; }
-            if (_i < _s.Length && _s[_i] == ']') { _i++; return arr; }
-            throw new JsonSyntaxException("expected ',' or ']'", _line);
         }
     }
 }

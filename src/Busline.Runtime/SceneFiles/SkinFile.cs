@@ -13,53 +13,51 @@ internal static class SkinFile
         "text", "fontSize", "bold", "align", "padding",
     };
 
-    public static GuiSkin? Read(ContentFolder content, string name, string file, List<string> errors)
+    public static GuiSkin? Read(ContentFolder content, string name, string file, string text, LoadErrors errors)
     {
-        string shown = content.Display(file);
         JsonValue root;
-        try { root = JsonText.Parse(File.ReadAllText(file)); }
-        catch (JsonSyntaxException e) { errors.Add($"{shown}:{e.Line}: {e.Message}"); return null; }
-        catch (IOException e) { errors.Add($"{shown}: cannot read the skin ({e.Message})"); return null; }
+        try { root = JsonText.Parse(text); }
+        catch (JsonSyntaxException e) { errors.Add(file, e.Line, "", e.Message); return null; }
         int before = errors.Count;
         if (root.Kind != JsonKind.Object || root["styles"] is not { Kind: JsonKind.Object } styles)
         {
-            errors.Add($"{shown}:{root.Line}: a skin file holds {{ \"version\": 1, \"styles\": {{ \"Name\": {{ ... }} }} }}");
+            errors.Add(file, root.Line, "", "a skin file holds { \"version\": 1, \"styles\": { \"Name\": { ... } } }");
             return null;
         }
         if (root["version"] is not { Kind: JsonKind.Number, Number: 1 })
-            errors.Add($"{shown}:{root.Line}: a skin file needs \"version\": 1");
+            errors.Add(file, root.Line, "", "a skin file needs \"version\": 1");
         foreach (var (key, v) in root.Members)
-            if (key is not ("version" or "styles")) errors.Add($"{shown}:{v.Line}: unknown key \"{key}\"");
+            if (key is not ("version" or "styles")) errors.Add(file, v.Line, "", $"unknown key \"{key}\"");
         var list = new List<GuiStyle>();
         foreach (var (styleName, entry) in styles.Members)
         {
-            var style = Style(content, styleName, entry, line => $"{shown}:{line}: style \"{styleName}\": ", errors);
+            var style = Style(content, styleName, entry, (line, message) => errors.Add(file, line, "", $"style \"{styleName}\": {message}"));
             if (style != null) list.Add(style);
         }
         return errors.Count > before ? null : new GuiSkin(name, list);
     }
 
-    private static GuiStyle? Style(ContentFolder content, string name, JsonValue e, Func<int, string> at, List<string> errors)
+    private static GuiStyle? Style(ContentFolder content, string name, JsonValue e, Action<int, string> error)
     {
-        string At(JsonValue v) => at(v.Line);
-        if (name.Length == 0) { errors.Add(At(e) + "a style needs a name"); return null; }
-        if (e.Kind != JsonKind.Object) { errors.Add(At(e) + "a style is an object of look settings"); return null; }
-        int before = errors.Count;
+        int problems = 0;
+        void Fail(JsonValue v, string message) { problems++; error(v.Line, message); }
+        if (name.Length == 0) { Fail(e, "a style needs a name"); return null; }
+        if (e.Kind != JsonKind.Object) { Fail(e, "a style is an object of look settings"); return null; }
         foreach (var (key, v) in e.Members)
-            if (Array.IndexOf(StyleKeys, key) < 0) errors.Add(At(v) + $"unknown key \"{key}\" (a style takes {string.Join(", ", StyleKeys)})");
+            if (Array.IndexOf(StyleKeys, key) < 0) Fail(v, $"unknown key \"{key}\" (a style takes {string.Join(", ", StyleKeys)})");
 
         Colour? ColourAt(string key)
         {
             if (e[key] is not { } v) return null;
             if (v.Kind == JsonKind.String && Colour.TryParse(v.Text, out var c)) return c;
-            errors.Add(At(v) + $"\"{key}\" is a colour \"#rrggbb\" or \"#rrggbbaa\"");
+            Fail(v, $"\"{key}\" is a colour \"#rrggbb\" or \"#rrggbbaa\"");
             return null;
         }
         float? NumberAt(string key, float min, float max)
         {
             if (e[key] is not { } v) return null;
             if (v.Kind == JsonKind.Number && v.Number >= min && v.Number <= max) return (float)v.Number;
-            errors.Add(At(v) + $"\"{key}\" is a number from {min} to {max}");
+            Fail(v, $"\"{key}\" is a number from {min} to {max}");
             return null;
         }
 
@@ -75,18 +73,18 @@ internal static class SkinFile
         bool bold = false;
         if (e["bold"] is { } b)
         {
-            if (b.Kind == JsonKind.Bool) bold = b.Bool; else errors.Add(At(b) + "\"bold\" is true or false");
+            if (b.Kind == JsonKind.Bool) bold = b.Bool; else Fail(b, "\"bold\" is true or false");
         }
         var align = TextAlign.Left;
         if (e["align"] is { } a && !(a.Kind == JsonKind.String && Enum.TryParse(a.Text, ignoreCase: true, out align)))
-            errors.Add(At(a) + "\"align\" is \"left\", \"center\" or \"right\"");
+            Fail(a, "\"align\" is \"left\", \"center\" or \"right\"");
         string? picture = null;
         if (e["picture"] is { } p)
         {
             if (p.Kind == JsonKind.String && content.Pictures.Contains(p.Text)) picture = p.Text;
-            else errors.Add(At(p) + $"\"picture\" names a catalogued picture (no picture {(p.Kind == JsonKind.String ? $"\"{p.Text}\"" : p.Describe())})");
+            else Fail(p, $"\"picture\" names a catalogued picture (no picture {(p.Kind == JsonKind.String ? $"\"{p.Text}\"" : p.Describe())})");
         }
-        if (errors.Count > before) return null;
+        if (problems > 0) return null;
         return new GuiStyle(name)
         {
             Background = background ?? new Colour(0f, 0f, 0f, 0f),

@@ -1,21 +1,33 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using ErrorText = Busline.Runtime.SceneFiles.ErrorText;
 
 namespace Busline.Runtime;
 
 /// <summary>
 /// Named integers and floats that outlive scenes (progress and settings). Kept in one JSON file; every
-/// write replaces the file atomically (temporary file, flush, rename). A file that cannot be read is
-/// kept aside as "prefs.json.corrupt-&lt;time&gt;" and the game starts from defaults with a warning.
-/// A single entry that is not a number of its kind is skipped with a warning and written back as it
-/// was, so one bad value neither costs the rest of the file nor is lost. A write that fails (read-only
+/// write replaces the file atomically (temporary file, flush, rename, flush of the folder), and the
+/// temporary files of writes that were killed half-way are cleaned up at the next start.
+/// A file that cannot be read as a whole (unreadable, too large, not UTF-8 text, not JSON, a duplicate
+/// key, not a file at all) is kept aside as "prefs.json.corrupt-&lt;time&gt;" under a name no other copy
+/// has, and the game starts from defaults with one warning. Where it cannot be moved aside it is left
+/// untouched and the store runs in memory, so a file the game could not read is never overwritten.
+/// A single entry that is not a finite number of its kind is skipped with a warning and written back as
+/// it was, so one bad value neither costs the rest of the file nor is lost. A write that fails (read-only
 /// folder, full disk) keeps the values in memory for this run, logs one warning and is reported in
 /// <see cref="WriteError"/> until a write succeeds again.
 /// Without a file path the store lives in memory only (tests, throwaway headless runs).
 /// </summary>
 public sealed class KeyValueStore
 {
+    /// <summary>A saved-data file above this size is not read at all: a few dozen keys take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     // Entries of the file that could not be read, by section and key, kept to be written back unchanged.
@@ -27,10 +39,13 @@ public sealed class KeyValueStore
     {
         _path = path;
         _log = log;
-        if (path != null) Load(path);
+        SavesToFile = path != null;
+        if (path == null) return;
+        RemoveStaleTemporaryFiles(path);
+        Load(path);
     }
 
-    /// <summary>How many times the file has been written (tests check that some actions write nothing).</summary>
+    /// <summary>How many times the store was changed (tests check that some actions write nothing).</summary>
     public int Writes { get; private set; }
 
     public string? FilePath => _path;
@@ -38,12 +53,21 @@ public sealed class KeyValueStore
     /// <summary>Why the latest write failed, or null when it succeeded (or nothing was written yet).</summary>
     public string? WriteError { get; private set; }
 
+    /// <summary>False when changes stay in memory: no file, or a saved file that could neither be read nor kept aside.</summary>
+    public bool SavesToFile { get; private set; }
+
+    /// <summary>The newest warning about saved data, for the host to show the player; null while there is none.</summary>
+    public string? Warning { get; private set; }
+
+    /// <summary>How many warnings about saved data there have been (the host shows each new one).</summary>
+    public int WarningCount { get; private set; }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
 
-    /// <summary>A key holds one kind of number: setting an integer replaces a float of the same name.</summary>
     public void SetInt(string key, int value)
     {
         _floats.Remove(key);
@@ -60,45 +84,110 @@ public sealed class KeyValueStore
         Save();
     }
 
+    private void Warn(string message)
+    {
+        Warning = message;
+        WarningCount++;
+        _log?.Warn(message);
+    }
+
+    // ---- reading -------------------------------------------------------------------------------
+
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return;
+        string? problem = kind == FileKind.Regular ? Read(path) : "it is not a regular file";
+        if (problem == null) return;
+        if (kind == FileKind.Folder)
+        {
+            // A folder in the file's place is nobody's saved data, and no save could replace it.
+            SavesToFile = false;
+            Warn($"{path}: saved data is a folder, not a file; starting from defaults, and progress will not be saved this time");
+            return;
+        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true })
-                       as JsonObject ?? throw new FormatException("the file is not a JSON object");
-            if (root["ints"] is JsonObject io)
-                foreach (var (k, v) in io)
-                {
-                    if (TryReadInt(v, out int i)) _ints[k] = i;
-                    else Unreadable(path, "ints", k, v, "a whole number");
-                }
-            if (root["floats"] is JsonObject fo)
-                foreach (var (k, v) in fo)
-                {
-                    if (TryReadFloat(v, out float f)) _floats[k] = f;
-                    else Unreadable(path, "floats", k, v, "a number");
-                }
+            string aside = MoveAside(path);
+            Warn($"{path}: unreadable saved data ({problem}); kept aside as {Path.GetFileName(aside)}, starting from defaults");
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _unreadable.Clear();
-            string aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            _log?.Warn($"{path}: unreadable saved data ({e.Message}); kept aside as {aside}, starting from defaults");
+            SavesToFile = false;
+            Warn($"{path}: unreadable saved data ({problem}); it cannot be kept aside ({e.Message}), so it is left as it is "
+                 + "and progress will not be saved this time");
         }
     }
 
-    private void Unreadable(string path, string section, string key, JsonNode? value, string expected)
+    /// <summary>Reads the file into the store; returns what is wrong with it as a whole, or null.</summary>
+    private string? Read(string path)
     {
-        _unreadable[(section, key)] = value?.DeepClone();
-        string shown = value?.ToJsonString() ?? "null";
-        if (shown.Length > 40) shown = shown[..40] + "...";
-        _log?.Warn($"{path}: \"{key}\" in \"{section}\" holds {shown}, not {expected}; ignored, and kept in the file as it is");
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes) return $"it is larger than {MaxFileBytes / 1024} KB";
+            // Read at most one byte past the limit, in case the file grows while it is read.
+            bytes = new byte[MaxFileBytes + 1];
+            int total = 0, n;
+            while (total < bytes.Length && (n = stream.Read(bytes, total, bytes.Length - total)) > 0) total += n;
+            if (total > MaxFileBytes) return $"it is larger than {MaxFileBytes / 1024} KB";
+            Array.Resize(ref bytes, total);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot read it: {e.Message}";
+        }
+
+        string text;
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { return "it is not valid UTF-8 text"; }
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var unreadable = new Dictionary<(string, string), JsonNode?>();
+        var skipped = new List<string>();
+        try
+        {
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true }) is not JsonObject root)
+                return "it is not a JSON object";
+            if (Section(root, "ints") is not { } io) return "\"ints\" is not an object";
+            if (Section(root, "floats") is not { } fo) return "\"floats\" is not an object";
+            foreach (var (k, v) in io)
+            {
+                if (TryReadInt(v, out int i)) ints[k] = i;
+                else Skip("ints", k, v, "a whole number");
+            }
+            foreach (var (k, v) in fo)
+            {
+                if (TryReadFloat(v, out float f)) floats[k] = f;
+                else Skip("floats", k, v, "a finite number");
+            }
+        }
+        // A duplicate key shows when the object is first walked, as an argument error.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return ErrorText.Cut(e.Message, ErrorText.MaxLine);
+        }
+
+        foreach (var (k, v) in ints) _ints[k] = v;
+        foreach (var (k, v) in floats) _floats[k] = v;
+        foreach (var (k, v) in unreadable) _unreadable[k] = v;
+        foreach (var line in skipped) Warn(line);
+        return null;
+
+        void Skip(string section, string key, JsonNode? value, string expected)
+        {
+            unreadable[(section, key)] = value?.DeepClone();
+            string shown = ErrorText.Cut(value?.ToJsonString() ?? "null", 40);
+            skipped.Add($"{path}: \"{ErrorText.Cut(key)}\" in \"{section}\" holds {shown}, not {expected}; ignored, and kept in the file as it is");
+        }
     }
+
+    // The section under the name: an empty one when it is missing, null when it is not an object.
+    private static JsonObject? Section(JsonObject root, string name) =>
+        root.TryGetPropertyValue(name, out var node) ? node as JsonObject : new JsonObject();
 
     private void Forget(string key)
     {
@@ -117,18 +206,76 @@ public sealed class KeyValueStore
         value = 0f;
         if (v is not JsonValue j) return false;
         // Floats are written as round-trip text so that a saved 0.1 reads back as the same single.
-        return j.GetValueKind() switch
+        bool read = j.GetValueKind() switch
         {
             JsonValueKind.String => float.TryParse(j.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
             JsonValueKind.Number => j.TryGetValue(out value),
             _ => false,
         };
+        // "NaN", "Infinity" and numbers beyond a single's range are no value the game ever saved.
+        return read && float.IsFinite(value);
     }
+
+    /// <summary>Moves the file to the first free "prefs.json.corrupt-&lt;time&gt;[-n]" beside it.</summary>
+    private static string MoveAside(string path)
+    {
+        string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; ; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                // Without overwrite, a name taken in the meantime fails rather than losing that copy.
+                File.Move(path, aside, overwrite: false);
+                FileKinds.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) && n < 1000) { }
+        }
+    }
+
+    /// <summary>Deletes the temporary files of saves that were killed half-way (their process is gone).</summary>
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string prefix = $".{Path.GetFileName(path)}.";
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+            {
+                string middle = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+                if (int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && pid != Environment.ProcessId && IsRunning(pid))
+                    continue;
+                File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    // ---- writing -------------------------------------------------------------------------------
 
     private void Save()
     {
         Writes++;
         if (_path == null) return;
+        if (!SavesToFile)
+        {
+            // The file on disk is one the game could not read; it is never overwritten.
+            WriteError = "the saved data on disk could not be read, so it is left as it is";
+            return;
+        }
         try
         {
             WriteFile(_path);
@@ -137,7 +284,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One warning for a run of failed writes; the values stay in memory for this run.
-            if (WriteError == null) _log?.Warn($"{_path}: cannot save ({e.Message}); changes are kept until the game ends but will not be there next time");
+            if (WriteError == null) Warn($"{_path}: cannot save ({e.Message}); changes are kept until the game ends but will not be there next time");
             WriteError = e.Message;
         }
     }
@@ -152,19 +299,25 @@ public sealed class KeyValueStore
             (section == "ints" ? ints : floats)[key] = v?.DeepClone();
         var root = new JsonObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats };
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
         string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                root.WriteTo(writer);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    root.WriteTo(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        try { File.Move(temp, path, overwrite: true); }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { }
+            try { File.Delete(temp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             throw;
         }
+        // After the rename, so that a power cut keeps either the old file or the new one.
+        FileKinds.FlushFolder(dir);
     }
 }

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Busline.Tests.Harness;
+
+/// <summary>
+/// Permission faults as a player meets them. The tests may run as root (CI does), which reads and
+/// renames anything; there a folder is locked with the immutable attribute and the game is run as
+/// the "nobody" user, so a mode-000 file is as unreadable as it is for a player.
+/// </summary>
+public static class Unprivileged
+{
+    public static bool IsRoot => Environment.UserName == "root";
+
+    /// <summary>Makes nothing in the folder renamable or creatable; false where this machine cannot.</summary>
+    public static bool Lock(string folder) =>
+        IsRoot ? Tool("chattr", "+i", folder) : Chmod(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+    public static void Unlock(string folder)
+    {
+        if (IsRoot) Tool("chattr", "-i", folder);
+        else Chmod(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>The wrapper that runs the game as an ordinary user (empty when the tests are one), or null if none is at hand.</summary>
+    public static string[]? Wrapper()
+    {
+        if (!IsRoot) return Array.Empty<string>();
+        return File.Exists("/usr/bin/setpriv") ? new[] { "/usr/bin/setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" } : null;
+    }
+
+    /// <summary>Hands a folder (and what is in it) to the user that <see cref="Wrapper"/> runs as.</summary>
+    public static void GiveAway(string folder)
+    {
+        if (IsRoot) Tool("chown", "-R", "65534:65534", folder);
+    }
+
+    public static bool MakePipe(string path) => Tool("mkfifo", path);
+
+    private static bool Chmod(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try { File.SetUnixFileMode(path, mode); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool Tool(string name, params string[] args)
+    {
+        try
+        {
+            var info = new ProcessStartInfo(name) { RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+}
