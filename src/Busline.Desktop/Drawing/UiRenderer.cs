@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Busline.Desktop.Drawing;
 
 /// <summary>
-/// Draws the screen-space UI over the world, in creation order: each live object with a UI element
+/// Draws the screen-space UI over the world, in the scene's UI order: each live object with a UI element
 /// gets its sprite stretched over its rectangle and its label's text inside. Buttons show darker while
 /// pressed and lighter while the pointer is over them.
 /// </summary>
@@ -30,10 +30,12 @@ public sealed class UiRenderer
 
     public void Draw(Scene scene, Screen screen)
     {
-        foreach (var o in scene.Objects)
+        foreach (var part in scene.UiOrder)
         {
-            if (o.Ui == null || (o.Sprite == null && o.Label == null) || !o.IsLive) continue;
-            var rect = o.Ui.RectOn(screen);
+            var ui = (UiElement)part;
+            var o = ui.Owner;
+            if ((o.Sprite == null && o.Label == null) || !o.IsLive) continue;
+            var rect = ui.RectOn(screen);
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
             if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))

@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInputDevice _device = new();
     private readonly InputSampler _input;
     private FrameTimings _timings;
+    private bool _focused;
     private int _warningsShown;
     private readonly Stopwatch _warningClock = new();
 
@@ -78,12 +79,17 @@ public sealed class DesktopHost : IDisposable
         var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
+        _focused = IsWindowFocused();
         while (!WindowShouldClose() && !_session.Finished)
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
             _input.Sample(runtime.Input, screen);
+            // A window that loses the keyboard pauses the level, as the pause button would.
+            bool focused = IsWindowFocused();
+            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
             {

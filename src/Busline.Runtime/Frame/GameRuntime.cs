@@ -42,7 +42,6 @@ public sealed class GameRuntime
         Random = new RandomSource(seed);
         Scenes = scenes;
         Routines = new TimedRoutines(this);
-        Contacts = new ContactSystem(this);
         Ui = new UiEvents(this);
     }
 
@@ -53,7 +52,6 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public TimedRoutines Routines { get; }
-    public ContactSystem Contacts { get; }
     internal UiEvents Ui { get; }
 
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
@@ -76,8 +74,8 @@ public sealed class GameRuntime
         get
         {
             if (Scene == null) return null;
-            foreach (var c in Scene.Cameras)
-                if (c.IsMain && c.Owner.IsLive) return c;
+            foreach (var part in Scene.PartsOf(typeof(Camera)))
+                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
             return null;
         }
     }
@@ -89,7 +87,6 @@ public sealed class GameRuntime
     {
         Scene?.End();
         Routines.Clear();
-        Contacts.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
@@ -106,6 +103,25 @@ public sealed class GameRuntime
     }
 
     internal void RequestSceneLoad(int index) => _pendingLoad = index;
+
+    // ---- commands ------------------------------------------------------------------------------
+
+    /// <summary>The command of the button that pauses a level: what the host clicks when the game should
+    /// pause by itself (the window lost focus, a gamepad's start button).</summary>
+    public const string PauseCommand = "pause";
+
+    /// <summary>Clicks, in the next frame's pointer phase, the topmost shown button with this command; a
+    /// command that no shown button has does nothing (a pause asked for while already paused).</summary>
+    public void RequestCommand(string command) => Ui.Request(command);
+
+    /// <summary>The commands of the buttons clicked since the last call, in click order, for the host.</summary>
+    public IReadOnlyList<string> TakeIssuedCommands()
+    {
+        if (Ui.Issued.Count == 0) return Array.Empty<string>();
+        var taken = Ui.Issued.ToArray();
+        Ui.Issued.Clear();
+        return taken;
+    }
 
     internal void RequestQuit() => QuitRequested = true;
 
@@ -175,7 +191,7 @@ public sealed class GameRuntime
             try { s.EachPhysicsStep(); }
             catch (Exception e) { ReportFault(s, "physics step", e); }
         }
-        Contacts.Step();
+        scene.Contacts.Step(this);
     }
 
     private void StartNewScripts(Scene scene)

@@ -15,8 +15,7 @@ public sealed class Scene
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _unstarted = new();
     private readonly List<SceneObject> _removals = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Type, List<Part>> _parts = new();
     private readonly List<SceneObject> _pointerTargets = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private int _nextId;
@@ -46,10 +45,20 @@ public sealed class Scene
     internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
 
-    /// <summary>Cameras, buttons and objects whose scripts take pointer hooks, in creation order.</summary>
-    internal List<Camera> Cameras => _cameras;
-    internal List<Button> Buttons => _buttons;
+    /// <summary>Objects whose scripts take pointer hooks, in creation order.</summary>
     internal List<SceneObject> PointerTargets => _pointerTargets;
+
+    /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
+    public ContactSystem Contacts { get; } = new();
+
+    /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
+    public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
+
+    /// <summary>
+    /// The screen-space UI in the order it is drawn, from the bottom up: UI elements in their objects'
+    /// creation order. The pointer hits the last one under it first.
+    /// </summary>
+    public IReadOnlyList<Part> UiOrder => PartsOf(typeof(UiElement));
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -90,20 +99,26 @@ public sealed class Scene
         if (Runtime != null && _copying == 0) Runtime.Create(s);
     }
 
-    internal void PartAdded(SceneObject o)
+    internal void PartAttached(Part part)
     {
-        if (o.IsTemplate) return;
-        if (o.Collider != null) Runtime?.Contacts.Register(o.Collider);
-        if (o.Camera != null && !_cameras.Contains(o.Camera)) _cameras.Add(o.Camera);
-        if (o.Button != null && !_buttons.Contains(o.Button)) _buttons.Add(o.Button);
+        if (!_parts.TryGetValue(part.GetType(), out var list)) _parts[part.GetType()] = list = new List<Part>();
+        // Kept in creation order of the objects; a part added to an older object goes in before newer ones.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Owner.Id > part.Owner.Id) at--;
+        list.Insert(at, part);
+        part.Attach();
+    }
+
+    private void PartDetached(Part part)
+    {
+        part.Detach();
+        if (_parts.TryGetValue(part.GetType(), out var list)) list.Remove(part);
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        foreach (var o in _objects)
-            if (o.Collider != null) runtime.Contacts.Register(o.Collider);
         for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
     }
 
@@ -173,7 +188,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new CopyMap();
         _copying++;
         SceneObject root;
         try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
@@ -181,13 +196,14 @@ public sealed class Scene
         root.Position = position;
         root.Rotation = rotation;
         var created = new List<(Script From, Script To)>();
-        foreach (var (from, to) in map)
-            if (from is Script fs) created.Add((fs, (Script)to));
+        // Parts take their settings once every copy exists, so that they can point into the copied tree.
+        foreach (var (from, to) in map.Pairs)
+        {
+            if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+            else if (from is Script fs) created.Add((fs, (Script)to));
+        }
         created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
         foreach (var (from, to) in created) CopyFields(from, to, map);
-        foreach (var (from, to) in map)
-            if (from is SceneObject fo && fo.Button != null)
-                CopyBindings(fo.Button, ((SceneObject)to).Button!, map);
         if (Runtime != null)
         {
             foreach (var (_, to) in created) Runtime.Create(to);
@@ -195,38 +211,31 @@ public sealed class Scene
         return root;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, string name)
+    private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
     {
         var copy = CreateObject(name, parent);
-        copy.CopyPartsFrom(source);
-        map[source] = copy;
-        if (source.Collider != null) map[source.Collider] = copy.Collider!;
-        if (source.Sprite != null) map[source.Sprite] = copy.Sprite!;
-        if (source.Label != null) map[source.Label] = copy.Label!;
-        if (source.Ui != null) map[source.Ui] = copy.Ui!;
-        if (source.Button != null) map[source.Button] = copy.Button!;
-        if (source.Camera != null) map[source.Camera] = copy.Camera!;
+        copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
             var fresh = (Script)Activator.CreateInstance(s.GetType())!;
             fresh.Enabled = s.Enabled;
-            map[s] = fresh;
+            map.Add(s, fresh);
             copy.AddScript(fresh);
         }
         foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
         return copy;
     }
 
-    private static void CopyFields(Script from, Script to, Dictionary<object, object> map)
+    private static void CopyFields(Script from, Script to, CopyMap map)
     {
         foreach (var f in ScriptFields.Of(from.GetType()))
             f.SetValue(to, Redirect(f.GetValue(from), f.FieldType, map));
     }
 
-    private static object? Redirect(object? value, Type type, Dictionary<object, object> map)
+    private static object? Redirect(object? value, Type type, CopyMap map)
     {
         if (value == null) return null;
-        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (map.TryGet(value, out var mapped)) return mapped;
         if (value is Array arr && type.IsArray)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
@@ -240,16 +249,6 @@ public sealed class Scene
             return copy;
         }
         return value;
-    }
-
-    private static void CopyBindings(Button from, Button to, Dictionary<object, object> map)
-    {
-        static Binding Re(Binding b, Dictionary<object, object> map) =>
-            map.TryGetValue(b.Target, out var t) ? new Binding((Script)t, b.Operation) : b;
-        foreach (var b in from.OnClick) to.OnClick.Add(Re(b, map));
-        foreach (var b in from.OnPress) to.OnPress.Add(Re(b, map));
-        foreach (var b in from.OnRelease) to.OnRelease.Add(Re(b, map));
-        to.Clickable = from.Clickable;
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>
@@ -270,7 +269,7 @@ public sealed class Scene
             foreach (var o in target.SelfAndDescendants())
             {
                 o.IsRemoved = true;
-                if (o.Collider != null) Runtime?.Contacts.Forget(o.Collider);
+                foreach (var p in o.Parts) PartDetached(p);
             }
             if (target.Parent == null) _roots.Remove(target);
             else target.Reparent(null);
@@ -279,8 +278,6 @@ public sealed class Scene
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
-        _cameras.RemoveAll(static c => c.Owner.IsRemoved);
-        _buttons.RemoveAll(static b => b.Owner.IsRemoved);
         _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }

@@ -50,15 +50,7 @@ public static class SceneDump
         WriteVector(w, o.Position);
         w.WritePropertyName("rotation");
         WriteVector(w, o.Angles);
-        if (o.Sprite is { } s)
-        {
-            w.WriteStartObject("sprite");
-            w.WriteString("picture", s.Picture);
-            w.WriteBoolean("visible", s.Visible);
-            w.WriteString("tint", s.Tint.ToHex());
-            w.WriteEndObject();
-        }
-        if (o.Label is { } l) w.WriteString("label", l.Text);
+        foreach (var part in o.Parts) part.Dump(w);
         w.WriteStartArray("scripts");
         foreach (var script in o.Scripts)
         {
@@ -97,12 +89,7 @@ public static class SceneDump
             case Picture p: w.WriteStringValue(p.Name); return;
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;
-            case Sprite s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Label s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case UiElement s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Button s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Collider s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Camera s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Part part: w.WriteStringValue(PathOf(part.Owner)); return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)

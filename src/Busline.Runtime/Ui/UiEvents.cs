@@ -13,8 +13,17 @@ internal sealed class UiEvents
     private Button? _hovered;
     private SceneObject? _overObject;
     private SceneObject? _downObject;
+    private readonly List<string> _requested = new();
+    private readonly List<string> _issued = new();
+    private readonly List<Button> _keyed = new();
 
     public UiEvents(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Commands the host asked for, clicked in the next frame's pointer phase.</summary>
+    public void Request(string command) => _requested.Add(command);
+
+    /// <summary>Commands of the buttons clicked since the host last took them.</summary>
+    public List<string> Issued => _issued;
 
     public void Dispatch(Scene scene)
     {
@@ -42,22 +51,58 @@ internal sealed class UiEvents
             _pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
-            if (was == hit && was.Clickable && was.Owner.IsLive) Invoke(was.OnClick);
+            if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
+        ShortcutsAndCommands(scene);
         ColliderPointer(scene, pointer, screen, hit != null);
+    }
+
+    private void Click(Button b)
+    {
+        Invoke(b.OnClick);
+        if (b.Command != null) _issued.Add(b.Command);
+    }
+
+    // The buttons are chosen before any is clicked: a key that opens a screen does not also press the
+    // button of the same key on the screen it opened.
+    private void ShortcutsAndCommands(Scene scene)
+    {
+        var input = _runtime.Input;
+        var buttons = scene.PartsOf(typeof(Button));
+        _keyed.Clear();
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = (Button)buttons[i];
+            if (!b.Clickable || !b.Owner.IsLive) continue;
+            foreach (var key in b.Shortcuts)
+                if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
+            if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
+            {
+                _keyed.Add(b);
+                _requested.RemoveAll(c => c == b.Command);
+            }
+        }
+        _requested.Clear();
+        foreach (var b in _keyed) Click(b);
+    }
+
+    private bool TakenBy(Key key)
+    {
+        foreach (var b in _keyed)
+            if (b.Shortcuts.Contains(key)) return true;
+        return false;
     }
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
     {
-        var buttons = scene.Buttons;
-        // UI elements are drawn in creation order, so the last one under the pointer is on top.
-        for (int i = buttons.Count - 1; i >= 0; i--)
+        // The last element drawn under the pointer is the one on top.
+        var ui = scene.UiOrder;
+        for (int i = ui.Count - 1; i >= 0; i--)
         {
-            var b = buttons[i];
-            var o = b.Owner;
-            if (!b.Clickable || o.Ui == null || !o.IsLive) continue;
-            if (o.Ui.RectOn(screen).Contains(p)) return b;
+            var o = ui[i].Owner;
+            if (o.Button is not { Clickable: true } b || !o.IsLive) continue;
+            if (((UiElement)ui[i]).RectOn(screen).Contains(p)) return b;
         }
         return null;
     }
