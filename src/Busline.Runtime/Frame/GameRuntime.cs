@@ -43,6 +43,7 @@ public sealed class GameRuntime
         Scenes = scenes;
         Routines = new TimedRoutines(this);
         Ui = new UiEvents(this);
+        Gui = new GuiPass(this);
     }
 
     public GameLog Log { get; }
@@ -54,8 +55,26 @@ public sealed class GameRuntime
     public TimedRoutines Routines { get; }
     internal UiEvents Ui { get; }
 
+    /// <summary>The control the keyboard and pad act on (the host draws it highlighted), or null.</summary>
+    public SceneObject? FocusedControl => Ui.Focused;
+
+    /// <summary>The dropdown, slider or toggle under the pointer.</summary>
+    public SceneObject? HoveredControl => Ui.Hovered;
+
+    /// <summary>Button clicks, list picks and toggle turns so far; the game's click sound follows it.</summary>
+    public int UiActivations => Ui.Activations;
+
+    /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
+    public GuiPass Gui { get; }
+
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
+
+    /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
+    public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
+
+    /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
 
     public Scene? Scene { get; private set; }
 
@@ -87,6 +106,8 @@ public sealed class GameRuntime
     {
         Scene?.End();
         Routines.Clear();
+        Ui.Reset();
+        Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
@@ -229,6 +250,7 @@ public sealed class GameRuntime
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
     public void RunGuiPasses()
     {
+        Gui.BeginPhase();
         if (Scene == null) return;
         var scripts = Scene.ScriptList;
         int count = scripts.Count;
@@ -236,9 +258,11 @@ public sealed class GameRuntime
         {
             var s = scripts[i];
             if (!s.Started || !s.IsLive) continue;
+            Gui.Skin = GuiSkin.Builtin;
             try { s.EachGuiPass(); }
             catch (Exception e) { ReportFault(s, "GUI pass", e); }
         }
+        Gui.EndPhase();
     }
 
     internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)

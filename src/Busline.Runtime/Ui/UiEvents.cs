@@ -6,7 +6,7 @@ namespace Busline.Runtime;
 /// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
 /// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
 /// </summary>
-internal sealed class UiEvents
+internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
     private Button? _pressed;
@@ -31,7 +31,9 @@ internal sealed class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        var hit = TopButtonAt(scene, pointer, screen);
+        Navigate(scene, screen);
+        bool taken = PointerOnControls(scene, pointer, screen);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (_hovered != hit)
         {
             if (_hovered != null) _hovered.IsHovered = false;
@@ -55,12 +57,15 @@ internal sealed class UiEvents
         }
 
         ShortcutsAndCommands(scene);
-        ColliderPointer(scene, pointer, screen, hit != null);
+        ColliderPointer(scene, pointer, screen, hit != null || taken);
     }
 
     private void Click(Button b)
     {
+        Activations++;
         Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
         if (b.Command != null) _issued.Add(b.Command);
     }
 
@@ -107,12 +112,12 @@ internal sealed class UiEvents
         return null;
     }
 
-    private void Invoke(List<Binding> bindings)
+    private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
         {
             if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
-            try { b.Invoke(); }
+            try { b.Invoke(value); }
             catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
         }
     }

@@ -7,18 +7,18 @@ namespace Busline.Tests.Flow;
 public class ShippedScenesTests
 {
     [Fact]
-    public void The_scene_list_is_the_menu_then_the_two_levels_and_the_probe_ground_at_4()
+    public void The_scene_list_is_the_menu_then_the_two_levels_then_the_debug_scenes()
     {
         var files = ShippedContent.Open().SceneFiles.Select(Path.GetFileName).ToList();
         Assert.Equal(new[] { "menu.json", "city.json", "river.json" }, files.Take(3));
-        Assert.Equal("probes.json", files[4]);
+        Assert.Contains("probes.json", files.Skip(3));
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(4)]
+    [InlineData(3)]
     public void Every_shipped_scene_loads_and_runs_without_faults(int index)
     {
         var content = ShippedContent.Open();

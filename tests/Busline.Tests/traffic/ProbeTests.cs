@@ -138,8 +138,9 @@ public class ProbeTests
     [Fact]
     public void The_probe_ground_fires_every_probe()
     {
-        var game = new GameHarness(scenes: ShippedContent.Open());
-        game.Runtime.Run(4);
+        var content = ShippedContent.Open();
+        var game = new GameHarness(scenes: content);
+        game.Runtime.Run(content.SceneFiles.Select(Path.GetFileName).ToList().IndexOf("probes.json"));
         var car = game.Runtime.Scene!.FindScript<testAICarStalkavenia>()!;
         var ball = game.Runtime.Scene!.FindPath("Ball")!;
         float leftmost = float.MaxValue;
