@@ -154,7 +154,7 @@ public sealed class DesktopHost : IDisposable
             if (camera != null) _world.Draw(scene, camera, screen);
             _ui.Draw(scene, screen);
         }
-        if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);
