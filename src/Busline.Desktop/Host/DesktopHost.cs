@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextPainter _text;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly GuiRenderer _gui;
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
     private readonly RaylibInputDevice _device = new();
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, _text);
+        _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
         _input = new InputSampler(_device);
     }
@@ -153,6 +155,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (camera != null) _world.Draw(scene, camera, screen);
             _ui.Draw(scene, screen);
+            _gui.Draw(runtime.Gui.Commands);
         }
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);

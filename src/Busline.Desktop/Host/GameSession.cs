@@ -62,7 +62,13 @@ public sealed class GameSession : IDisposable
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentFolder(contentDir, GameScripts.Assembly);
             int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
-            var runtime = new GameRuntime(log, store, seed, content) { Screen = new Screen(options.Width, options.Height) };
+            var screen = new Screen(options.Width, options.Height);
+            var runtime = new GameRuntime(log, store, seed, content)
+            {
+                Screen = screen,
+                Display = new FixedDisplay(screen),
+                Quality = QualityFile.Load(content, log),
+            };
             var session = new GameSession(options, data, log, content, runtime, input);
             log.Write($"Busline starting: seed {NumberText.Of(seed)}, data folder {data.Path}");
             session.StartFirstScene();

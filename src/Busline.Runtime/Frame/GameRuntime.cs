@@ -42,6 +42,7 @@ public sealed class GameRuntime
         Scenes = scenes;
         Hooks = new HookDispatcher(log);
         Ui = new UiEvents(this);
+        Gui = new GuiPass(this);
     }
 
     public GameLog Log { get; }
@@ -53,8 +54,26 @@ public sealed class GameRuntime
     internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
 
+    /// <summary>The control the keyboard and pad act on (the host draws it highlighted), or null.</summary>
+    public SceneObject? FocusedControl => Ui.Focused;
+
+    /// <summary>The dropdown, slider or toggle under the pointer.</summary>
+    public SceneObject? HoveredControl => Ui.Hovered;
+
+    /// <summary>Button clicks, list picks and toggle turns so far; the game's click sound follows it.</summary>
+    public int UiActivations => Ui.Activations;
+
+    /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
+    public GuiPass Gui { get; }
+
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
+
+    /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
+    public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
+
+    /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
 
     public Scene? Scene { get; private set; }
 
@@ -86,6 +105,8 @@ public sealed class GameRuntime
     {
         LoadError = null;
         Scene?.End();
+        Ui.Reset();
+        Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
@@ -212,10 +233,12 @@ public sealed class GameRuntime
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
     public void RunGuiPasses()
     {
+        Gui.BeginPhase();
         if (Scene == null) return;
         var scripts = Scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "GUI pass", static s => s.EachGuiPass(), startFirst: false);
+        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+        Gui.EndPhase();
     }
 
     internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)

@@ -66,6 +66,10 @@ public sealed class Scene
     /// </summary>
     public IReadOnlyList<Part> UiOrder => PartsOf(typeof(UiElement));
 
+    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
+    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
+    public SceneObject? FirstFocus { get; set; }
+
     // ---- building ------------------------------------------------------------------------------
 
     /// <summary>Creates an object under a parent (or at the top). In a running scene it is live at once.</summary>
@@ -91,6 +95,43 @@ public sealed class Scene
     }
 
     public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
+
+    private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
+
+    /// <summary>Builds game resources by name for this scene (the content folder); null for a scene built by hand.</summary>
+    internal IResourceSource? ResourceSource { get; set; }
+
+    /// <summary>Creates the root of a game resource: a template that scripts find by name at run time.</summary>
+    internal SceneObject CreateResource(string name)
+    {
+        var o = new SceneObject(this, name, _nextId++) { IsTemplate = true };
+        _resources[name] = o;
+        return o;
+    }
+
+    /// <summary>Adds a game resource by hand (tests, scenes built in code).</summary>
+    public SceneObject AddResource(string name)
+    {
+        var o = CreateResource(name);
+        return o;
+    }
+
+    /// <summary>
+    /// The game resource with this name, built from content/resources the first time it is asked for;
+    /// null if there is none. A broken resource file logs its errors and counts as none.
+    /// </summary>
+    public SceneObject? FindResource(string name)
+    {
+        if (_resources.TryGetValue(name, out var known)) return known;
+        SceneObject? built = null;
+        if (ResourceSource != null)
+        {
+            built = ResourceSource.BuildResource(this, name, out var errors);
+            foreach (var e in errors) Runtime?.Log.Error(e);
+        }
+        _resources[name] = built;
+        return built;
+    }
 
     /// <summary>A template or game resource by name, or null.</summary>
     public SceneObject? FindTemplate(string name) => _templates.TryGetValue(name, out var t) ? t : null;
@@ -221,6 +262,18 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// Copies an object tree onto a mount point (a hand that holds a sword): the copy becomes the
+    /// mount's child, placed by a position and turns in degrees relative to it, and follows it from then on.
+    /// </summary>
+    public SceneObject CopyOnto(SceneObject original, SceneObject mount, Vector3 localPosition, Vector3 localAngles)
+    {
+        var copy = Copy(original, mount.Position, mount.Rotation, mount);
+        copy.LocalPosition = localPosition;
+        copy.LocalAngles = localAngles;
+        return copy;
+    }
+
     private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
     {
         var copy = CreateObject(name, parent);
@@ -303,4 +356,10 @@ public static class ScriptFields
          .OrderBy(f => f.DeclaringType == t ? 1 : 0) // base class fields first, then the type's own
          .ThenBy(f => f.MetadataToken)
          .ToArray());
+}
+
+/// <summary>Builds game resources by name into a running scene (the content folder does).</summary>
+internal interface IResourceSource
+{
+    SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors);
 }

@@ -16,7 +16,7 @@ internal static class RequiredReferences
             foreach (var f in ScriptFields.Of(script.GetType()))
             {
                 // A picture is named, not referenced, but a script that swaps pictures needs it just the same.
-                bool reference = FieldValues.IsReference(f.FieldType) || f.FieldType == typeof(Picture)
+                bool reference = FieldValues.IsReference(f.FieldType) || f.FieldType == typeof(Picture) || f.FieldType == typeof(GuiSkin)
                     || f.FieldType.IsArray && FieldValues.IsReference(f.FieldType.GetElementType()!);
                 if (!reference || f.IsDefined(typeof(OptionalReferenceAttribute))) continue;
                 var value = f.GetValue(script);

@@ -6,7 +6,7 @@ namespace Busline.Runtime;
 /// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
 /// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
 /// </summary>
-internal sealed class UiEvents
+internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
     private readonly List<string> _requested = new();
@@ -27,7 +27,9 @@ internal sealed class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        var hit = TopButtonAt(scene, pointer, screen);
+        Navigate(scene, screen);
+        bool taken = PointerOnControls(scene, pointer, screen);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (scene.Pointer.Hovered != hit)
         {
             if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
@@ -51,12 +53,15 @@ internal sealed class UiEvents
         }
 
         ShortcutsAndCommands(scene);
-        ColliderPointer(scene, pointer, screen, hit != null);
+        ColliderPointer(scene, pointer, screen, hit != null || taken);
     }
 
     private void Click(Button b)
     {
+        Activations++;
         Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
         if (b.Command != null) _issued.Add(b.Command);
     }
 
@@ -103,10 +108,11 @@ internal sealed class UiEvents
         return null;
     }
 
-    private void Invoke(List<Binding> bindings)
+    private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
-            if (b.Target.IsLive) _runtime.Hooks.Run(b.Target, "button " + b.Operation.Name, static (_, binding) => binding.Invoke(), b);
+            if (b.Target.IsLive)
+                _runtime.Hooks.Run(b.Target, "button " + b.Operation.Name, static (_, call) => call.Binding.Invoke(call.Value), (Binding: b, Value: value));
     }
 
     private void ColliderPointer(Scene scene, Vector2 pointer, Screen screen, bool overUi)
