@@ -157,7 +157,7 @@ public sealed class DesktopHost : IDisposable
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
         }
-        if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);

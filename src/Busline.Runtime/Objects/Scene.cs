@@ -51,6 +51,12 @@ public sealed class Scene
     /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
     public ContactSystem Contacts { get; } = new();
 
+    /// <summary>The timed routines of the scene's scripts; they end with the scene.</summary>
+    public TimedRoutines Routines { get; } = new();
+
+    /// <summary>What the pointer is over and what it went down on, in this scene.</summary>
+    internal PointerState Pointer { get; } = new();
+
     /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
     public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
 
@@ -137,7 +143,7 @@ public sealed class Scene
         _scripts.Add(s);
         if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
-        if (Runtime != null && _copying == 0) Runtime.Create(s);
+        if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }
 
     internal void PartAttached(Part part)
@@ -160,10 +166,14 @@ public sealed class Scene
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
+        for (int i = 0; i < _scripts.Count; i++) runtime.Hooks.Create(_scripts[i]);
     }
 
-    internal void End() => Runtime = null;
+    internal void End()
+    {
+        Runtime = null;
+        Routines.Clear();
+    }
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -256,7 +266,7 @@ public sealed class Scene
         finally { _copying--; }
         if (Runtime != null)
         {
-            foreach (var (_, to) in created) Runtime.Create(to);
+            foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
     }
@@ -327,7 +337,7 @@ public sealed class Scene
         foreach (var target in _removals)
         {
             if (target.IsRemoved) continue;
-            Runtime?.Routines.StopAllBelow(target);
+            Routines.StopAllBelow(target);
             TakeOut(target);
         }
         _removals.Clear();
