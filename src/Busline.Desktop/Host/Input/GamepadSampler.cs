@@ -60,7 +60,7 @@ public sealed class GamepadSampler
     }
 
     /// <summary>A trigger from -1 (rest) to 1 (pulled) as 0 to 1.</summary>
-    internal static float Trigger(float raw, ref bool seenAtRest)
+    public static float Trigger(float raw, ref bool seenAtRest)
     {
         if (raw <= -0.9f) seenAtRest = true;
         return seenAtRest ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
