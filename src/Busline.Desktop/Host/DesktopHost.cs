@@ -170,7 +170,7 @@ public sealed class DesktopHost : IDisposable
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
         }
-        if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         else if (_quality.Notice is { } notice) Banner.Draw(_text, notice, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);

@@ -40,9 +40,6 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Why the last hot reload of the scene file failed (the old scene keeps running), or null.</summary>
-    public string? ReloadError { get; private set; }
-
     /// <summary>The run is over: the frame count is reached or a script asked to quit.</summary>
     public bool Finished => Runtime.QuitRequested || (_frameLimit is int n && Frame >= n);
 
@@ -109,7 +106,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>With --scene-file, reloads the file when it changed on disk. A file that fails keeps the
-    /// old scene running and leaves the error in <see cref="ReloadError"/>.</summary>
+    /// old scene running and leaves the error in the runtime's <see cref="GameRuntime.LoadError"/>.</summary>
     public bool ReloadSceneFileIfChanged()
     {
         if (_options.SceneFile is not { } file) return false;
@@ -124,19 +121,9 @@ public sealed class GameSession : IDisposable
     public string? ReloadSceneFile()
     {
         if (_options.SceneFile is not { } file) return "this run has no scene file to reload";
-        try
-        {
-            var scene = Content.LoadSceneFile(file);
-            Runtime.Run(scene);
-            ReloadError = null;
-            Log.Write($"Reloaded {file}");
-        }
-        catch (SceneLoadException e)
-        {
-            ReloadError = e.Message;
-            Log.Error(e.Message);
-        }
-        return ReloadError;
+        var error = Runtime.SwitchTo(() => Content.LoadSceneFile(file));
+        if (error == null) Log.Write($"Reloaded {file}");
+        return error;
     }
 
     private static DateTime Stamp(string file)

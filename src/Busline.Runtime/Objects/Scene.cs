@@ -51,6 +51,12 @@ public sealed class Scene
     /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
     public ContactSystem Contacts { get; } = new();
 
+    /// <summary>The timed routines of the scene's scripts; they end with the scene.</summary>
+    public TimedRoutines Routines { get; } = new();
+
+    /// <summary>What the pointer is over and what it went down on, in this scene.</summary>
+    internal PointerState Pointer { get; } = new();
+
     /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
     public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
 
@@ -137,7 +143,7 @@ public sealed class Scene
         _scripts.Add(s);
         if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
-        if (Runtime != null && _copying == 0) Runtime.Create(s);
+        if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }
 
     internal void PartAttached(Part part)
@@ -160,10 +166,14 @@ public sealed class Scene
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
+        for (int i = 0; i < _scripts.Count; i++) runtime.Hooks.Create(_scripts[i]);
     }
 
-    internal void End() => Runtime = null;
+    internal void End()
+    {
+        Runtime = null;
+        Routines.Clear();
+    }
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -230,24 +240,33 @@ public sealed class Scene
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var map = new CopyMap();
-        _copying++;
-        SceneObject root;
-        try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
-        finally { _copying--; }
-        root.Position = position;
-        root.Rotation = rotation;
+        SceneObject? root = null;
         var created = new List<(Script From, Script To)>();
-        // Parts take their settings once every copy exists, so that they can point into the copied tree.
-        foreach (var (from, to) in map.Pairs)
+        _copying++;
+        try
         {
-            if (from is Part fp) ((Part)to).CopyFrom(fp, map);
-            else if (from is Script fs) created.Add((fs, (Script)to));
+            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            root!.Position = position;
+            root.Rotation = rotation;
+            // Parts take their settings once every copy exists, so that they can point into the copied tree.
+            foreach (var (from, to) in map.Pairs)
+            {
+                if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+                else if (from is Script fs) created.Add((fs, (Script)to));
+            }
+            created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
+            foreach (var (from, to) in created) CopyFields(from, to, map);
         }
-        created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
-        foreach (var (from, to) in created) CopyFields(from, to, map);
+        catch
+        {
+            // A copy is made whole or not at all: what was built so far leaves before any hook has seen it.
+            if (root != null) Discard(root);
+            throw;
+        }
+        finally { _copying--; }
         if (Runtime != null)
         {
-            foreach (var (_, to) in created) Runtime.Create(to);
+            foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
     }
@@ -264,9 +283,10 @@ public sealed class Scene
         return copy;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
+    private void CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name, ref SceneObject? root)
     {
         var copy = CreateObject(name, parent);
+        root ??= copy;
         copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
@@ -275,8 +295,7 @@ public sealed class Scene
             map.Add(s, fresh);
             copy.AddScript(fresh);
         }
-        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
-        return copy;
+        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name, ref root);
     }
 
     private static void CopyFields(Script from, Script to, CopyMap map)
@@ -318,16 +337,33 @@ public sealed class Scene
         foreach (var target in _removals)
         {
             if (target.IsRemoved) continue;
-            Runtime?.Routines.StopAllBelow(target);
-            foreach (var o in target.SelfAndDescendants())
-            {
-                o.IsRemoved = true;
-                foreach (var p in o.Parts) PartDetached(p);
-            }
-            if (target.Parent == null) _roots.Remove(target);
-            else target.Reparent(null);
+            Routines.StopAllBelow(target);
+            TakeOut(target);
         }
         _removals.Clear();
+        ForgetRemoved();
+    }
+
+    /// <summary>Takes a half-made copy out at once; nothing has run on it yet.</summary>
+    private void Discard(SceneObject root)
+    {
+        TakeOut(root);
+        ForgetRemoved();
+    }
+
+    private void TakeOut(SceneObject target)
+    {
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsRemoved = true;
+            foreach (var p in o.Parts) PartDetached(p);
+        }
+        if (target.Parent == null) _roots.Remove(target);
+        else target.Reparent(null);
+    }
+
+    private void ForgetRemoved()
+    {
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);

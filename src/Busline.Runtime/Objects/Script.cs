@@ -80,12 +80,12 @@ public abstract class Script
     protected void Remove(SceneObject target) => Scene.RequestRemoval(target);
 
     /// <summary>Starts a timed routine: the enumerator yields waits in seconds of game time.</summary>
-    protected TimedRoutine StartRoutine(IEnumerator<float> routine) => Runtime.Routines.Start(this, routine);
+    protected TimedRoutine StartRoutine(IEnumerator<float> routine) => Scene.Routines.Start(this, routine, Runtime);
 
     /// <summary>True while any routine of this script runs.</summary>
-    protected bool IsAnyRoutineRunning => Runtime.Routines.AnyRunning(this);
+    protected bool IsAnyRoutineRunning => Scene.Routines.AnyRunning(this);
 
-    protected void StopAllRoutines() => Runtime.Routines.StopAll(this);
+    protected void StopAllRoutines() => Scene.Routines.StopAll(this);
 
     // ---- hooks ---------------------------------------------------------------------------------
 

@@ -9,10 +9,6 @@ namespace Busline.Runtime;
 internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
-    private Button? _pressed;
-    private Button? _hovered;
-    private SceneObject? _overObject;
-    private SceneObject? _downObject;
     private readonly List<string> _requested = new();
     private readonly List<string> _issued = new();
     private readonly List<Button> _keyed = new();
@@ -34,23 +30,23 @@ internal sealed partial class UiEvents
         Navigate(scene, screen);
         bool taken = PointerOnControls(scene, pointer, screen);
         var hit = taken ? null : TopButtonAt(scene, pointer, screen);
-        if (_hovered != hit)
+        if (scene.Pointer.Hovered != hit)
         {
-            if (_hovered != null) _hovered.IsHovered = false;
-            _hovered = hit;
+            if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
+            scene.Pointer.Hovered = hit;
             if (hit != null) hit.IsHovered = true;
         }
 
         if (input.PointerWentDown && hit != null)
         {
-            _pressed = hit;
+            scene.Pointer.Pressed = hit;
             hit.IsPressed = true;
             Invoke(hit.OnPress);
         }
-        if (input.PointerWentUp && _pressed != null)
+        if (input.PointerWentUp && scene.Pointer.Pressed != null)
         {
-            var was = _pressed;
-            _pressed = null;
+            var was = scene.Pointer.Pressed;
+            scene.Pointer.Pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
             if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
@@ -115,11 +111,8 @@ internal sealed partial class UiEvents
     private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
-        {
-            if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
-            try { b.Invoke(value); }
-            catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
-        }
+            if (b.Target.IsLive)
+                _runtime.Hooks.Run(b.Target, "button " + b.Operation.Name, static (_, call) => call.Binding.Invoke(call.Value), (Binding: b, Value: value));
     }
 
     private void ColliderPointer(Scene scene, Vector2 pointer, Screen screen, bool overUi)
@@ -138,29 +131,24 @@ internal sealed partial class UiEvents
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }
         }
-        if (over != _overObject)
+        if (over != scene.Pointer.Over)
         {
-            if (_overObject is { IsRemoved: false }) Each(_overObject, static s => s.OnPointerExit());
-            _overObject = over;
+            if (scene.Pointer.Over is { IsRemoved: false }) Each(scene.Pointer.Over, static s => s.OnPointerExit());
+            scene.Pointer.Over = over;
             if (over != null) Each(over, static s => s.OnPointerOver());
         }
         var input = _runtime.Input;
-        if (input.PointerWentDown) _downObject = over;
+        if (input.PointerWentDown) scene.Pointer.Down = over;
         if (input.PointerWentUp)
         {
-            if (over != null && over == _downObject) Each(over, static s => s.OnClicked());
-            _downObject = null;
+            if (over != null && over == scene.Pointer.Down) Each(over, static s => s.OnClicked());
+            scene.Pointer.Down = null;
         }
     }
 
     private void Each(SceneObject o, Action<Script> hook)
     {
-        foreach (var s in o.Scripts.ToArray())
-        {
-            if (!s.IsLive || !_runtime.EnsureStarted(s)) continue;
-            try { hook(s); }
-            catch (Exception e) { _runtime.ReportFault(s, "pointer", e); }
-        }
+        foreach (var s in o.Scripts.ToArray()) _runtime.Hooks.Run(s, "pointer", hook);
     }
 }
 
