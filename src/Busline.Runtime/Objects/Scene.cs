@@ -240,21 +240,30 @@ public sealed class Scene
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var map = new CopyMap();
-        _copying++;
-        SceneObject root;
-        try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
-        finally { _copying--; }
-        root.Position = position;
-        root.Rotation = rotation;
+        SceneObject? root = null;
         var created = new List<(Script From, Script To)>();
-        // Parts take their settings once every copy exists, so that they can point into the copied tree.
-        foreach (var (from, to) in map.Pairs)
+        _copying++;
+        try
         {
-            if (from is Part fp) ((Part)to).CopyFrom(fp, map);
-            else if (from is Script fs) created.Add((fs, (Script)to));
+            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            root!.Position = position;
+            root.Rotation = rotation;
+            // Parts take their settings once every copy exists, so that they can point into the copied tree.
+            foreach (var (from, to) in map.Pairs)
+            {
+                if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+                else if (from is Script fs) created.Add((fs, (Script)to));
+            }
+            created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
+            foreach (var (from, to) in created) CopyFields(from, to, map);
         }
-        created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
-        foreach (var (from, to) in created) CopyFields(from, to, map);
+        catch
+        {
+            // A copy is made whole or not at all: what was built so far leaves before any hook has seen it.
+            if (root != null) Discard(root);
+            throw;
+        }
+        finally { _copying--; }
         if (Runtime != null)
         {
             foreach (var (_, to) in created) Runtime.Hooks.Create(to);
@@ -274,9 +283,10 @@ public sealed class Scene
         return copy;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
+    private void CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name, ref SceneObject? root)
     {
         var copy = CreateObject(name, parent);
+        root ??= copy;
         copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
@@ -285,8 +295,7 @@ public sealed class Scene
             map.Add(s, fresh);
             copy.AddScript(fresh);
         }
-        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
-        return copy;
+        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name, ref root);
     }
 
     private static void CopyFields(Script from, Script to, CopyMap map)
@@ -329,15 +338,32 @@ public sealed class Scene
         {
             if (target.IsRemoved) continue;
             Routines.StopAllBelow(target);
-            foreach (var o in target.SelfAndDescendants())
-            {
-                o.IsRemoved = true;
-                foreach (var p in o.Parts) PartDetached(p);
-            }
-            if (target.Parent == null) _roots.Remove(target);
-            else target.Reparent(null);
+            TakeOut(target);
         }
         _removals.Clear();
+        ForgetRemoved();
+    }
+
+    /// <summary>Takes a half-made copy out at once; nothing has run on it yet.</summary>
+    private void Discard(SceneObject root)
+    {
+        TakeOut(root);
+        ForgetRemoved();
+    }
+
+    private void TakeOut(SceneObject target)
+    {
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsRemoved = true;
+            foreach (var p in o.Parts) PartDetached(p);
+        }
+        if (target.Parent == null) _roots.Remove(target);
+        else target.Reparent(null);
+    }
+
+    private void ForgetRemoved()
+    {
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
