@@ -147,6 +147,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (camera != null) _world.Draw(scene, camera, screen);
             _ui.Draw(scene, screen);
+            if (scene.Index == 0) VersionCorner.Draw(_text, screen);
         }
         if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
