@@ -24,11 +24,13 @@ public sealed class DesktopHost : IDisposable
     private readonly TextPainter _text;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly GuiRenderer _gui;
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
     private readonly RaylibInputDevice _device = new();
     private readonly InputSampler _input;
     private FrameTimings _timings;
+    private bool _focused;
     private int _warningsShown;
     private readonly Stopwatch _warningClock = new();
 
@@ -39,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, _text);
+        _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
         _input = new InputSampler(_device);
     }
@@ -78,12 +81,17 @@ public sealed class DesktopHost : IDisposable
         var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
+        _focused = IsWindowFocused();
         while (!WindowShouldClose() && !_session.Finished)
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             runtime.Screen = screen;
             _input.Sample(runtime.Input, screen);
+            // A window that loses the keyboard pauses the level, as the pause button would.
+            bool focused = IsWindowFocused();
+            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
             {
@@ -147,9 +155,10 @@ public sealed class DesktopHost : IDisposable
         {
             if (camera != null) _world.Draw(scene, camera, screen);
             _ui.Draw(scene, screen);
+            _gui.Draw(runtime.Gui.Commands);
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
         }
-        if ((runtime.LoadError ?? _session.ReloadError) is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
+        if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);

@@ -7,6 +7,7 @@ namespace Busline.Game;
 /// When its own object reaches a "nextCarNachaloFord" marker, moves a partner object back along the
 /// road to the x of the ford point, once per marker contact, in the next frame.
 /// </summary>
+[NeedsMarker("nextCarNachaloFord")]
 public sealed class NextFordCrossNachalo : Script
 {
     /// <summary>The point whose x the partner is moved to.</summary>

@@ -7,6 +7,7 @@ namespace Busline.Game;
 /// Sends a ship back to its start point one physics step after it touches a "ShipNachaloLeft" marker,
 /// once per marker contact. The ship keeps its line and its speed.
 /// </summary>
+[NeedsMarker("ShipNachaloLeft")]
 public sealed class ShipNachaloLefty : Script
 {
     /// <summary>The start point whose x the ship jumps to.</summary>

@@ -7,6 +7,7 @@ namespace Busline.Game;
 /// Sends a ship back to its start point the moment it touches a "ShipNachalo" marker. The ship keeps
 /// its line and its speed.
 /// </summary>
+[NeedsMarker("ShipNachalo")]
 public sealed class ShupNachaloNext : Script
 {
     /// <summary>The start point whose x the ship jumps to.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
 
@@ -6,11 +7,10 @@ namespace Busline.Runtime;
 /// A side-view camera looking along -z at its object's position. It shows <see cref="ViewHeight"/>
 /// world units from the bottom of the screen to the top; the width follows the screen's shape.
 /// </summary>
-public sealed class Camera
+public sealed class Camera : Part
 {
-    internal Camera(SceneObject owner) { Owner = owner; }
+    internal Camera(SceneObject owner) : base(owner) { }
 
-    public SceneObject Owner { get; }
     public float ViewHeight { get; set; } = 18f;
     public Colour Background { get; set; } = new(0.55f, 0.8f, 0.95f);
 
@@ -41,5 +41,32 @@ public sealed class Camera
             world.Z - c.Z);
     }
 
-    internal void CopyFrom(Camera c) { ViewHeight = c.ViewHeight; Background = c.Background; IsMain = c.IsMain; }
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var c = (Camera)source;
+        ViewHeight = c.ViewHeight; Background = c.Background; IsMain = c.IsMain;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Number("viewHeight") is { } height)
+        {
+            if (height <= 0) s.Error("viewHeight", "\"viewHeight\" must be above 0");
+            else ViewHeight = height;
+        }
+        if (s.Colour("background") is { } background) Background = background;
+        if (s.Flag("main") is { } main) IsMain = main;
+    }
+}
+
+public static class CameraOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's camera, if it has one.</summary>
+        public Camera? Camera => o.Part<Camera>();
+
+        /// <summary>Gives the object a camera (or returns the one it has).</summary>
+        public Camera AddCamera() => o.AddPart<Camera>();
+    }
 }

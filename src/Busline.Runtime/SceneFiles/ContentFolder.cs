@@ -8,9 +8,11 @@ namespace Busline.Runtime;
 /// <summary>
 /// The game's data folder: the scene list, scene files and their parts, templates and the picture
 /// catalogue. Builds scenes for the runtime and refuses any file with errors, each error naming the
-/// file, the line, the object path and the field. Names in files are names inside this folder only.
+/// file, the line, the object path and the field. Names in files are names inside this folder only, and
+/// the files they name must really lie in it (links followed). Whatever goes wrong while reading content
+/// is a <see cref="SceneLoadException"/> naming the file, never a crash.
 /// </summary>
-public sealed class ContentFolder : ISceneSource
+public sealed class ContentFolder : ISceneSource, IResourceSource
 {
     public const int SceneFileVersion = 2;
 
@@ -24,12 +26,21 @@ public sealed class ContentFolder : ISceneSource
         foreach (var t in scripts.GetTypes())
             if (t.IsSubclassOf(typeof(Script)) && !t.IsAbstract && !t.IsNested) _scriptTypes[t.Name] = t;
         if (!Directory.Exists(Root)) throw new SceneLoadException($"{root}: content folder not found");
-        Pictures = LoadPictures();
-        LoadSceneList();
+        RealRoot = Guarded(Root, () => FileKinds.RealPath(Root));
+        Pictures = Guarded(Path.Combine(Root, "pictures"), LoadPictures);
+        Guarded(Path.Combine(Root, "scenes", "scenes.json"), () => { LoadSceneList(); return 0; });
     }
 
     public string Root { get; }
+
+    /// <summary>The content folder with links followed: every file read from it must lie inside this.</summary>
+    internal string RealRoot { get; }
     public PictureCatalogue Pictures { get; }
+
+    /// <summary>The mixer all the game's sounds go through, with its exposed "Volume"; scenes name it "mixer:Master".</summary>
+    public AudioMixer Mixer { get; } = new("Master");
+
+    internal AudioMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
     public int SceneCount => _sceneFiles.Count;
 
@@ -40,23 +51,53 @@ public sealed class ContentFolder : ISceneSource
     {
         if (index < 0 || index >= _sceneFiles.Count)
             throw new SceneLoadException($"scene index {index} is not in the scene list (0 to {_sceneFiles.Count - 1})");
-        return LoadSceneFile(_sceneFiles[index], index);
+        return LoadSceneFile(_sceneFiles[index], index, RealRoot);
     }
 
     /// <summary>Builds a scene from a file (inside or outside the folder; its parts and templates come from the folder).</summary>
-    public Scene LoadSceneFile(string path, int index = -1)
+    public Scene LoadSceneFile(string path, int index = -1) => LoadSceneFile(path, index, realFolder: null);
+
+    private Scene LoadSceneFile(string path, int index, string? realFolder) => Guarded(path, () =>
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string text = ContentFile.Read(path, realFolder, out var problem)
+                      ?? throw new SceneLoadException($"{Display(path)}: the scene file {problem}");
+        var scene = new SceneBuilder(this, path, index).Build(text);
+        scene.ResourceSource = this;
+        return scene;
+    });
+
+    /// <summary>Reads a file that a name in the content folder led to; null with the error's wording when it cannot be.</summary>
+    internal string? ReadInside(string full, out string problem) => ContentFile.Read(full, RealRoot, out problem);
+
+    /// <summary>
+    /// Runs one step of reading content so that any failure, of whatever kind, is refused as a content
+    /// error naming the file rather than ending the game.
+    /// </summary>
+    private T Guarded<T>(string file, Func<T> read)
+    {
+        try { return read(); }
+        catch (SceneLoadException) { throw; }
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new SceneLoadException($"{Display(path)}: cannot read the scene file ({e.Message})");
+            throw new SceneLoadException($"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})");
         }
-        return LoadSceneText(text, path, index);
     }
 
-    private Scene LoadSceneText(string text, string fileLabel, int index = -1)
-        => new SceneBuilder(this, fileLabel, index).Build(text);
+    SceneObject? IResourceSource.BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
+    {
+        if (ResolveName(name + ".json", "resources", out var problem) is not { } file)
+        {
+            errors = new[] { $"game resource \"{ErrorText.Cut(name)}\": {problem}" };
+            return null;
+        }
+        if (!File.Exists(file)) { errors = Array.Empty<string>(); return null; }
+        try { return new SceneBuilder(this, file, scene.Index).BuildResource(scene, name, out errors); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            errors = new[] { $"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})" };
+            return null;
+        }
+    }
 
     /// <summary>The display form of a file in messages: relative to the folder that holds the content folder.</summary>
     internal string Display(string path)
@@ -75,17 +116,17 @@ public sealed class ContentFolder : ISceneSource
     internal string? ResolveName(string name, string subfolder, out string? problem)
     {
         problem = null;
-        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains('\\') || name.Contains(':')
+        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains('\\') || name.Contains(':') || name.Any(char.IsControl)
             || name.Split('/').Any(p => p is "" or "." or ".."))
         {
-            problem = $"\"{name}\" is not a name inside the content folder";
+            problem = $"\"{ErrorText.Cut(name)}\" is not a name inside the content folder";
             return null;
         }
         string baseDir = Path.Combine(Root, subfolder);
         string full = Path.GetFullPath(Path.Combine(baseDir, name));
         if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            problem = $"\"{name}\" leaves the content folder";
+            problem = $"\"{ErrorText.Cut(name)}\" leaves the content folder";
             return null;
         }
         return full;
@@ -95,10 +136,10 @@ public sealed class ContentFolder : ISceneSource
     {
         string path = Path.Combine(Root, "scenes", "scenes.json");
         var errors = new List<string>();
+        string text = ReadInside(path, out var unread) ?? throw new SceneLoadException($"{Display(path)}: the scene list {unread}");
         JsonValue root;
-        try { root = JsonText.Parse(File.ReadAllText(path)); }
+        try { root = JsonText.Parse(text); }
         catch (JsonSyntaxException e) { throw new SceneLoadException($"{Display(path)}:{e.Line}: {e.Message}"); }
-        catch (IOException e) { throw new SceneLoadException($"{Display(path)}: cannot read the scene list ({e.Message})"); }
         if (root.Kind != JsonKind.Object || root["scenes"] is not { Kind: JsonKind.Array } list)
             throw new SceneLoadException($"{Display(path)}:{root.Line}: expected {{ \"version\": 1, \"scenes\": [ ... ] }}");
         foreach (var item in list.Items)
@@ -106,7 +147,7 @@ public sealed class ContentFolder : ISceneSource
             if (item.Kind != JsonKind.String) { errors.Add($"{Display(path)}:{item.Line}: a scene is named by a string"); continue; }
             var full = ResolveName(item.Text, "scenes", out var problem);
             if (full == null) errors.Add($"{Display(path)}:{item.Line}: {problem}");
-            else if (!File.Exists(full)) errors.Add($"{Display(path)}:{item.Line}: scene file \"{item.Text}\" not found");
+            else if (!File.Exists(full)) errors.Add($"{Display(path)}:{item.Line}: scene file \"{ErrorText.Cut(item.Text)}\" not found");
             else _sceneFiles.Add(full);
         }
         if (errors.Count > 0) throw new SceneLoadException(errors);
@@ -121,8 +162,9 @@ public sealed class ContentFolder : ISceneSource
         var origin = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
+            if (ReadInside(file, out var unread) is not { } text) { errors.Add($"{Display(file)}: the picture catalogue {unread}"); continue; }
             JsonValue root;
-            try { root = JsonText.Parse(File.ReadAllText(file)); }
+            try { root = JsonText.Parse(text); }
             catch (JsonSyntaxException e) { errors.Add($"{Display(file)}:{e.Line}: {e.Message}"); continue; }
             if (root.Kind != JsonKind.Object || root["pictures"] is not { Kind: JsonKind.Object } pictures)
             {
@@ -131,7 +173,7 @@ public sealed class ContentFolder : ISceneSource
             }
             foreach (var (name, entry) in pictures.Members)
             {
-                string at = $"{Display(file)}:{entry.Line}: picture \"{name}\"";
+                string at = $"{Display(file)}:{entry.Line}: picture \"{ErrorText.Cut(name)}\"";
                 if (origin.TryGetValue(name, out var first)) { errors.Add($"{at}: already catalogued in {first}"); continue; }
                 if (entry.Kind != JsonKind.Object) { errors.Add($"{at}: expected an object"); continue; }
                 if (entry["size"] is not { Kind: JsonKind.Array } size || size.Items.Count != 2

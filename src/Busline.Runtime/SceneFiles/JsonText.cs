@@ -61,9 +61,10 @@ public sealed class JsonSyntaxException(string message, int line) : Exception(me
 /// </summary>
 public sealed class JsonText
 {
-    /// <summary>The deepest nesting of objects and arrays read. An object tree in a scene takes about two
-    /// levels per generation (the object and its "children"), so trees thousands deep still read.</summary>
-    public const int MaxDepth = 30_000;
+    /// <summary>The deepest nesting of objects and arrays read. An object tree in a scene takes two levels
+    /// per generation (the object and its "children"), so this allows trees some 500 objects deep, far
+    /// beyond any level, while a runaway file is refused at once.</summary>
+    public const int MaxDepth = 1000;
 
     private readonly string _s;
     private int _i;

@@ -30,6 +30,43 @@ public static class FileKinds
         };
     }
 
+    /// <summary>
+    /// The path with every symbolic link along it followed and "." and ".." taken away, as the system
+    /// would open it. Parts of the path that do not exist are kept as written. Throws
+    /// <see cref="IOException"/> when links lead round in a loop.
+    /// </summary>
+    public static string RealPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string done = Path.GetPathRoot(full)!;
+        var rest = new LinkedList<string>(Parts(full[done.Length..]));
+        int links = 0;
+        while (rest.First is { } first)
+        {
+            string part = first.Value;
+            rest.RemoveFirst();
+            if (part == ".") continue;
+            if (part == "..") { done = Path.GetDirectoryName(done) ?? done; continue; }
+            string next = Path.Combine(done, part);
+            if (new FileInfo(next).LinkTarget is not { } target) { done = next; continue; }
+            if (++links > MaxLinks) throw new IOException($"{path}: more than {MaxLinks} symbolic links in a row (a loop?)");
+            // A link's target is read from the folder that holds the link, or from the root if absolute.
+            if (Path.IsPathRooted(target)) done = Path.GetPathRoot(target)!;
+            var parts = Parts(Path.IsPathRooted(target) ? target[Path.GetPathRoot(target)!.Length..] : target);
+            for (int i = parts.Length - 1; i >= 0; i--) rest.AddFirst(parts[i]);
+        }
+        return done;
+    }
+
+    private const int MaxLinks = 40;
+
+    private static string[] Parts(string path) =>
+        path.Split(new[] { Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar }, StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Whether the path, links followed, is the folder or lies inside it (both real paths).</summary>
+    public static bool IsInside(string realPath, string realFolder) =>
+        realPath.StartsWith(Path.EndsInDirectorySeparator(realFolder) ? realFolder : realFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
     /// <summary>Flushes a folder's entries to disk (after a rename in it); does nothing where that is not possible.</summary>
     public static void FlushFolder(string folder)
     {

@@ -6,15 +6,20 @@ namespace Busline.Runtime;
 /// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
 /// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
 /// </summary>
-internal sealed class UiEvents
+internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
-    private Button? _pressed;
-    private Button? _hovered;
-    private SceneObject? _overObject;
-    private SceneObject? _downObject;
+    private readonly List<string> _requested = new();
+    private readonly List<string> _issued = new();
+    private readonly List<Button> _keyed = new();
 
     public UiEvents(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Commands the host asked for, clicked in the next frame's pointer phase.</summary>
+    public void Request(string command) => _requested.Add(command);
+
+    /// <summary>Commands of the buttons clicked since the host last took them.</summary>
+    public List<string> Issued => _issued;
 
     public void Dispatch(Scene scene)
     {
@@ -22,54 +27,92 @@ internal sealed class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        var hit = TopButtonAt(scene, pointer, screen);
-        if (_hovered != hit)
+        Navigate(scene, screen);
+        bool taken = PointerOnControls(scene, pointer, screen);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
+        if (scene.Pointer.Hovered != hit)
         {
-            if (_hovered != null) _hovered.IsHovered = false;
-            _hovered = hit;
+            if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
+            scene.Pointer.Hovered = hit;
             if (hit != null) hit.IsHovered = true;
         }
 
         if (input.PointerWentDown && hit != null)
         {
-            _pressed = hit;
+            scene.Pointer.Pressed = hit;
             hit.IsPressed = true;
             Invoke(hit.OnPress);
         }
-        if (input.PointerWentUp && _pressed != null)
+        if (input.PointerWentUp && scene.Pointer.Pressed != null)
         {
-            var was = _pressed;
-            _pressed = null;
+            var was = scene.Pointer.Pressed;
+            scene.Pointer.Pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
-            if (was == hit && was.Clickable && was.Owner.IsLive) Invoke(was.OnClick);
+            if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
-        ColliderPointer(scene, pointer, screen, hit != null);
+        ShortcutsAndCommands(scene);
+        ColliderPointer(scene, pointer, screen, hit != null || taken);
+    }
+
+    private void Click(Button b)
+    {
+        Activations++;
+        Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
+        if (b.Command != null) _issued.Add(b.Command);
+    }
+
+    // The buttons are chosen before any is clicked: a key that opens a screen does not also press the
+    // button of the same key on the screen it opened.
+    private void ShortcutsAndCommands(Scene scene)
+    {
+        var input = _runtime.Input;
+        var buttons = scene.PartsOf(typeof(Button));
+        _keyed.Clear();
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = (Button)buttons[i];
+            if (!b.Clickable || !b.Owner.IsLive) continue;
+            foreach (var key in b.Shortcuts)
+                if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
+            if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
+            {
+                _keyed.Add(b);
+                _requested.RemoveAll(c => c == b.Command);
+            }
+        }
+        _requested.Clear();
+        foreach (var b in _keyed) Click(b);
+    }
+
+    private bool TakenBy(Key key)
+    {
+        foreach (var b in _keyed)
+            if (b.Shortcuts.Contains(key)) return true;
+        return false;
     }
 
     private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
     {
-        var buttons = scene.Buttons;
-        // UI elements are drawn in creation order, so the last one under the pointer is on top.
-        for (int i = buttons.Count - 1; i >= 0; i--)
+        // The last element drawn under the pointer is the one on top.
+        var ui = scene.UiOrder;
+        for (int i = ui.Count - 1; i >= 0; i--)
         {
-            var b = buttons[i];
-            var o = b.Owner;
-            if (!b.Clickable || o.Ui == null || !o.IsLive) continue;
-            if (o.Ui.RectOn(screen).Contains(p)) return b;
+            var o = ui[i].Owner;
+            if (o.Button is not { Clickable: true } b || !o.IsLive) continue;
+            if (((UiElement)ui[i]).RectOn(screen).Contains(p)) return b;
         }
         return null;
     }
 
-    private void Invoke(List<Binding> bindings)
+    private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
-        {
-            if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
-            try { b.Invoke(); }
-            catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
-        }
+            if (b.Target.IsLive)
+                _runtime.Hooks.Run(b.Target, "button " + b.Operation.Name, static (_, call) => call.Binding.Invoke(call.Value), (Binding: b, Value: value));
     }
 
     private void ColliderPointer(Scene scene, Vector2 pointer, Screen screen, bool overUi)
@@ -88,29 +131,24 @@ internal sealed class UiEvents
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }
         }
-        if (over != _overObject)
+        if (over != scene.Pointer.Over)
         {
-            if (_overObject is { IsRemoved: false }) Each(_overObject, static s => s.OnPointerExit());
-            _overObject = over;
+            if (scene.Pointer.Over is { IsRemoved: false }) Each(scene.Pointer.Over, static s => s.OnPointerExit());
+            scene.Pointer.Over = over;
             if (over != null) Each(over, static s => s.OnPointerOver());
         }
         var input = _runtime.Input;
-        if (input.PointerWentDown) _downObject = over;
+        if (input.PointerWentDown) scene.Pointer.Down = over;
         if (input.PointerWentUp)
         {
-            if (over != null && over == _downObject) Each(over, static s => s.OnClicked());
-            _downObject = null;
+            if (over != null && over == scene.Pointer.Down) Each(over, static s => s.OnClicked());
+            scene.Pointer.Down = null;
         }
     }
 
     private void Each(SceneObject o, Action<Script> hook)
     {
-        foreach (var s in o.Scripts.ToArray())
-        {
-            if (!s.IsLive || !_runtime.EnsureStarted(s)) continue;
-            try { hook(s); }
-            catch (Exception e) { _runtime.ReportFault(s, "pointer", e); }
-        }
+        foreach (var s in o.Scripts.ToArray()) _runtime.Hooks.Run(s, "pointer", hook);
     }
 }
 

@@ -79,14 +79,18 @@ public class ExecutableTests
         AssertRefusedInOneLine(BuslineProcess.Run(new[] { "--headless", "--frames", "1", "--content", "/nonexistent/content" }), "content folder not found");
     }
 
-    [Fact]
-    public void Without_a_display_the_window_is_refused_with_a_hint_to_run_headless()
+    [Theory]
+    [InlineData("", "no display found")]
+    [InlineData(":93", "no display answers at DISPLAY=:93")]   // a display that no server serves
+    public void Without_a_display_the_window_is_refused_with_a_hint_to_run_headless(string display, string reason)
     {
         using var content = new TempContent();
         using var data = new TempFolder();
         var r = BuslineProcess.Run(new[] { "--content", content.Root, "--frames", "1", "--data-dir", data.Path },
-            env: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+            env: new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" });
         AssertRefusedInOneLine(r, "use --headless");
+        Assert.Contains(reason, r.Stderr);
+        Assert.Contains("ERROR: cannot open a window: " + reason, File.ReadAllText(data.File("logs/game.log")));
     }
 
     [Fact]

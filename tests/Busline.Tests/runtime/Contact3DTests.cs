@@ -20,8 +20,9 @@ public class Contact3DTests
     private static SceneObject Box(GameHarness h, string name, Vector3 at, bool body, bool is3D = true, bool solid = false, SceneObject? parent = null)
     {
         var o = h.Zone(name, at, new Vector2(2, 2), body: body, parent: parent);
-        o.Collider!.Is3D = is3D;
-        o.Collider.Solid = solid;
+        var c = o.Collider!;
+        c.Is3D = is3D;
+        c.Solid = solid;
         return o;
     }
 

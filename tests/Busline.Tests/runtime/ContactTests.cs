@@ -91,6 +91,6 @@ public class ContactTests
         }
         h.Frames(3);
         Assert.All(probes, p => Assert.Single(p.Seen));
-        Assert.Equal(500, h.Runtime.Contacts.ContactCount);
+        Assert.Equal(500, h.Runtime.Scene!.Contacts.ContactCount);
     }
 }

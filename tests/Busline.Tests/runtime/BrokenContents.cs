@@ -1,0 +1,97 @@
+using System.Text;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Runtime;
+
+/// <summary>
+/// Content that the game must refuse with a message naming the file, as level designers and players end
+/// up with it: odd names, files of the wrong kind, links that lead nowhere or out of the content folder,
+/// runaway nesting, numbers no field can hold. Scene 0 of each case is a good scene; the broken one is
+/// scene 1, or, for the cases marked <see cref="Case.AtOpen"/>, the folder's scene list or pictures, which
+/// are read when the content folder is opened.
+/// </summary>
+public static class BrokenContents
+{
+    /// <param name="AtOpen">Refused when the content folder is opened, not when scene 1 is built.</param>
+    /// <param name="File">The file the message names.</param>
+    /// <param name="Says">What the message says about it.</param>
+    public sealed record Case(string Name, bool AtOpen, string File, string Says, Action<TempContent> Write);
+
+    private static string Outside(TempContent c) => Path.Combine(Path.GetDirectoryName(c.Root)!, "outside.json");
+
+    private static void Scene1(TempContent c, string objects) =>
+        c.Write("scenes/b.json", "{ \"version\": 2, \"objects\": [" + objects + "] }");
+
+    private static void IncludePart(TempContent c, string name) => Scene1(c, "{ \"include\": \"" + name + "\" }");
+
+    private static void Link(TempContent c, string relative, string target) =>
+        File.CreateSymbolicLink(Path.Combine(c.Root, relative), target);
+
+    private const string GoodPart = "{ \"version\": 2, \"objects\": [ { \"name\": \"Part\" } ] }";
+
+    public static readonly Case[] All =
+    {
+        new("a NUL in an include name", false, "b.json", "\"parts/x\\0.json\" is not a name inside the content folder",
+            c => IncludePart(c, "parts/x\\u0000.json")),
+        new("a NUL in a template name", false, "b.json", "\"Co\\0in.json\" is not a name inside the content folder",
+            c => Scene1(c, "{ \"template\": \"Co\\u0000in\" }")),
+        new("a part that is a folder", false, "b.json", "parts/dir.json\" is a folder, not a file",
+            c => { Directory.CreateDirectory(Path.Combine(c.Root, "scenes/parts/dir.json")); IncludePart(c, "parts/dir.json"); }),
+        new("a part that is a named pipe", false, "b.json", "parts/pipe.json\" is not a regular file",
+            c => { Assert.True(Unprivileged.MakePipe(Path.Combine(c.Root, "scenes/parts/pipe.json"))); IncludePart(c, "parts/pipe.json"); }),
+        new("a part that is a dangling link", false, "b.json", "parts/gone.json\" is a symbolic link to nothing",
+            c => { Link(c, "scenes/parts/gone.json", "nowhere.json"); IncludePart(c, "parts/gone.json"); }),
+        new("a part linked out of the content folder", false, "b.json", "parts/out.json\" is a link to a file outside the content folder",
+            c => { File.WriteAllText(Outside(c), GoodPart); Link(c, "scenes/parts/out.json", Outside(c)); IncludePart(c, "parts/out.json"); }),
+        new("a part in a folder linked out of the content folder", false, "b.json", "x.json\" is a link to a file outside the content folder",
+            c =>
+            {
+                string dir = Path.Combine(Path.GetDirectoryName(c.Root)!, "elsewhere");
+                Directory.CreateDirectory(dir);
+                File.WriteAllText(Path.Combine(dir, "x.json"), GoodPart);
+                Link(c, "scenes/parts/away", dir);
+                IncludePart(c, "parts/away/x.json");
+            }),
+        new("a template linked out of the content folder", false, "b.json", "Coin.json\" is a link to a file outside the content folder",
+            c =>
+            {
+                File.WriteAllText(Outside(c), "{ \"version\": 2, \"object\": { \"name\": \"Coin\" } }");
+                Link(c, "templates/Coin.json", Outside(c));
+                Scene1(c, "{ \"template\": \"Coin\" }");
+            }),
+        new("a link inside the folder is followed", false, "alias.json", "Part: another object here has the same name",
+            c => { c.Write("scenes/parts/real.json", GoodPart); Link(c, "scenes/parts/alias.json", "real.json");
+                   Scene1(c, "{ \"include\": \"parts/real.json\" }, { \"include\": \"parts/alias.json\" }"); }),
+        new("a scene list that is a folder", true, "scenes.json", "the scene list is a folder, not a file",
+            c => { File.Delete(Path.Combine(c.Root, "scenes/scenes.json")); Directory.CreateDirectory(Path.Combine(c.Root, "scenes/scenes.json")); }),
+        new("a dangling link among the pictures", true, "pictures/gone.json", "the picture catalogue is a symbolic link to nothing",
+            c => Link(c, "pictures/gone.json", "nowhere.json")),
+        new("a picture catalogue linked to a system file", true, "pictures/system.json", "the picture catalogue is a link to a file outside the content folder",
+            c => Link(c, "pictures/system.json", "/etc/passwd")),
+        new("a picture catalogue that is a named pipe", true, "pictures/pipe.json", "the picture catalogue is not a regular file",
+            c => Assert.True(Unprivileged.MakePipe(Path.Combine(c.Root, "pictures/pipe.json")))),
+        new("arrays nested a hundred thousand deep", false, "b.json", "nest deeper than",
+            c => c.Write("scenes/b.json", new string('[', 100_000))),
+        new("objects nested a hundred thousand deep", false, "b.json", "nest deeper than",
+            c => c.Write("scenes/b.json", "{ \"version\": 2, \"objects\": [" + Repeat("{ \"name\": \"a\", \"children\": [", 100_000))),
+        new("a bad name ten megabytes long", false, "b.json", "characters in all)",
+            c => Scene1(c, "{ \"name\": \"/" + new string('x', 10_000_000) + "\" }")),
+    };
+
+    private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();
+
+    public static IEnumerable<object[]> Names() => All.Select(c => new object[] { c.Name });
+
+    public static IEnumerable<object[]> SceneNames() => All.Where(c => !c.AtOpen).Select(c => new object[] { c.Name });
+
+    /// <summary>A content folder with a good scene 0 and the case's broken file.</summary>
+    public static TempContent Make(string name)
+    {
+        var content = new TempContent("a.json", "b.json");
+        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [ { \"name\": \"Good\" } ] }");
+        All.Single(c => c.Name == name).Write(content);
+        return content;
+    }
+
+    public static Case Get(string name) => All.Single(c => c.Name == name);
+}
