@@ -28,7 +28,7 @@ public class HealthTests
         var (game, h, scenes) = Bus(current: health);
         game.Frame();
         Assert.Equal(after, h.CurHealth);
-        Assert.Equal(new[] { 0 }, scenes.Built);
+        Assert.Equal(new[] { 0 }, scenes.BuiltIndexes);
     }
 
     [Fact]
