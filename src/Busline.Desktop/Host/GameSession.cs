@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Busline.Game;
 using Busline.Runtime;
 
@@ -58,10 +59,12 @@ public sealed class GameSession : IDisposable
             {
                 throw new UsageException($"cannot write the log {data.LogFile}: {e.Message}");
             }
+            // The first line says which build runs where, before anything the store may have to report.
+            int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
+            log.Write($"Busline {GameVersion.Number} starting on {GameVersion.Platform} ({RuntimeInformation.OSDescription}): seed {NumberText.Of(seed)}, data folder {data.Path}");
             var store = new KeyValueStore(data.PrefsFile, log);
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentFolder(contentDir, GameScripts.Assembly);
-            int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
             var screen = new Screen(options.Width, options.Height);
             var runtime = new GameRuntime(log, store, seed, content)
             {
@@ -71,7 +74,6 @@ public sealed class GameSession : IDisposable
                 Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
             };
             var session = new GameSession(options, data, log, content, runtime, input);
-            log.Write($"Busline starting: seed {NumberText.Of(seed)}, data folder {data.Path}");
             session.StartFirstScene();
             return session;
         }

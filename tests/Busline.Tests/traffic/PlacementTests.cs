@@ -260,7 +260,7 @@ public class PlacementTests
     public void A_renewal_that_cannot_copy_faults_once_and_removes_nothing()
     {
         Unbuildable.Reset();
-        var g = new GameHarness();
+        var g = new GameHarness().ExpectError("DestoriCarTag on Car failed in contact begin");
         var car = g.Zone("Car", Vector3.Zero, new Vector2(2f, 1f), "car", body: true);
         car.AddScript<DestoriCarTag>();
         g.Object("Wheel", default, car).AddScript<Unbuildable>();
