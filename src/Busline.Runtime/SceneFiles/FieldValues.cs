@@ -71,6 +71,10 @@ internal sealed class FieldValues
             _errors.Add(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
             return false;
         }
+        else if (t == typeof(AnimationClip))
+        {
+            if (v.Kind == JsonKind.String && v.Text.Length > 0) { value = new AnimationClip(v.Text); return true; }
+        }
         else if (t == typeof(GuiSkin))
         {
             if (v.Kind == JsonKind.String) { value = _skins.Find(v, file, where); return value != null; }
@@ -139,5 +143,6 @@ internal sealed class FieldValues
         : t == typeof(Colour) ? "a colour"
         : t == typeof(Picture) ? "a picture name"
         : t == typeof(GuiSkin) ? "a skin name"
+        : t == typeof(AnimationClip) ? "the name of an animation state"
         : $"a path to {(t == typeof(SceneObject) ? "an object" : t.Name)}";
 }

@@ -83,6 +83,7 @@ internal sealed class SceneBuilder
         }
         RequiredReferences.Check(_scriptPlaces, _errors);
         RequiredReferences.CheckMarkers(_scene, _scriptPlaces, _errors);
+        RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         _errors.ThrowIfAny();
         return _scene;
     }
@@ -286,6 +287,7 @@ internal sealed class SceneBuilder
             for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
             foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
             RequiredReferences.Check(_scriptPlaces, _errors);
+            RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         }
         errors = _errors.All;
         return _errors.Count > 0 ? null : root;
@@ -377,6 +379,12 @@ internal sealed class SceneBuilder
     {
         if (!_values.Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) return;
         if (value is GuiSkin skin && !_skins.HasStyles(skin, f.Field, f.Target, f.Value, f.Origin.File, f.Where)) return;
+        if (f.Field.GetCustomAttribute<AtLeastAttribute>() is { } least && value is IConvertible number
+            && number.ToDouble(System.Globalization.CultureInfo.InvariantCulture) < least.Least)
+        {
+            Error(f.Origin.File, f.Value.Line, f.Where, $"must be at least {least.Least.ToString(System.Globalization.CultureInfo.InvariantCulture)}, found {f.Value.Text}");
+            return;
+        }
         f.Field.SetValue(f.Target, value);
     }
 
