@@ -10,9 +10,12 @@ public sealed record CommandLine
 {
     public const string Usage =
         "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
-        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH]";
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--record FILE]";
 
     public int Scene { get; init; }
+
+    /// <summary>--scene was given (a recording names its own scene otherwise).</summary>
+    public bool SceneGiven { get; init; }
     public string? SceneFile { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -25,13 +28,18 @@ public sealed record CommandLine
     public bool Log { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Where to keep the recording of the latest level run, or null.</summary>
+    public string? Record { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first problem.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
-        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -44,8 +52,7 @@ public sealed record CommandLine
             switch (option)
             {
                 case "--scene":
-                    result = result with { Scene = Number(option, Value(), 0, 1_000) };
-                    sceneGiven = true;
+                    result = result with { Scene = Number(option, Value(), 0, 1_000), SceneGiven = true };
                     break;
                 case "--scene-file": result = result with { SceneFile = Value() }; break;
                 case "--content": result = result with { ContentDir = Value() }; break;
@@ -57,16 +64,17 @@ public sealed record CommandLine
                 case "--seed": result = result with { Seed = Number(option, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--log": result = result with { Log = true }; break;
+                case "--record": result = result with { Record = Value() }; break;
                 case "--size":
                     var (w, h) = Size(Value());
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 default:
                     throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"");
             }
         }
-        if (sceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
+        if (result.SceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)
             throw new UsageException("--headless needs --frames N or --input FILE to know when to stop");
