@@ -45,7 +45,7 @@ public static class Program
         Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
-        Console.WriteLine($"  up to {objects} objects, {runtime.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
+        Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
     }
 
     private const int WarmUpFrames = 20_000;
@@ -111,7 +111,7 @@ public static class Program
 
         Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps:");
         Console.WriteLine($"  {F(steps / clock.Elapsed.TotalSeconds)} physics steps per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / steps)} us a step)");
-        Console.WriteLine($"  {runtime.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / steps)} bytes allocated per step");
+        Console.WriteLine($"  {scene.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / steps)} bytes allocated per step");
     }
 
     private static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);

@@ -33,7 +33,7 @@ public sealed class DebugOverlay
         {
             $"{GetFPS()} fps  frame {timings.FrameMs:0.00} ms  update {timings.UpdateMs:0.00} ms  draw {timings.DrawMs:0.00} ms",
             $"scene {scene.Name} ({scene.Index})  objects {scene.Objects.Count}  sprites drawn {spritesDrawn}",
-            $"colliders {runtime.Contacts.ColliderCount}  contacts {runtime.Contacts.ContactCount}  time scale {runtime.Time.TimeScale:0.##}  faults {runtime.Faults}",
+            $"colliders {scene.Contacts.ColliderCount}  contacts {scene.Contacts.ContactCount}  time scale {runtime.Time.TimeScale:0.##}  faults {runtime.Faults}",
         };
         // Top right, clear of the HUD's corner and of a load-error banner's first line.
         Panel(lines, new Vector2(screen.Width - 8 - PanelWidth(lines, small * 1.1f), 8 + 3 * small), small * 1.1f, RlColor.White);

@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Busline.Desktop.Drawing;
 
 /// <summary>
-/// Draws the screen-space UI over the world, in creation order: each live object with a UI element
+/// Draws the screen-space UI over the world, in the scene's UI order: each live object with a UI element
 /// gets its sprite stretched over its rectangle and its label's text inside. Buttons show darker while
 /// pressed and lighter while the pointer is over them.
 /// </summary>
@@ -21,25 +21,31 @@ public sealed class UiRenderer
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly ControlRenderer _controls;
 
     public UiRenderer(TextureCache textures, TextPainter text)
     {
         _textures = textures;
         _text = text;
+        _controls = new ControlRenderer(text);
     }
 
     public void Draw(Scene scene, Screen screen)
     {
-        foreach (var o in scene.Objects)
+        foreach (var part in scene.UiOrder)
         {
-            if (o.Ui == null || (o.Sprite == null && o.Label == null) || !o.IsLive) continue;
-            var rect = o.Ui.RectOn(screen);
+            var ui = (UiElement)part;
+            var o = ui.Owner;
+            if ((o.Sprite == null && o.Label == null && !o.IsControl) || !o.IsLive) continue;
+            var rect = ui.RectOn(screen);
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
             if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))
                 DrawPicture(o, s, texture, box);
             if (o.Label is { } label && label.Text.Length > 0) DrawLabel(label, box, screen.UiScale);
+            if (o.Button == null && o.IsControl) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
         }
+        if (scene.Runtime is { } runtime) _controls.DrawOverlays(runtime, screen);
     }
 
     private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)

@@ -84,7 +84,7 @@ public sealed class LevelRuns
             if (_results.EndedNow is { } figures && _results.NewBest && _keepsRecords) KeepBestRun(ran, figures);
         }
         foreach (var command in runtime.TakeIssuedCommands())
-            if (command == WatchBestCommand) Watch(ran);
+            if (command == WatchBestCommand) Watch(ran, runtime);
     }
 
     /// <summary>The session ends: --record keeps the run in progress.</summary>
@@ -137,7 +137,7 @@ public sealed class LevelRuns
         }
     }
 
-    private void Watch(Scene scene)
+    private void Watch(Scene scene, GameRuntime live)
     {
         if (Watching != null || scene.Index < 0) return;
         string file = BestRunFile(scene.Name);
@@ -157,9 +157,13 @@ public sealed class LevelRuns
                 _log.Warn($"{file}: recorded on another build of {scene.Name}; not replayed, since it would drive a different run");
                 return;
             }
+            var screen = new Screen(header.Width, header.Height);
+            // The replay shows on the live game's display but cannot change it.
             var runtime = new GameRuntime(_log, header.StoreFor(scene.Name, _log), header.Seed, _content)
             {
-                Screen = new Screen(header.Width, header.Height),
+                Screen = screen,
+                Display = new FixedDisplay(screen),
+                Quality = live.Quality,
             };
             runtime.Run(header.Scene);
             Watching = new Replay(runtime, InputScript.Parse(lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));

@@ -21,14 +21,13 @@ public sealed class ContactSystem
         public bool Active;
     }
 
-    private readonly GameRuntime _runtime;
     private readonly World _flat = new(false);
     private readonly World _deep = new(true);
     private readonly List<Collider> _colliders = new();
     private int _nextId;
     private int _version;
 
-    internal ContactSystem(GameRuntime runtime) => _runtime = runtime;
+    internal ContactSystem() { }
 
     public int ColliderCount => _colliders.Count;
 
@@ -51,19 +50,11 @@ public sealed class ContactSystem
         _version++;
     }
 
-    internal void Clear()
+    /// <summary>One physics step's contact detection; the begins and ends go to the runtime's hooks.</summary>
+    internal void Step(GameRuntime runtime)
     {
-        foreach (var c in _colliders) c.ContactId = -1;
-        _colliders.Clear();
-        _version++;
-        _flat.Reset();
-        _deep.Reset();
-    }
-
-    internal void Step()
-    {
-        _flat.Detect(this);
-        _deep.Detect(this);
+        _flat.Detect(this, runtime);
+        _deep.Detect(this, runtime);
     }
 
     private sealed class World
@@ -81,12 +72,6 @@ public sealed class ContactSystem
         private HashSet<long> _previousKeys = new();
 
         public World(bool is3D) => _is3D = is3D;
-
-        public void Reset()
-        {
-            Current.Clear(); _previous.Clear(); _currentKeys.Clear(); _previousKeys.Clear(); _count = 0;
-            _order.Clear(); _inOrder.Clear(); _seenVersion = -1;
-        }
 
         private float _widest;
 
@@ -110,7 +95,7 @@ public sealed class ContactSystem
 
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-        public void Detect(ContactSystem system)
+        public void Detect(ContactSystem system, GameRuntime rt)
         {
             Gather(system);
             Sort();
@@ -140,7 +125,6 @@ public sealed class ContactSystem
                 }
             }
 
-            var rt = system._runtime;
             foreach (var (a, b, key) in _previous)
                 if (!_currentKeys.Contains(key))
                     rt.DispatchContact(a.Owner, b.Owner, Kind(a, b, begin: false));

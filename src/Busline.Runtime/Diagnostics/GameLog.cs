@@ -10,7 +10,8 @@ public enum LogLevel { Info, Warning, Error }
 /// a file is attached, into a file where identical consecutive lines collapse into one line with a
 /// repeat count and which rotates at a size cap. Scripts write many lines per frame, so writing a line
 /// costs no allocation unless its text changed. The file is flushed at least once a second and at once
-/// on every warning and error, so a crash or a kill loses at most the last second of chatter.
+/// on every new warning and error, so a crash or a kill loses at most the last second of chatter; a
+/// line that repeats for longer than a second shows as one count for each second.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -42,6 +43,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Also print every line to standard output (the --log switch).</summary>
     public TextWriter? Echo { get; set; }
 
+    /// <summary>Hears every line as it is written (a test harness that fails on error lines).</summary>
+    public Action<LogLevel, string>? Listener { get; set; }
+
     /// <summary>Lines written since the start.</summary>
     public long Count => _total;
 
@@ -56,9 +60,10 @@ public sealed class GameLog : IDisposable
         _next = (_next + 1) % _ring.Length;
         _total++;
         Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+        Listener?.Invoke(level, line);
         if (_file == null) return;
-        if (_pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal))
-            _pendingRepeats++;
+        bool repeat = _pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal);
+        if (repeat) _pendingRepeats++;
         else
         {
             FlushPending();
@@ -66,8 +71,9 @@ public sealed class GameLog : IDisposable
             _pendingLevel = level;
             _pendingRepeats = 1;
         }
-        // A warning or an error may be the last line before a crash: it goes to disk at once.
-        if (level != LogLevel.Info) FlushToDisk();
+        // A new warning or error may be the last line before a crash: it goes to disk at once. Its
+        // repeats are only counted, and go out with the next line or the next timed flush.
+        if (level != LogLevel.Info && !repeat) FlushToDisk();
         else FlushIfDue();
     }
 
@@ -119,13 +125,14 @@ public sealed class GameLog : IDisposable
         _fileBytes = _file.BaseStream.Length;
     }
 
+    // Writes the held-back line with the count of its times not yet in the file. The line is still
+    // remembered, so that its later repeats are counted on (and written as a count of their own).
     private void FlushPending()
     {
-        if (_pending == null || _file == null) return;
+        if (_pending == null || _pendingRepeats == 0 || _file == null) return;
         string text = _pendingRepeats > 1 ? $"{Prefix(_pendingLevel)}{_pending} (x{_pendingRepeats})" : Prefix(_pendingLevel) + _pending;
         _file.WriteLine(text);
         _fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
-        _pending = null;
         _pendingRepeats = 0;
         if (_fileBytes >= FileCap) Rotate();
     }
@@ -143,12 +150,6 @@ public sealed class GameLog : IDisposable
         string old = _filePath + ".1";
         File.Move(_filePath!, old, overwrite: true);
         OpenFile();
-    }
-
-    /// <summary>Pushes everything written so far to the file (a line that repeats later starts a new count).</summary>
-    public void Flush()
-    {
-        if (_file != null) FlushToDisk();
     }
 
     public void Dispose()

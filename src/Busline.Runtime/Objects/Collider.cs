@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
 
@@ -6,11 +7,10 @@ namespace Busline.Runtime;
 /// An axis-aligned trigger box on an object: size and offset in the object's own units, scaled by the
 /// object's world scale. Rotation does not turn it. A 3D collider also has a depth.
 /// </summary>
-public sealed class Collider
+public sealed class Collider : Part
 {
-    internal Collider(SceneObject owner) { Owner = owner; }
+    internal Collider(SceneObject owner) : base(owner) { }
 
-    public SceneObject Owner { get; }
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -47,10 +47,78 @@ public sealed class Collider
         return (cx - w, cy - h, cx + w, cy + h);
     }
 
-    internal void CopyFrom(Collider c)
+    /// <summary>
+    /// Where a ray first meets the 3D box (x and y from the size and offset, z from the depth and its
+    /// offset, all scaled by the object): the distance along the ray in units of its direction, or
+    /// false when it misses. A ray that starts inside the box meets it at 0.
+    /// </summary>
+    public bool TryRayHit(Vector3 origin, Vector3 direction, out float distance)
     {
+        var p = Owner.Position;
+        var s = Owner.WorldScale;
+        var centre = new Vector3(p.X + Offset.X * s.X, p.Y + Offset.Y * s.Y, p.Z + DepthOffset * s.Z);
+        var half = new Vector3(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y), MathF.Abs(Depth * s.Z)) * 0.5f;
+        float near = 0f, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], min = centre[axis] - half[axis], max = centre[axis] + half[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < min || o > max) { distance = 0f; return false; }
+                continue;
+            }
+            float t1 = (min - o) / d, t2 = (max - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) { distance = 0f; return false; }
+        }
+        distance = near;
+        return true;
+    }
+
+    /// <summary>The collider takes part in its scene's contacts from the next physics step.</summary>
+    protected internal override void Attach() => Owner.Scene.Contacts.Register(this);
+
+    protected internal override void Detach() => Owner.Scene.Contacts.Forget(this);
+
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var c = (Collider)source;
         Size = c.Size; Offset = c.Offset; Enabled = c.Enabled; Is3D = c.Is3D; Depth = c.Depth; DepthOffset = c.DepthOffset;
         Solid = c.Solid;
         ReportsToBody = c.ReportsToBody;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Pair("size") is { } size)
+        {
+            if (size.X <= 0 || size.Y <= 0) s.Error("size", "collider size must be above 0");
+            Size = size;
+        }
+        if (s.Pair("offset") is { } offset) Offset = offset;
+        if (s.Flag("enabled") is { } enabled) Enabled = enabled;
+        if (s.Flag("is3D") is { } is3D) Is3D = is3D;
+        if (s.Number("depth") is { } depth) Depth = depth;
+        if (s.Number("depthOffset") is { } depthOffset) DepthOffset = depthOffset;
+        if (s.Flag("reportsToBody") is { } toBody) ReportsToBody = toBody;
+        if (s.Flag("solid") is { } solid)
+        {
+            if (solid && !Is3D) s.Error("solid", "only a 3D collider can be solid");
+            Solid = solid;
+        }
+    }
+}
+
+public static class ColliderOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's collider, if it has one.</summary>
+        public Collider? Collider => o.Part<Collider>();
+
+        /// <summary>Gives the object a collider (or returns the one it has).</summary>
+        public Collider AddCollider() => o.AddPart<Collider>();
     }
 }

@@ -1,14 +1,15 @@
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
+
 namespace Busline.Runtime;
 
 /// <summary>How a label's text sits in its rectangle.</summary>
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>A line (or lines) of text on a UI element, drawn in the game's font.</summary>
-public sealed class Label
+public sealed class Label : Part
 {
-    internal Label(SceneObject owner) { Owner = owner; }
-
-    public SceneObject Owner { get; }
+    internal Label(SceneObject owner) : base(owner) { }
 
     private string _text = "";
 
@@ -31,8 +32,36 @@ public sealed class Label
     /// <summary>A dark outline around the letters keeps the text readable over any background.</summary>
     public bool Outline { get; set; }
 
-    internal void CopyFrom(Label l)
+    protected internal override void CopyFrom(Part source, CopyMap copies)
     {
-        _text = l._text; Mirrors = l.Mirrors; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
+        var l = (Label)source;
+        _text = l._text; Mirrors = l.Mirrors is { } m ? copies.Redirect(m) : null; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        s.Reference<Label>("mirror", source => Mirrors = source);
+        if (s.Text("text") is { } text) Text = text;
+        if (s.Number("fontSize") is { } size)
+        {
+            if (size <= 0) s.Error("fontSize", "\"fontSize\" must be above 0"); else FontSize = size;
+        }
+        if (s.Colour("color") is { } colour) Colour = colour;
+        if (s.Choice<TextAlign>("align", "\"align\" is \"left\", \"center\" or \"right\"") is { } align) Align = align;
+        if (s.Flag("outline") is { } outline) Outline = outline;
+    }
+
+    protected internal override void Dump(Utf8JsonWriter w) => w.WriteString("label", Text);
+}
+
+public static class LabelOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's label, if it has one.</summary>
+        public Label? Label => o.Part<Label>();
+
+        /// <summary>Gives the object a label (or returns the one it has).</summary>
+        public Label AddLabel() => o.AddPart<Label>();
     }
 }

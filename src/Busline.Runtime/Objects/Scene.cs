@@ -15,8 +15,7 @@ public sealed class Scene
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _unstarted = new();
     private readonly List<SceneObject> _removals = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Type, List<Part>> _parts = new();
     private readonly List<SceneObject> _pointerTargets = new();
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private int _nextId;
@@ -46,10 +45,30 @@ public sealed class Scene
     internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
 
-    /// <summary>Cameras, buttons and objects whose scripts take pointer hooks, in creation order.</summary>
-    internal List<Camera> Cameras => _cameras;
-    internal List<Button> Buttons => _buttons;
+    /// <summary>Objects whose scripts take pointer hooks, in creation order.</summary>
     internal List<SceneObject> PointerTargets => _pointerTargets;
+
+    /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
+    public ContactSystem Contacts { get; } = new();
+
+    /// <summary>The timed routines of the scene's scripts; they end with the scene.</summary>
+    public TimedRoutines Routines { get; } = new();
+
+    /// <summary>What the pointer is over and what it went down on, in this scene.</summary>
+    internal PointerState Pointer { get; } = new();
+
+    /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
+    public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
+
+    /// <summary>
+    /// The screen-space UI in the order it is drawn, from the bottom up: UI elements in their objects'
+    /// creation order. The pointer hits the last one under it first.
+    /// </summary>
+    public IReadOnlyList<Part> UiOrder => PartsOf(typeof(UiElement));
+
+    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
+    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
+    public SceneObject? FirstFocus { get; set; }
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -77,6 +96,43 @@ public sealed class Scene
 
     public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
 
+    private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
+
+    /// <summary>Builds game resources by name for this scene (the content folder); null for a scene built by hand.</summary>
+    internal IResourceSource? ResourceSource { get; set; }
+
+    /// <summary>Creates the root of a game resource: a template that scripts find by name at run time.</summary>
+    internal SceneObject CreateResource(string name)
+    {
+        var o = new SceneObject(this, name, _nextId++) { IsTemplate = true };
+        _resources[name] = o;
+        return o;
+    }
+
+    /// <summary>Adds a game resource by hand (tests, scenes built in code).</summary>
+    public SceneObject AddResource(string name)
+    {
+        var o = CreateResource(name);
+        return o;
+    }
+
+    /// <summary>
+    /// The game resource with this name, built from content/resources the first time it is asked for;
+    /// null if there is none. A broken resource file logs its errors and counts as none.
+    /// </summary>
+    public SceneObject? FindResource(string name)
+    {
+        if (_resources.TryGetValue(name, out var known)) return known;
+        SceneObject? built = null;
+        if (ResourceSource != null)
+        {
+            built = ResourceSource.BuildResource(this, name, out var errors);
+            foreach (var e in errors) Runtime?.Log.Error(e);
+        }
+        _resources[name] = built;
+        return built;
+    }
+
     /// <summary>A template or game resource by name, or null.</summary>
     public SceneObject? FindTemplate(string name) => _templates.TryGetValue(name, out var t) ? t : null;
 
@@ -87,27 +143,37 @@ public sealed class Scene
         _scripts.Add(s);
         if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
-        if (Runtime != null && _copying == 0) Runtime.Create(s);
+        if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }
 
-    internal void PartAdded(SceneObject o)
+    internal void PartAttached(Part part)
     {
-        if (o.IsTemplate) return;
-        if (o.Collider != null) Runtime?.Contacts.Register(o.Collider);
-        if (o.Camera != null && !_cameras.Contains(o.Camera)) _cameras.Add(o.Camera);
-        if (o.Button != null && !_buttons.Contains(o.Button)) _buttons.Add(o.Button);
+        if (!_parts.TryGetValue(part.GetType(), out var list)) _parts[part.GetType()] = list = new List<Part>();
+        // Kept in creation order of the objects; a part added to an older object goes in before newer ones.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Owner.Id > part.Owner.Id) at--;
+        list.Insert(at, part);
+        part.Attach();
+    }
+
+    private void PartDetached(Part part)
+    {
+        part.Detach();
+        if (_parts.TryGetValue(part.GetType(), out var list)) list.Remove(part);
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        foreach (var o in _objects)
-            if (o.Collider != null) runtime.Contacts.Register(o.Collider);
-        for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
+        for (int i = 0; i < _scripts.Count; i++) runtime.Hooks.Create(_scripts[i]);
     }
 
-    internal void End() => Runtime = null;
+    internal void End()
+    {
+        Runtime = null;
+        Routines.Clear();
+    }
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -173,60 +239,75 @@ public sealed class Scene
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        _copying++;
-        SceneObject root;
-        try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
-        finally { _copying--; }
-        root.Position = position;
-        root.Rotation = rotation;
+        var map = new CopyMap();
+        SceneObject? root = null;
         var created = new List<(Script From, Script To)>();
-        foreach (var (from, to) in map)
-            if (from is Script fs) created.Add((fs, (Script)to));
-        created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
-        foreach (var (from, to) in created) CopyFields(from, to, map);
-        foreach (var (from, to) in map)
-            if (from is SceneObject fo && fo.Button != null)
-                CopyBindings(fo.Button, ((SceneObject)to).Button!, map);
+        _copying++;
+        try
+        {
+            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            root!.Position = position;
+            root.Rotation = rotation;
+            // Parts take their settings once every copy exists, so that they can point into the copied tree.
+            foreach (var (from, to) in map.Pairs)
+            {
+                if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+                else if (from is Script fs) created.Add((fs, (Script)to));
+            }
+            created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
+            foreach (var (from, to) in created) CopyFields(from, to, map);
+        }
+        catch
+        {
+            // A copy is made whole or not at all: what was built so far leaves before any hook has seen it.
+            if (root != null) Discard(root);
+            throw;
+        }
+        finally { _copying--; }
         if (Runtime != null)
         {
-            foreach (var (_, to) in created) Runtime.Create(to);
+            foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, string name)
+    /// <summary>
+    /// Copies an object tree onto a mount point (a hand that holds a sword): the copy becomes the
+    /// mount's child, placed by a position and turns in degrees relative to it, and follows it from then on.
+    /// </summary>
+    public SceneObject CopyOnto(SceneObject original, SceneObject mount, Vector3 localPosition, Vector3 localAngles)
+    {
+        var copy = Copy(original, mount.Position, mount.Rotation, mount);
+        copy.LocalPosition = localPosition;
+        copy.LocalAngles = localAngles;
+        return copy;
+    }
+
+    private void CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name, ref SceneObject? root)
     {
         var copy = CreateObject(name, parent);
-        copy.CopyPartsFrom(source);
-        map[source] = copy;
-        if (source.Collider != null) map[source.Collider] = copy.Collider!;
-        if (source.Sprite != null) map[source.Sprite] = copy.Sprite!;
-        if (source.Label != null) map[source.Label] = copy.Label!;
-        if (source.Ui != null) map[source.Ui] = copy.Ui!;
-        if (source.Button != null) map[source.Button] = copy.Button!;
-        if (source.Camera != null) map[source.Camera] = copy.Camera!;
+        root ??= copy;
+        copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
             var fresh = (Script)Activator.CreateInstance(s.GetType())!;
             fresh.Enabled = s.Enabled;
-            map[s] = fresh;
+            map.Add(s, fresh);
             copy.AddScript(fresh);
         }
-        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
-        return copy;
+        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name, ref root);
     }
 
-    private static void CopyFields(Script from, Script to, Dictionary<object, object> map)
+    private static void CopyFields(Script from, Script to, CopyMap map)
     {
         foreach (var f in ScriptFields.Of(from.GetType()))
             f.SetValue(to, Redirect(f.GetValue(from), f.FieldType, map));
     }
 
-    private static object? Redirect(object? value, Type type, Dictionary<object, object> map)
+    private static object? Redirect(object? value, Type type, CopyMap map)
     {
         if (value == null) return null;
-        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (map.TryGet(value, out var mapped)) return mapped;
         if (value is Array arr && type.IsArray)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
@@ -240,18 +321,6 @@ public sealed class Scene
             return copy;
         }
         return value;
-    }
-
-    private static void CopyBindings(Button from, Button to, Dictionary<object, object> map)
-    {
-        static Binding Re(Binding b, Dictionary<object, object> map) =>
-            map.TryGetValue(b.Target, out var t) ? new Binding((Script)t, b.Operation) : b;
-        foreach (var b in from.OnClick) to.OnClick.Add(Re(b, map));
-        foreach (var b in from.OnPress) to.OnPress.Add(Re(b, map));
-        foreach (var b in from.OnRelease) to.OnRelease.Add(Re(b, map));
-        to.Clickable = from.Clickable;
-        to.Shortcuts.AddRange(from.Shortcuts);
-        to.Command = from.Command;
     }
 
     /// <summary>Asks for an object and its descendants to be removed at the end of the frame.</summary>
@@ -268,21 +337,36 @@ public sealed class Scene
         foreach (var target in _removals)
         {
             if (target.IsRemoved) continue;
-            Runtime?.Routines.StopAllBelow(target);
-            foreach (var o in target.SelfAndDescendants())
-            {
-                o.IsRemoved = true;
-                if (o.Collider != null) Runtime?.Contacts.Forget(o.Collider);
-            }
-            if (target.Parent == null) _roots.Remove(target);
-            else target.Reparent(null);
+            Routines.StopAllBelow(target);
+            TakeOut(target);
         }
         _removals.Clear();
+        ForgetRemoved();
+    }
+
+    /// <summary>Takes a half-made copy out at once; nothing has run on it yet.</summary>
+    private void Discard(SceneObject root)
+    {
+        TakeOut(root);
+        ForgetRemoved();
+    }
+
+    private void TakeOut(SceneObject target)
+    {
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsRemoved = true;
+            foreach (var p in o.Parts) PartDetached(p);
+        }
+        if (target.Parent == null) _roots.Remove(target);
+        else target.Reparent(null);
+    }
+
+    private void ForgetRemoved()
+    {
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
-        _cameras.RemoveAll(static c => c.Owner.IsRemoved);
-        _buttons.RemoveAll(static b => b.Owner.IsRemoved);
         _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }
@@ -296,6 +380,14 @@ public static class ScriptFields
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
          .OrderBy(f => f.DeclaringType == t ? 1 : 0) // base class fields first, then the type's own
-         .ThenBy(f => f.MetadataToken)
+         // Declaration order is the metadata order; an ahead-of-time build has no tokens, but its
+         // reflection lists fields in declaration order already, which the stable sort keeps.
+         .ThenBy(f => f.HasMetadataToken() ? f.MetadataToken : 0)
          .ToArray());
+}
+
+/// <summary>Builds game resources by name into a running scene (the content folder does).</summary>
+internal interface IResourceSource
+{
+    SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors);
 }

@@ -11,6 +11,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Script> _scripts = new();
+    private readonly List<Part> _parts = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -48,12 +49,8 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Script> Scripts => _scripts;
 
-    public Collider? Collider { get; private set; }
-    public Sprite? Sprite { get; private set; }
-    public Label? Label { get; private set; }
-    public UiElement? Ui { get; private set; }
-    public Button? Button { get; private set; }
-    public Camera? Camera { get; private set; }
+    /// <summary>The object's parts, at most one of each kind, in the order of <see cref="PartKinds"/>.</summary>
+    public IReadOnlyList<Part> Parts => _parts;
 
     /// <summary>The slash-separated path from the scene root, as scene files name it ("Bus/Body").</summary>
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
@@ -72,7 +69,7 @@ public sealed class SceneObject
             if (_switchedOn == value) return;
             bool wasLive = IsLive;
             _switchedOn = value;
-            if (wasLive && !value) Scene.Runtime?.Routines.StopAllBelow(this);
+            if (wasLive && !value) Scene.Routines.StopAllBelow(this);
         }
     }
 
@@ -236,37 +233,40 @@ public sealed class SceneObject
 
     // ---- parts and scripts -------------------------------------------------------------------
 
-    public Collider AddCollider()
+    /// <summary>The object's part of this kind, or null.</summary>
+    public T? Part<T>() where T : Part
     {
-        if (Collider == null)
-        {
-            Collider = new Collider(this);
-            Scene.PartAdded(this);
-        }
-        return Collider;
+        foreach (var p in _parts)
+            if (p is T t) return t;
+        return null;
     }
 
-    public Sprite AddSprite() => Sprite ??= new Sprite(this);
-    public Label AddLabel() => Label ??= new Label(this);
-    public UiElement AddUi() => Ui ??= new UiElement(this);
-    public Button AddButton()
+    /// <summary>The object's part of this kind, or null.</summary>
+    public Part? Part(Type kind)
     {
-        if (Button == null)
-        {
-            Button = new Button(this);
-            Scene.PartAdded(this);
-        }
-        return Button;
+        foreach (var p in _parts)
+            if (p.GetType() == kind) return p;
+        return null;
     }
 
-    public Camera AddCamera()
+    /// <summary>Gives the object a part of this kind (or returns the one it has).</summary>
+    public T AddPart<T>() where T : Part => (T)AddPart(PartKinds.Of(typeof(T)));
+
+    /// <summary>Gives the object a part of this kind (or returns the one it has); on a scene object it joins the scene at once.</summary>
+    public Part AddPart(PartKind kind)
     {
-        if (Camera == null)
+        int at = 0;
+        for (; at < _parts.Count; at++)
         {
-            Camera = new Camera(this);
-            Scene.PartAdded(this);
+            var rank = _parts[at].Kind.Rank;
+            if (rank == kind.Rank) return _parts[at];
+            if (rank > kind.Rank) break;
         }
-        return Camera;
+        var part = kind.Create(this);
+        part.Kind = kind;
+        _parts.Insert(at, part);
+        if (!IsTemplate) Scene.PartAttached(part);
+        return part;
     }
 
     /// <summary>Attaches a script. Its on-creation hook runs when the object goes into the scene (or at once if it already is).</summary>
@@ -294,7 +294,8 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void CopyPartsFrom(SceneObject source)
+    /// <summary>Takes the original's tag, flags and placement, and a part of each kind it has (their settings come later, from the copier).</summary>
+    internal void CopyFrom(SceneObject source, CopyMap copies)
     {
         Tag = source.Tag;
         IsBody = source.IsBody;
@@ -302,13 +303,8 @@ public sealed class SceneObject
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
-        if (source.Collider != null) AddCollider().CopyFrom(source.Collider);
-        if (source.Sprite != null) AddSprite().CopyFrom(source.Sprite);
-        if (source.Label != null) AddLabel().CopyFrom(source.Label);
-        if (source.Ui != null) AddUi().CopyFrom(source.Ui);
-        if (source.Camera != null) AddCamera().CopyFrom(source.Camera);
-        // Button bindings are redirected by the copier, which knows the mapping of scripts.
-        if (source.Button != null) AddButton();
+        copies.Add(source, this);
+        foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));
     }
 
     public override string ToString() => Path;

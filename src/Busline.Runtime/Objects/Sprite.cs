@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
 
@@ -6,13 +8,11 @@ namespace Busline.Runtime;
 /// A drawn picture. In the world it is centred on its object, sized by the picture's catalogue size
 /// times the object's scale; on an object with a UI element it fills the element's rectangle.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : Part
 {
     private string _picture = "";
 
-    internal Sprite(SceneObject owner) { Owner = owner; }
-
-    public SceneObject Owner { get; }
+    internal Sprite(SceneObject owner) : base(owner) { }
 
     /// <summary>The picture's name in the picture catalogue; empty draws nothing.</summary>
     public string Picture
@@ -45,8 +45,39 @@ public sealed class Sprite
         }
     }
 
-    internal void CopyFrom(Sprite s)
+    protected internal override void CopyFrom(Part source, CopyMap copies)
     {
+        var s = (Sprite)source;
         _picture = s._picture; PictureSize = s.PictureSize; Tint = s.Tint; Visible = s.Visible; Order = s.Order; Mirrored = s.Mirrored;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Picture("picture") is { } picture) Picture = picture;
+        if (s.Colour("tint") is { } tint) Tint = tint;
+        if (s.WholeNumber("order") is { } order) Order = order;
+        if (s.Flag("visible") is { } visible) Visible = visible;
+        if (s.Flag("mirror") is { } mirror) Mirrored = mirror;
+    }
+
+    protected internal override void Dump(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("sprite");
+        w.WriteString("picture", Picture);
+        w.WriteBoolean("visible", Visible);
+        w.WriteString("tint", Tint.ToHex());
+        w.WriteEndObject();
+    }
+}
+
+public static class SpriteOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's sprite, if it has one.</summary>
+        public Sprite? Sprite => o.Part<Sprite>();
+
+        /// <summary>Gives the object a sprite (or returns the one it has).</summary>
+        public Sprite AddSprite() => o.AddPart<Sprite>();
     }
 }

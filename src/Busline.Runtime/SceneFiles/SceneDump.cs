@@ -50,15 +50,7 @@ public static class SceneDump
         WriteVector(w, o.Position);
         w.WritePropertyName("rotation");
         WriteVector(w, o.Angles);
-        if (o.Sprite is { } s)
-        {
-            w.WriteStartObject("sprite");
-            w.WriteString("picture", s.Picture);
-            w.WriteBoolean("visible", s.Visible);
-            w.WriteString("tint", s.Tint.ToHex());
-            w.WriteEndObject();
-        }
-        if (o.Label is { } l) w.WriteString("label", l.Text);
+        foreach (var part in o.Parts) part.Dump(w);
         w.WriteStartArray("scripts");
         foreach (var script in o.Scripts)
         {
@@ -95,14 +87,24 @@ public static class SceneDump
             case Quaternion q: WriteVector(w, Degrees.Of(q)); return;
             case Colour c: w.WriteStringValue(c.ToHex()); return;
             case Picture p: w.WriteStringValue(p.Name); return;
+            case GuiSkin k: w.WriteStringValue(k.Name); return;
+            case AnimationClip a: w.WriteStringValue(a.Name); return;
+            case GuiRect r:
+                w.WriteStartObject();
+                WriteFloatAt(w, "x", r.X); WriteFloatAt(w, "y", r.Y); WriteFloatAt(w, "width", r.Width); WriteFloatAt(w, "height", r.Height);
+                w.WriteEndObject();
+                return;
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;
-            case Sprite s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Label s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case UiElement s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Button s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Collider s: w.WriteStringValue(PathOf(s.Owner)); return;
-            case Camera s: w.WriteStringValue(PathOf(s.Owner)); return;
+            case Part part: w.WriteStringValue(PathOf(part.Owner)); return;
+            case AudioMixer m: w.WriteStringValue("mixer:" + m.Name); return;
+            case ScreenResolution r:
+                w.WriteStartObject();
+                w.WriteNumber("width", r.Width);
+                w.WriteNumber("height", r.Height);
+                w.WriteNumber("refreshRate", r.RefreshRate);
+                w.WriteEndObject();
+                return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)
@@ -161,6 +163,12 @@ public static class SceneDump
         WriteFloat(w, v.Y);
         WriteFloat(w, v.Z);
         w.WriteEndArray();
+    }
+
+    private static void WriteFloatAt(Utf8JsonWriter w, string name, float f)
+    {
+        w.WritePropertyName(name);
+        WriteFloat(w, f);
     }
 
     // JSON has no NaN or infinity; those are written as text so a broken value still shows.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
 
@@ -9,12 +10,9 @@ namespace Busline.Runtime;
 /// the bottom left to (1, 1) at the top right) away from its anchor point. Sizes and offsets are in
 /// reference pixels and scale with the screen's height, so the layout survives a resized window.
 /// </summary>
-public sealed class UiElement
+public sealed class UiElement : Part
 {
-    internal UiElement(SceneObject owner) { Owner = owner; }
-
-    /// <summary>The object the element places.</summary>
-    public SceneObject Owner { get; }
+    internal UiElement(SceneObject owner) : base(owner) { }
 
     /// <summary>The lower left corner of the anchor box, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
@@ -36,7 +34,7 @@ public sealed class UiElement
     private UiRect ParentRect(Screen screen)
     {
         for (var p = Owner.Parent; p != null; p = p.Parent)
-            if (p.Ui != null) return p.Ui.RectOn(screen);
+            if (p.Ui is { } ui) return ui.RectOn(screen);
         return new UiRect(0, 0, screen.Width, screen.Height);
     }
 
@@ -91,8 +89,32 @@ public sealed class UiElement
         AnchorMin = anchorMin;
     }
 
-    internal void CopyFrom(UiElement u)
+    protected internal override void CopyFrom(Part source, CopyMap copies)
     {
+        var u = (UiElement)source;
         AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; Offset = u.Offset; Size = u.Size; Origin = u.Origin;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Pair("anchorMin") is { } anchorMin) AnchorMin = anchorMin;
+        // One anchor given alone is a point: both corners of the anchor box.
+        if (s.Pair("anchorMax") is { } anchorMax) AnchorMax = anchorMax;
+        else if (s.Has("anchorMin")) AnchorMax = AnchorMin;
+        if (s.Pair("origin") is { } origin) Origin = origin;
+        if (s.Pair("position") is { } position) Offset = position;
+        if (s.Pair("size") is { } size) Size = size;
+    }
+}
+
+public static class UiElementOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's UI element, if it has one.</summary>
+        public UiElement? Ui => o.Part<UiElement>();
+
+        /// <summary>Gives the object a UI element (or returns the one it has).</summary>
+        public UiElement AddUi() => o.AddPart<UiElement>();
     }
 }

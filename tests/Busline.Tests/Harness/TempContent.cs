@@ -28,6 +28,13 @@ public sealed class TempContent : IDisposable
         return this;
     }
 
+    /// <summary>Writes scene 0 as a version 2 file holding these object entries, and builds it.</summary>
+    public Scene LoadObjects(string objectsJson)
+    {
+        Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + objectsJson + "] }");
+        return Open().BuildScene(0);
+    }
+
     public ContentFolder Open(System.Reflection.Assembly? scripts = null) =>
         new(Root, scripts ?? typeof(TempContent).Assembly);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busline.Desktop.Host;
 using Busline.Game;
+using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

@@ -116,14 +116,14 @@ public class LevelControlsTests
         var camera = game.Runtime.MainCamera!;
         foreach (var o in At(game, "Bus/Pad").SelfAndDescendants().Concat(At(game, "Controls").SelfAndDescendants()))
         {
-            if (o.Ui != null)
+            if (o.Ui is { } ui)
             {
-                var r = o.Ui.RectOn(screen);
+                var r = ui.RectOn(screen);
                 Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{o.Path}: {r}");
             }
-            else if (o.Sprite != null)
+            else if (o.Sprite is { } sprite)
             {
-                var half = new Vector3(o.Sprite.DrawnSize / 2f, 0f);
+                var half = new Vector3(sprite.DrawnSize / 2f, 0f);
                 var min = camera.ToScreen(o.Position - half, screen);
                 var max = camera.ToScreen(o.Position + half, screen);
                 Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{o.Path}: {min} to {max}");

@@ -129,7 +129,7 @@ public class FordTests
         road.Frames(5);
         float x = v.Owner.Position.X;
 
-        var contacts = road.Game.Runtime.Contacts;
+        var contacts = road.Game.Runtime.Scene!.Contacts;
         int touching = contacts.ContactCount;
         MoveAway(car); // ends its contacts with the vehicle and with the zone
         for (int i = 0; i < 30; i++)

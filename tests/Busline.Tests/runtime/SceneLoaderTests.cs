@@ -6,17 +6,11 @@ namespace Busline.Tests.Runtime;
 
 public class SceneLoaderTests
 {
-    private static Scene Load(TempContent content, string objectsJson)
-    {
-        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + objectsJson + "] }");
-        return content.Open().BuildScene(0);
-    }
-
     [Fact]
     public void Fields_references_parts_and_bindings_are_wired()
     {
         using var content = new TempContent();
-        var scene = Load(content, """
+        var scene = content.LoadObjects("""
             { "name": "Road", "children": [ { "name": "Light", "sprite": { "picture": "box", "order": 3 } } ] },
             { "name": "Hud", "ui": { "anchorMin": [0, 1], "size": [200, 40] }, "label": { "text": "hi" },
               "button": { "onClick": ["Bus#Wired.Press"] } },
@@ -55,7 +49,7 @@ public class SceneLoaderTests
               "children": [ { "name": "Shine" } ],
               "scripts": [ { "type": "Wired", "fields": { "target": "Shine", "speed": 4 } } ] } }
             """);
-        var scene = Load(content, """
+        var scene = content.LoadObjects("""
             { "template": "Coin", "name": "Coin1", "position": [5, 0], "override": { ".#Wired": { "speed": 9, "partner": "Holder#Wired" } } },
             { "name": "Holder", "scripts": [ { "type": "Wired", "fields": { "target": "Coin1", "coin": "template:Coin" } } ] }
             """);
@@ -82,7 +76,7 @@ public class SceneLoaderTests
     {
         using var content = new TempContent();
         content.Write("scenes/parts/p.json", """{ "version": 2, "objects": [ { "name": "Inside" } ] }""");
-        var scene = Load(content, """{ "name": "Bus", "children": [ { "include": "parts/p.json" } ] }""");
+        var scene = content.LoadObjects("""{ "name": "Bus", "children": [ { "include": "parts/p.json" } ] }""");
         Assert.NotNull(scene.FindPath("Bus/Inside"));
     }
 
@@ -113,7 +107,7 @@ public class SceneLoaderTests
     public void Broken_scenes_are_refused_with_the_file_line_and_place(string objects, string line, string message)
     {
         using var content = new TempContent();
-        var e = Assert.Throws<SceneLoadException>(() => Load(content, objects));
+        var e = Assert.Throws<SceneLoadException>(() => content.LoadObjects(objects));
         Assert.Contains(e.Errors, err => err.Contains("scenes/a.json" + line) && err.Contains(message));
     }
 
@@ -121,7 +115,7 @@ public class SceneLoaderTests
     public void Every_error_of_a_file_is_collected()
     {
         using var content = new TempContent();
-        var e = Assert.Throws<SceneLoadException>(() => Load(content, """{ "name": "A", "tag": 3 }, { "name": "B", "sprite": { "picture": "ghost" } }"""));
+        var e = Assert.Throws<SceneLoadException>(() => content.LoadObjects("""{ "name": "A", "tag": 3 }, { "name": "B", "sprite": { "picture": "ghost" } }"""));
         Assert.Equal(2, e.Errors.Count);
         Assert.Contains("(and 1 more)", e.Message);
     }

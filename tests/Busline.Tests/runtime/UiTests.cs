@@ -90,9 +90,10 @@ public class UiTests
         var cam = h.Camera(new Vector3(10, 2, -10));
         h.Start();
         var screen = new Screen(1280, 720);
-        var world = cam.Camera!.FromScreen(new Vector3(640, 360, 1.58f), screen);
+        var camera = cam.Camera!;
+        var world = camera.FromScreen(new Vector3(640, 360, 1.58f), screen);
         Assert.Equal(new Vector3(10, 2, -8.42f), world);
-        var corner = cam.Camera.FromScreen(new Vector3(1280, 720, 0), screen);
+        var corner = camera.FromScreen(new Vector3(1280, 720, 0), screen);
         Assert.Equal(10 + 16f, corner.X, 3);
         Assert.Equal(2 + 9f, corner.Y, 3);
     }

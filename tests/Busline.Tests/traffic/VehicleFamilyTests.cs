@@ -68,7 +68,7 @@ public class VehicleFamilyTests
         {
             Assert.Equal(x, car.Owner.Position.X);
             Assert.Equal(0f, SpeedOf(car));
-            Assert.Equal(1, road.Game.Runtime.Contacts.ContactCount);
+            Assert.Equal(1, road.Game.Runtime.Scene!.Contacts.ContactCount);
 
             obstacle.Position = new Vector3(0f, 100f, 0f);
             road.Frames(60);

@@ -1,0 +1,62 @@
+namespace Busline.Runtime;
+
+/// <summary>One kind of part: the key scene files give it, its type and how to make one for an object.</summary>
+public sealed class PartKind
+{
+    internal PartKind(string key, Type type, Func<SceneObject, Part> create, int rank)
+    {
+        Key = key;
+        Type = type;
+        Create = create;
+        Rank = rank;
+    }
+
+    /// <summary>The part's key in an object entry of a scene file ("sprite").</summary>
+    public string Key { get; }
+    public Type Type { get; }
+    internal Func<SceneObject, Part> Create { get; }
+
+    /// <summary>The kind's place in the table: an object keeps its parts, reads them and dumps them in this order.</summary>
+    public int Rank { get; }
+}
+
+/// <summary>
+/// Every kind of part, in the order objects read, keep and dump them. A new kind of part is a class
+/// deriving from <see cref="Part"/> in a file of its own and one line here; the loader, the copier,
+/// references from script fields and the dump find it through this table.
+/// </summary>
+public static class PartKinds
+{
+    private static readonly PartKind[] Table = Register(
+        ("collider", typeof(Collider), o => new Collider(o)),
+        ("sprite", typeof(Sprite), o => new Sprite(o)),
+        ("camera", typeof(Camera), o => new Camera(o)),
+        ("ui", typeof(UiElement), o => new UiElement(o)),
+        ("label", typeof(Label), o => new Label(o)),
+        ("button", typeof(Button), o => new Button(o)),
+        ("dropdown", typeof(Dropdown), o => new Dropdown(o)),
+        ("slider", typeof(Slider), o => new Slider(o)),
+        ("toggle", typeof(Toggle), o => new Toggle(o)),
+        ("shape", typeof(Shape), o => new Shape(o)),
+        ("animation", typeof(AnimationPlayer), o => new AnimationPlayer(o)),
+        ("walker", typeof(Walker), o => new Walker(o)));
+
+    private static readonly Dictionary<Type, PartKind> ByType = Table.ToDictionary(k => k.Type);
+    private static readonly Dictionary<string, PartKind> ByKey = Table.ToDictionary(k => k.Key, StringComparer.Ordinal);
+
+    private static PartKind[] Register(params (string Key, Type Type, Func<SceneObject, Part> Create)[] kinds) =>
+        kinds.Select((k, i) => new PartKind(k.Key, k.Type, k.Create, i)).ToArray();
+
+    /// <summary>Every kind, in rank order.</summary>
+    public static IReadOnlyList<PartKind> All => Table;
+
+    /// <summary>The kind of a part type; throws for a type that is not registered.</summary>
+    public static PartKind Of(Type type) =>
+        ByType.TryGetValue(type, out var kind) ? kind : throw new ArgumentException($"{type.Name} is not a registered kind of part");
+
+    /// <summary>The kind that scene files write under this key, or null.</summary>
+    public static PartKind? ForKey(string key) => ByKey.TryGetValue(key, out var kind) ? kind : null;
+
+    /// <summary>True for a part type that script fields can refer to.</summary>
+    public static bool IsPart(Type type) => ByType.ContainsKey(type);
+}
