@@ -260,12 +260,14 @@ internal sealed class SceneBuilder
         if (e["position"] is { } pos && Vector(pos, file, path, "position", 2, 3) is { } p) o.LocalPosition = p;
         if (e["rotation"] is { } rot)
         {
-            if (rot.Kind == JsonKind.Number) o.LocalAngles = new Vector3(0, 0, (float)rot.Number);
+            if (JsonValues.IsSingle(rot)) o.LocalAngles = new Vector3(0, 0, (float)rot.Number);
+            else if (rot.Kind == JsonKind.Number) Error(file, rot.Line, path, "\"rotation\": " + JsonValues.OutOfRange(rot));
             else if (Vector(rot, file, path, "rotation", 3, 3) is { } r) o.LocalAngles = r;
         }
         if (e["scale"] is { } scale)
         {
-            if (scale.Kind == JsonKind.Number) o.LocalScale = new Vector3((float)scale.Number, (float)scale.Number, 1f);
+            if (JsonValues.IsSingle(scale)) o.LocalScale = new Vector3((float)scale.Number, (float)scale.Number, 1f);
+            else if (scale.Kind == JsonKind.Number) Error(file, scale.Line, path, "\"scale\": " + JsonValues.OutOfRange(scale));
             else if (Vector(scale, file, path, "scale", 2, 3) is { } s) o.LocalScale = scale.Items.Count == 2 ? s with { Z = 1f } : s;
         }
     }
@@ -273,7 +275,7 @@ internal sealed class SceneBuilder
     private Vector3? Vector(JsonValue v, string file, string path, string what, int min, int max)
     {
         if (JsonValues.TryVector(v, min, max, out var vector)) return vector;
-        Error(file, v.Line, path, JsonValues.VectorMessage(what, min, max));
+        Error(file, v.Line, path, JsonValues.OutOfRange(v) is { } range ? $"\"{what}\": {range}" : JsonValues.VectorMessage(what, min, max));
         return null;
     }
 

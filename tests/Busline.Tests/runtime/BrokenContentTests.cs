@@ -56,7 +56,7 @@ public class BrokenContentTests
 public class BrokenContentAtStartTests
 {
     [Theory]
-    [MemberData(nameof(BrokenContents.Names), MemberType = typeof(BrokenContents))]
+    [MemberData(nameof(BrokenContents.GameNames), MemberType = typeof(BrokenContents))]
     public void The_game_exits_2_with_one_line(string name)
     {
         var c = BrokenContents.Get(name);
