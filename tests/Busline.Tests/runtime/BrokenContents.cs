@@ -75,6 +75,17 @@ public static class BrokenContents
             c => c.Write("scenes/b.json", new string('[', 100_000))),
         new("objects nested a hundred thousand deep", false, "b.json", "nest deeper than",
             c => c.Write("scenes/b.json", "{ \"version\": 2, \"objects\": [" + Repeat("{ \"name\": \"a\", \"children\": [", 100_000))),
+        new("templates that nest deeper together than one file may", false, "templates/T2.json", "objects nest deeper than 1000 generations",
+            c =>
+            {
+                // Each template is a chain of 400 objects whose last holds an instance of the next template.
+                for (int t = 0; t < 3; t++)
+                {
+                    string inner = t < 2 ? $"{{ \"template\": \"T{t + 1}\" }}" : "{ \"name\": \"end\" }";
+                    c.Write($"templates/T{t}.json", "{ \"version\": 2, \"object\": " + Chain(400, inner) + " }");
+                }
+                Scene1(c, "{ \"template\": \"T0\" }");
+            }),
         new("a bad name ten megabytes long", false, "b.json", "characters in all)",
             c => Scene1(c, "{ \"name\": \"/" + new string('x', 10_000_000) + "\" }")),
     };
@@ -101,6 +112,15 @@ public static class BrokenContents
 
     private static string Wired(string field) =>
         "{ \"name\": \"X\", \"scripts\": [ { \"type\": \"Wired\", \"fields\": { \"target\": \"X\", " + field + " } } ] }";
+
+    private static string Chain(int depth, string innermost)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < depth; i++) sb.Append("{ \"name\": \"n").Append(i).Append("\", \"children\": [");
+        sb.Append(innermost);
+        for (int i = 0; i < depth; i++) sb.Append("] }");
+        return sb.ToString();
+    }
 
     private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();
 
