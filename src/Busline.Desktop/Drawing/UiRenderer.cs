@@ -21,11 +21,13 @@ public sealed class UiRenderer
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly ControlRenderer _controls;
 
     public UiRenderer(TextureCache textures, TextPainter text)
     {
         _textures = textures;
         _text = text;
+        _controls = new ControlRenderer(text);
     }
 
     public void Draw(Scene scene, Screen screen)
@@ -34,14 +36,16 @@ public sealed class UiRenderer
         {
             var ui = (UiElement)part;
             var o = ui.Owner;
-            if ((o.Sprite == null && o.Label == null) || !o.IsLive) continue;
+            if ((o.Sprite == null && o.Label == null && !o.IsControl) || !o.IsLive) continue;
             var rect = ui.RectOn(screen);
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
             if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))
                 DrawPicture(o, s, texture, box);
             if (o.Label is { } label && label.Text.Length > 0) DrawLabel(label, box, screen.UiScale);
+            if (o.Button == null && o.IsControl) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
         }
+        if (scene.Runtime is { } runtime) _controls.DrawOverlays(runtime, screen);
     }
 
     private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)

@@ -2,15 +2,39 @@ using System.Globalization;
 
 namespace Busline.Desktop.Host;
 
-/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.</summary>
-public sealed class UsageException(string message) : Exception(message);
+/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.
+/// <paramref name="showUsage"/> asks for the usage to follow the message (an option the game does not know).</summary>
+public sealed class UsageException(string message, bool showUsage = false) : Exception(message)
+{
+    public bool ShowUsage { get; } = showUsage;
+}
 
 /// <summary>What the command line asks for. Paths are as given (relative to the working folder).</summary>
 public sealed record CommandLine
 {
     public const string Usage =
         "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
-        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH]";
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--version] [--help]";
+
+    /// <summary>What <c>busline --help</c> prints: the usage and a line for each option.</summary>
+    public const string Help = Usage + """
+
+
+          --scene N          start in scene N of the scene list (default 0, the menu)
+          --scene-file FILE  run one scene file; in the window it reloads when the file changes
+          --content DIR      use another content folder (default: content/ next to the executable)
+          --headless         no window, a fixed frame of 1/60 s; needs --frames or --input
+          --frames N         run N frames, then exit
+          --input FILE       scripted input, one action a line
+          --screenshot FILE  save a PNG of the last frame drawn (window only)
+          --dump FILE        after the last frame, write the live scene as JSON
+          --seed N           seed of the game's random numbers (headless default 1)
+          --data-dir DIR     where saves and logs go
+          --log              also print the log to standard output
+          --size WxH         window size, or the screen size of a headless run (default 1280x720)
+          --version          print the version and the platform, then exit
+          --help, -h         print this help, then exit
+        """;
 
     public int Scene { get; init; }
     public string? SceneFile { get; init; }
@@ -25,7 +49,8 @@ public sealed record CommandLine
     public bool Log { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public bool Help { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first problem.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -61,9 +86,10 @@ public sealed record CommandLine
                     var (w, h) = Size(Value());
                     result = result with { Width = w, Height = h };
                     break;
-                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                case "--version": result = result with { ShowVersion = true }; break;
                 default:
-                    throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"");
+                    throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"", showUsage: true);
             }
         }
         if (sceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");

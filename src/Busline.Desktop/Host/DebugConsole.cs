@@ -61,17 +61,9 @@ public sealed class DebugConsole
 
     private static string Load(GameSession session, int index)
     {
-        try
-        {
-            session.Runtime.Run(index);
-            session.Log.Write($"Console: loaded scene {NumberText.Of(index)}");
-            return $"loaded scene {NumberText.Of(index)} ({session.Runtime.Scene!.Name})";
-        }
-        catch (SceneLoadException e)
-        {
-            session.Log.Error(e.Message);
-            return e.Message;
-        }
+        if (session.Runtime.SwitchTo(index) is { } error) return error;
+        session.Log.Write($"Console: loaded scene {NumberText.Of(index)}");
+        return $"loaded scene {NumberText.Of(index)} ({session.Runtime.Scene!.Name})";
     }
 
     private void Say(string text)

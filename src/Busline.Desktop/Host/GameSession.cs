@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Busline.Game;
 using Busline.Runtime;
 
@@ -40,9 +41,6 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Why the last hot reload of the scene file failed (the old scene keeps running), or null.</summary>
-    public string? ReloadError { get; private set; }
-
     /// <summary>The run is over: the frame count is reached or a script asked to quit.</summary>
     public bool Finished => Runtime.QuitRequested || (_frameLimit is int n && Frame >= n);
 
@@ -61,13 +59,20 @@ public sealed class GameSession : IDisposable
             {
                 throw new UsageException($"cannot write the log {data.LogFile}: {e.Message}");
             }
+            // The first line says which build runs where, before anything the store may have to report.
+            int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
+            log.Write($"Busline {GameVersion.Number} starting on {GameVersion.Platform} ({RuntimeInformation.OSDescription}): seed {NumberText.Of(seed)}, data folder {data.Path}");
             var store = new KeyValueStore(data.PrefsFile, log);
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentFolder(contentDir, GameScripts.Assembly);
-            int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
-            var runtime = new GameRuntime(log, store, seed, content) { Screen = new Screen(options.Width, options.Height) };
+            var screen = new Screen(options.Width, options.Height);
+            var runtime = new GameRuntime(log, store, seed, content)
+            {
+                Screen = screen,
+                Display = new FixedDisplay(screen),
+                Quality = QualityFile.Load(content, log),
+            };
             var session = new GameSession(options, data, log, content, runtime, input);
-            log.Write($"Busline starting: seed {NumberText.Of(seed)}, data folder {data.Path}");
             session.StartFirstScene();
             return session;
         }
@@ -103,7 +108,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>With --scene-file, reloads the file when it changed on disk. A file that fails keeps the
-    /// old scene running and leaves the error in <see cref="ReloadError"/>.</summary>
+    /// old scene running and leaves the error in the runtime's <see cref="GameRuntime.LoadError"/>.</summary>
     public bool ReloadSceneFileIfChanged()
     {
         if (_options.SceneFile is not { } file) return false;
@@ -118,19 +123,9 @@ public sealed class GameSession : IDisposable
     public string? ReloadSceneFile()
     {
         if (_options.SceneFile is not { } file) return "this run has no scene file to reload";
-        try
-        {
-            var scene = Content.LoadSceneFile(file);
-            Runtime.Run(scene);
-            ReloadError = null;
-            Log.Write($"Reloaded {file}");
-        }
-        catch (SceneLoadException e)
-        {
-            ReloadError = e.Message;
-            Log.Error(e.Message);
-        }
-        return ReloadError;
+        var error = Runtime.SwitchTo(() => Content.LoadSceneFile(file));
+        if (error == null) Log.Write($"Reloaded {file}");
+        return error;
     }
 
     private static DateTime Stamp(string file)

@@ -15,6 +15,11 @@ public sealed class MovingTriskLong : Script
     /// <summary>The truck's drive flag; while set it gains speed.</summary>
     public bool sy = true;
 
+    // Kept with the truck; nothing reads it.
+#pragma warning disable CS0414
+    private bool keepGoing = true;
+#pragma warning restore CS0414
+
     public override void EachFrame()
     {
         if (sy) speed = MathF.Min(speed + 0.1f, 4f);

@@ -27,6 +27,11 @@ public sealed class MovingTruck : Script
     /// <summary>The bus record (nothing reads it).</summary>
     public Moving moving = null!;
 
+    // Kept with the truck; nothing reads it.
+#pragma warning disable CS0414
+    private bool busStop = true;
+#pragma warning restore CS0414
+
     public override void EachFrame()
     {
         if (rt && trafic.a == 1)

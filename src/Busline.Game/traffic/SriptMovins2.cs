@@ -18,6 +18,11 @@ public sealed class SriptMovins2 : Script
     /// <summary>The truck's drive flag.</summary>
     public bool sy = true;
 
+    // Cleared and set with the drive flag at bus stops and the bus; nothing reads it.
+#pragma warning disable CS0414
+    private bool keepGoing = true;
+#pragma warning restore CS0414
+
     /// <summary>The bus record (nothing depends on it).</summary>
     public Moving moving = null!;
 
@@ -47,11 +52,16 @@ public sealed class SriptMovins2 : Script
                 rt = false;
                 break;
             case "busStop":
-                if (busStop) sy = false;
+                if (busStop)
+                {
+                    sy = false;
+                    keepGoing = false;
+                }
                 break;
             case "Player":
                 busStop = false;
                 sy = false;
+                keepGoing = false;
                 break;
         }
     }
@@ -62,9 +72,11 @@ public sealed class SriptMovins2 : Script
         {
             case "busStop":
                 sy = true;
+                keepGoing = true;
                 break;
             case "Player":
                 sy = true;
+                keepGoing = true;
                 busStop = true;
                 break;
             case "car":

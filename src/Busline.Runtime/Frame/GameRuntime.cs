@@ -33,7 +33,6 @@ public sealed class GameRuntime
 {
     private double _accumulator;
     private int _pendingLoad = -1;
-    private readonly HashSet<(Script, string)> _reportedFaults = new();
 
     public GameRuntime(GameLog log, KeyValueStore store, int seed, ISceneSource? scenes = null)
     {
@@ -41,8 +40,9 @@ public sealed class GameRuntime
         Store = store;
         Random = new RandomSource(seed);
         Scenes = scenes;
-        Routines = new TimedRoutines(this);
+        Hooks = new HookDispatcher(log);
         Ui = new UiEvents(this);
+        Gui = new GuiPass(this);
     }
 
     public GameLog Log { get; }
@@ -51,22 +51,43 @@ public sealed class GameRuntime
     public ISceneSource? Scenes { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
-    public TimedRoutines Routines { get; }
+    internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
+
+    /// <summary>The control the keyboard and pad act on (the host draws it highlighted), or null.</summary>
+    public SceneObject? FocusedControl => Ui.Focused;
+
+    /// <summary>The dropdown, slider or toggle under the pointer.</summary>
+    public SceneObject? HoveredControl => Ui.Hovered;
+
+    /// <summary>Button clicks, list picks and toggle turns so far; the game's click sound follows it.</summary>
+    public int UiActivations => Ui.Activations;
+
+    /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
+    public GuiPass Gui { get; }
+
+    /// <summary>Lines scripts draw for one frame; the host shows them in its debug overlay.</summary>
+    public DiagnosticLines Lines { get; } = new();
 
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
+
+    /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
+    public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
+
+    /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
 
     public Scene? Scene { get; private set; }
 
     /// <summary>A script asked to quit; the host ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>The last scene that failed to load, for the host to show; cleared by the next good load.</summary>
+    /// <summary>Why the last scene switch failed, for the host to show; cleared by the next scene that starts.</summary>
     public string? LoadError { get; private set; }
 
     /// <summary>Exceptions thrown by scripts so far (each logged with its stack trace).</summary>
-    public int Faults { get; private set; }
+    public int Faults => Hooks.Faults;
 
     /// <summary>The main camera of the running scene (the first active one marked main), if it has one.</summary>
     public Camera? MainCamera
@@ -85,21 +106,48 @@ public sealed class GameRuntime
     /// <summary>Replaces the running scene at once (start-up, tests). A scene load from a script waits for the frame's end.</summary>
     public void Run(Scene scene)
     {
+        LoadError = null;
         Scene?.End();
-        Routines.Clear();
+        Ui.Reset();
+        Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;
         Scene = scene;
         scene.Begin(this);
     }
 
+    /// <summary>
+    /// The one way to change scenes once the game runs (a script's load, the console, a hot reload):
+    /// builds the new scene and runs it. A scene that cannot be built leaves the old one running; its
+    /// error is logged, kept in <see cref="LoadError"/> until a scene starts, and returned.
+    /// </summary>
+    public string? SwitchTo(Func<Scene> build)
+    {
+        try
+        {
+            Run(build());
+            return null;
+        }
+        catch (SceneLoadException e)
+        {
+            LoadError = e.Message;
+            Log.Error(e.Message);
+            return e.Message;
+        }
+    }
+
+    /// <summary>Switches to the scene with this index of the scene list (see <see cref="SwitchTo(Func{Scene})"/>).</summary>
+    public string? SwitchTo(int index) => SwitchTo(() => Build(index));
+
     /// <summary>Builds and runs the scene with this index; throws <see cref="SceneLoadException"/> if it cannot be built.</summary>
-    public void Run(int index)
+    public void Run(int index) => Run(Build(index));
+
+    private Scene Build(int index)
     {
         if (Scenes == null) throw new InvalidOperationException("no scene list");
         if (index < 0 || index >= Scenes.SceneCount)
             throw new SceneLoadException($"scene index {index} is not in the scene list (0 to {Scenes.SceneCount - 1})");
-        Run(Scenes.BuildScene(index));
+        return Scenes.BuildScene(index);
     }
 
     internal void RequestSceneLoad(int index) => _pendingLoad = index;
@@ -132,6 +180,7 @@ public sealed class GameRuntime
     {
         var scene = Scene ?? throw new InvalidOperationException("no scene is running");
         Time.FrameCount++;
+        Lines.Clear();
         Input.BeginFrame();
 
         Ui.Dispatch(scene);
@@ -150,31 +199,17 @@ public sealed class GameRuntime
 
         var scripts = scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = scripts[i];
-            if (!s.Started || !s.IsLive) continue;
-            try { s.EachFrame(); }
-            catch (Exception e) { ReportFault(s, "each frame", e); }
-        }
+        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
-        Routines.Resume();
+        scene.Routines.Resume(this);
+        Move(scene, Time.FrameTime);
 
         scene.ApplyRemovals();
         if (_pendingLoad >= 0)
         {
             int index = _pendingLoad;
             _pendingLoad = -1;
-            try
-            {
-                Run(index);
-                LoadError = null;
-            }
-            catch (SceneLoadException e)
-            {
-                LoadError = e.Message;
-                Log.Error(e.Message);
-            }
+            SwitchTo(index);
         }
     }
 
@@ -183,14 +218,7 @@ public sealed class GameRuntime
         Time.FrameTime = GameTime.FixedStep;
         var scripts = scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = scripts[i];
-            if (!s.IsLive) continue;
-            if (!EnsureStarted(s)) continue;
-            try { s.EachPhysicsStep(); }
-            catch (Exception e) { ReportFault(s, "physics step", e); }
-        }
+        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "physics step", static s => s.EachPhysicsStep());
         scene.Contacts.Step(this);
     }
 
@@ -202,43 +230,31 @@ public sealed class GameRuntime
         for (int i = 0; i < count && i < pending.Count; i++)
         {
             var s = pending[i];
-            if (s.IsLive) EnsureStarted(s);
+            if (s.IsLive) Hooks.Start(s);
         }
         pending.RemoveAll(static s => s.Started);
     }
 
-    /// <summary>Runs the before-first-frame hook of a live script that has not had it; false if the script cannot run.</summary>
-    internal bool EnsureStarted(Script s)
+    /// <summary>Walkers step by the input, then animation players pose their figures, each on a live object.</summary>
+    private void Move(Scene scene, float seconds)
     {
-        if (s.Started) return true;
-        if (!s.Created) Create(s);
-        s.Started = true;
-        try { s.BeforeFirstFrame(); }
-        catch (Exception e) { ReportFault(s, "before first frame", e); }
-        return s.IsLive;
-    }
-
-    internal void Create(Script s)
-    {
-        if (s.Created) return;
-        s.Created = true;
-        try { s.OnCreate(); }
-        catch (Exception e) { ReportFault(s, "on creation", e); }
+        var walkers = scene.PartsOf(typeof(Walker));
+        for (int i = 0; i < walkers.Count; i++)
+            if (walkers[i].Owner.IsLive) ((Walker)walkers[i]).Advance(Input, seconds);
+        var players = scene.PartsOf(typeof(AnimationPlayer));
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].Owner.IsLive) ((AnimationPlayer)players[i]).Advance(seconds);
     }
 
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
     public void RunGuiPasses()
     {
+        Gui.BeginPhase();
         if (Scene == null) return;
         var scripts = Scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = scripts[i];
-            if (!s.Started || !s.IsLive) continue;
-            try { s.EachGuiPass(); }
-            catch (Exception e) { ReportFault(s, "GUI pass", e); }
-        }
+        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+        Gui.EndPhase();
     }
 
     internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)
@@ -256,38 +272,17 @@ public sealed class GameRuntime
 
     private void DeliverTo(SceneObject receiver, SceneObject other, ContactEvent e)
     {
+        var (hook, call) = ContactHook(e);
         var scripts = receiver.Scripts;
-        for (int i = 0; i < scripts.Count; i++)
-        {
-            var s = scripts[i];
-            if (!s.IsLive || !EnsureStarted(s)) continue;
-            try
-            {
-                switch (e)
-                {
-                    case ContactEvent.Begin2D: s.OnContactBegin2D(other); break;
-                    case ContactEvent.End2D: s.OnContactEnd2D(other); break;
-                    case ContactEvent.Begin3D: s.OnContactBegin3D(other); break;
-                    case ContactEvent.End3D: s.OnContactEnd3D(other); break;
-                    case ContactEvent.CollisionBegin3D: s.OnCollisionBegin3D(other); break;
-                }
-            }
-            catch (Exception ex) { ReportFault(s, HookName(e), ex); }
-        }
+        for (int i = 0; i < scripts.Count; i++) Hooks.Run(scripts[i], hook, call, other);
     }
 
-    private static string HookName(ContactEvent e) => e switch
+    private static (string Name, Action<Script, SceneObject> Call) ContactHook(ContactEvent e) => e switch
     {
-        ContactEvent.Begin2D or ContactEvent.Begin3D => "contact begin",
-        ContactEvent.End2D or ContactEvent.End3D => "contact end",
-        _ => "collision begin",
+        ContactEvent.Begin2D => ("contact begin", static (s, o) => s.OnContactBegin2D(o)),
+        ContactEvent.End2D => ("contact end", static (s, o) => s.OnContactEnd2D(o)),
+        ContactEvent.Begin3D => ("contact begin", static (s, o) => s.OnContactBegin3D(o)),
+        ContactEvent.End3D => ("contact end", static (s, o) => s.OnContactEnd3D(o)),
+        _ => ("collision begin", static (s, o) => s.OnCollisionBegin3D(o)),
     };
-
-    /// <summary>Logs a script's exception with its stack trace, once per script and hook, and keeps the game running.</summary>
-    internal void ReportFault(Script s, string hook, Exception e)
-    {
-        Faults++;
-        if (_reportedFaults.Add((s, hook)))
-            Log.Error($"{s.GetType().Name} on {s.Owner.Path} failed in {hook}: {e}");
-    }
 }

@@ -24,32 +24,31 @@ public sealed class TimedRoutines
     // second end on frame 180 instead of 181 when the sum lands a hair short.
     private const double Slack = 1e-5;
 
-    private readonly GameRuntime _runtime;
     private readonly List<TimedRoutine> _routines = new();
 
-    internal TimedRoutines(GameRuntime runtime) => _runtime = runtime;
+    internal TimedRoutines() { }
 
     public int Count => _routines.Count;
 
-    internal TimedRoutine Start(Script owner, IEnumerator<float> body)
+    internal TimedRoutine Start(Script owner, IEnumerator<float> body, GameRuntime runtime)
     {
-        var r = new TimedRoutine(owner, body) { StartedFrame = _runtime.Time.FrameCount };
+        var r = new TimedRoutine(owner, body) { StartedFrame = runtime.Time.FrameCount };
         _routines.Add(r);
-        Advance(r);
+        Advance(r, runtime);
         return r;
     }
 
-    private void Advance(TimedRoutine r)
+    private static void Advance(TimedRoutine r, GameRuntime runtime)
     {
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
-            _runtime.ReportFault(r.Owner, "timed routine", e);
+            runtime.Hooks.Fault(r.Owner, "timed routine", e);
             more = false;
         }
         if (!more) { r.Running = false; return; }
-        r.WakeAt = _runtime.Time.SceneTime + Math.Max(0f, r.Body.Current);
+        r.WakeAt = runtime.Time.SceneTime + Math.Max(0f, r.Body.Current);
     }
 
     internal bool AnyRunning(Script owner)
@@ -78,10 +77,10 @@ public sealed class TimedRoutines
     internal void Clear() => _routines.Clear();
 
     /// <summary>The routine phase of a frame: resumes every routine whose wait is over.</summary>
-    internal void Resume()
+    internal void Resume(GameRuntime runtime)
     {
-        double now = _runtime.Time.SceneTime;
-        long frame = _runtime.Time.FrameCount;
+        double now = runtime.Time.SceneTime;
+        long frame = runtime.Time.FrameCount;
         int count = _routines.Count; // routines started during this phase wait for the next frame
         for (int i = 0; i < count; i++)
         {
@@ -89,7 +88,7 @@ public sealed class TimedRoutines
             if (!r.Running || r.StartedFrame == frame) continue;
             if (now + Slack < r.WakeAt) continue;
             if (!r.Owner.IsLive) { r.Running = false; continue; }
-            Advance(r);
+            Advance(r, runtime);
         }
         _routines.RemoveAll(static r => !r.Running);
     }

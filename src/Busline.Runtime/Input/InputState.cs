@@ -5,7 +5,8 @@ namespace Busline.Runtime;
 /// <summary>
 /// What the player does this frame: keys held, pressed and released, and the primary pointer (the left
 /// mouse button or the first touch) in screen pixels with y growing upwards. The host writes it at the
-/// start of each frame; scripts only read it.
+/// start of each frame; scripts only read it. A gamepad's buttons are keys too, and its sticks and
+/// triggers hold the keys of <see cref="GamepadKeys"/>, so the pad plays alongside the keyboard.
 /// </summary>
 public sealed class InputState
 {
@@ -13,12 +14,22 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _next = new bool[KeyCount];
+    private static readonly int AxisCount = Enum.GetValues<PadAxis>().Length;
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly float[] _axesNext = new float[AxisCount];
     private bool _pointerNext;
     private bool _pointerWasHeld;
 
     public bool Held(Key key) => _held[(int)key];
     public bool Pressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
     public bool Released(Key key) => !_held[(int)key] && _wasHeld[(int)key];
+
+    /// <summary>A stick (-1 to 1, y up) or trigger (0 to 1) of the gamepad; 0 with none plugged in.</summary>
+    public float Axis(PadAxis axis) => _axes[(int)axis];
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+    private bool _padNext;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -30,10 +41,16 @@ public sealed class InputState
     /// <summary>Sets the state a key will have in the coming frame.</summary>
     public void SetKey(Key key, bool held) => _next[(int)key] = held;
 
-    /// <summary>Releases every key and the pointer for the coming frame.</summary>
+    /// <summary>The gamepad's state for the coming frame; buttons go through <see cref="SetKey"/>.</summary>
+    public void SetPad(bool connected) => _padNext = connected;
+
+    public void SetAxis(PadAxis axis, float value) => _axesNext[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Releases every key, the pad's sticks and triggers and the pointer for the coming frame.</summary>
     public void ReleaseAll()
     {
         Array.Clear(_next);
+        Array.Clear(_axesNext);
         _pointerNext = false;
     }
 
@@ -48,6 +65,9 @@ public sealed class InputState
     {
         Array.Copy(_held, _wasHeld, KeyCount);
         Array.Copy(_next, _held, KeyCount);
+        Array.Copy(_axesNext, _axes, AxisCount);
+        PadConnected = _padNext;
+        GamepadKeys.Fold(_held, _axes);
         _pointerWasHeld = PointerHeld;
         PointerHeld = _pointerNext;
     }

@@ -1,6 +1,9 @@
 namespace Busline.Runtime;
 
-/// <summary>The keys the game knows. Hosts map their platform's key codes onto these.</summary>
+/// <summary>
+/// The keys the game knows, and the buttons of a gamepad (the Pad names). Hosts map their platform's
+/// key and button codes onto these.
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -10,4 +13,9 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Grave,
+    PadA, PadB, PadX, PadY, PadLeftShoulder, PadRightShoulder, PadBack, PadStart,
+    PadUp, PadDown, PadLeft, PadRight,
 }
+
+/// <summary>The analogue controls of a gamepad: sticks from -1 to 1 (y up), triggers from 0 to 1.</summary>
+public enum PadAxis { LeftStickX, LeftStickY, LeftTrigger, RightTrigger }

@@ -51,6 +51,12 @@ public sealed class Scene
     /// <summary>The scene's trigger contacts: every collider of the scene's objects takes part.</summary>
     public ContactSystem Contacts { get; } = new();
 
+    /// <summary>The timed routines of the scene's scripts; they end with the scene.</summary>
+    public TimedRoutines Routines { get; } = new();
+
+    /// <summary>What the pointer is over and what it went down on, in this scene.</summary>
+    internal PointerState Pointer { get; } = new();
+
     /// <summary>Every part of one kind on the scene's objects (templates excluded), in the objects' creation order.</summary>
     public IReadOnlyList<Part> PartsOf(Type kind) => _parts.TryGetValue(kind, out var list) ? list : Array.Empty<Part>();
 
@@ -59,6 +65,10 @@ public sealed class Scene
     /// creation order. The pointer hits the last one under it first.
     /// </summary>
     public IReadOnlyList<Part> UiOrder => PartsOf(typeof(UiElement));
+
+    /// <summary>The control that the arrow keys and the pad focus first; a scene without one (a level,
+    /// where the arrows and the pad drive) moves the focus only after Tab.</summary>
+    public SceneObject? FirstFocus { get; set; }
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -86,6 +96,43 @@ public sealed class Scene
 
     public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
 
+    private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
+
+    /// <summary>Builds game resources by name for this scene (the content folder); null for a scene built by hand.</summary>
+    internal IResourceSource? ResourceSource { get; set; }
+
+    /// <summary>Creates the root of a game resource: a template that scripts find by name at run time.</summary>
+    internal SceneObject CreateResource(string name)
+    {
+        var o = new SceneObject(this, name, _nextId++) { IsTemplate = true };
+        _resources[name] = o;
+        return o;
+    }
+
+    /// <summary>Adds a game resource by hand (tests, scenes built in code).</summary>
+    public SceneObject AddResource(string name)
+    {
+        var o = CreateResource(name);
+        return o;
+    }
+
+    /// <summary>
+    /// The game resource with this name, built from content/resources the first time it is asked for;
+    /// null if there is none. A broken resource file logs its errors and counts as none.
+    /// </summary>
+    public SceneObject? FindResource(string name)
+    {
+        if (_resources.TryGetValue(name, out var known)) return known;
+        SceneObject? built = null;
+        if (ResourceSource != null)
+        {
+            built = ResourceSource.BuildResource(this, name, out var errors);
+            foreach (var e in errors) Runtime?.Log.Error(e);
+        }
+        _resources[name] = built;
+        return built;
+    }
+
     /// <summary>A template or game resource by name, or null.</summary>
     public SceneObject? FindTemplate(string name) => _templates.TryGetValue(name, out var t) ? t : null;
 
@@ -96,7 +143,7 @@ public sealed class Scene
         _scripts.Add(s);
         if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
-        if (Runtime != null && _copying == 0) Runtime.Create(s);
+        if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }
 
     internal void PartAttached(Part part)
@@ -119,10 +166,14 @@ public sealed class Scene
     internal void Begin(GameRuntime runtime)
     {
         Runtime = runtime;
-        for (int i = 0; i < _scripts.Count; i++) runtime.Create(_scripts[i]);
+        for (int i = 0; i < _scripts.Count; i++) runtime.Hooks.Create(_scripts[i]);
     }
 
-    internal void End() => Runtime = null;
+    internal void End()
+    {
+        Runtime = null;
+        Routines.Clear();
+    }
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -189,31 +240,53 @@ public sealed class Scene
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var map = new CopyMap();
-        _copying++;
-        SceneObject root;
-        try { root = CopyTree(original, parent, map, original.Name + "(Clone)"); }
-        finally { _copying--; }
-        root.Position = position;
-        root.Rotation = rotation;
+        SceneObject? root = null;
         var created = new List<(Script From, Script To)>();
-        // Parts take their settings once every copy exists, so that they can point into the copied tree.
-        foreach (var (from, to) in map.Pairs)
+        _copying++;
+        try
         {
-            if (from is Part fp) ((Part)to).CopyFrom(fp, map);
-            else if (from is Script fs) created.Add((fs, (Script)to));
+            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            root!.Position = position;
+            root.Rotation = rotation;
+            // Parts take their settings once every copy exists, so that they can point into the copied tree.
+            foreach (var (from, to) in map.Pairs)
+            {
+                if (from is Part fp) ((Part)to).CopyFrom(fp, map);
+                else if (from is Script fs) created.Add((fs, (Script)to));
+            }
+            created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
+            foreach (var (from, to) in created) CopyFields(from, to, map);
         }
-        created.Sort((x, y) => x.To.Order.CompareTo(y.To.Order));
-        foreach (var (from, to) in created) CopyFields(from, to, map);
+        catch
+        {
+            // A copy is made whole or not at all: what was built so far leaves before any hook has seen it.
+            if (root != null) Discard(root);
+            throw;
+        }
+        finally { _copying--; }
         if (Runtime != null)
         {
-            foreach (var (_, to) in created) Runtime.Create(to);
+            foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name)
+    /// <summary>
+    /// Copies an object tree onto a mount point (a hand that holds a sword): the copy becomes the
+    /// mount's child, placed by a position and turns in degrees relative to it, and follows it from then on.
+    /// </summary>
+    public SceneObject CopyOnto(SceneObject original, SceneObject mount, Vector3 localPosition, Vector3 localAngles)
+    {
+        var copy = Copy(original, mount.Position, mount.Rotation, mount);
+        copy.LocalPosition = localPosition;
+        copy.LocalAngles = localAngles;
+        return copy;
+    }
+
+    private void CopyTree(SceneObject source, SceneObject? parent, CopyMap map, string name, ref SceneObject? root)
     {
         var copy = CreateObject(name, parent);
+        root ??= copy;
         copy.CopyFrom(source, map);
         foreach (var s in source.Scripts)
         {
@@ -222,8 +295,7 @@ public sealed class Scene
             map.Add(s, fresh);
             copy.AddScript(fresh);
         }
-        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name);
-        return copy;
+        foreach (var c in source.Children) CopyTree(c, copy, map, c.Name, ref root);
     }
 
     private static void CopyFields(Script from, Script to, CopyMap map)
@@ -265,16 +337,33 @@ public sealed class Scene
         foreach (var target in _removals)
         {
             if (target.IsRemoved) continue;
-            Runtime?.Routines.StopAllBelow(target);
-            foreach (var o in target.SelfAndDescendants())
-            {
-                o.IsRemoved = true;
-                foreach (var p in o.Parts) PartDetached(p);
-            }
-            if (target.Parent == null) _roots.Remove(target);
-            else target.Reparent(null);
+            Routines.StopAllBelow(target);
+            TakeOut(target);
         }
         _removals.Clear();
+        ForgetRemoved();
+    }
+
+    /// <summary>Takes a half-made copy out at once; nothing has run on it yet.</summary>
+    private void Discard(SceneObject root)
+    {
+        TakeOut(root);
+        ForgetRemoved();
+    }
+
+    private void TakeOut(SceneObject target)
+    {
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsRemoved = true;
+            foreach (var p in o.Parts) PartDetached(p);
+        }
+        if (target.Parent == null) _roots.Remove(target);
+        else target.Reparent(null);
+    }
+
+    private void ForgetRemoved()
+    {
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
@@ -291,6 +380,14 @@ public static class ScriptFields
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
          .OrderBy(f => f.DeclaringType == t ? 1 : 0) // base class fields first, then the type's own
-         .ThenBy(f => f.MetadataToken)
+         // Declaration order is the metadata order; an ahead-of-time build has no tokens, but its
+         // reflection lists fields in declaration order already, which the stable sort keeps.
+         .ThenBy(f => f.HasMetadataToken() ? f.MetadataToken : 0)
          .ToArray());
+}
+
+/// <summary>Builds game resources by name into a running scene (the content folder does).</summary>
+internal interface IResourceSource
+{
+    SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors);
 }

@@ -88,7 +88,7 @@ public sealed class SceneObject
             if (_switchedOn == value) return;
             bool wasLive = IsLive;
             _switchedOn = value;
-            if (wasLive && !value) Scene.Runtime?.Routines.StopAllBelow(this);
+            if (wasLive && !value) Scene.Routines.StopAllBelow(this);
         }
     }
 

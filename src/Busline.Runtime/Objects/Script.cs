@@ -43,6 +43,9 @@ public abstract class Script
     protected RandomSource Random => Runtime.Random;
     protected KeyValueStore Store => Runtime.Store;
 
+    /// <summary>The immediate-mode GUI, for drawing in <see cref="EachGuiPass"/>.</summary>
+    protected GuiPass Gui => Runtime.Gui;
+
     /// <summary>The primary pointer turned into a world point at a depth in front of the main camera.</summary>
     protected Vector3 PointerInWorld(float depth)
     {
@@ -53,6 +56,12 @@ public abstract class Script
 
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => Runtime.Log.Write(line);
+
+    /// <summary>Draws a diagnostic line between two world points for this frame only (shown in the debug overlay).</summary>
+    protected void DrawLine(Vector3 from, Vector3 to, Colour colour) => Runtime.Lines.Add(from, to, colour);
+
+    /// <summary>Writes an error line to the game's log.</summary>
+    protected void LogError(string line) => Runtime.Log.Error(line);
 
     /// <summary>Loads the scene with this index at the end of the frame.</summary>
     protected void LoadScene(int index) => Runtime.RequestSceneLoad(index);
@@ -66,16 +75,20 @@ public abstract class Script
 
     protected SceneObject Copy(SceneObject original) => Scene.Copy(original, original.Position, original.Rotation, null);
 
+    /// <summary>Copies a template onto a mount point: the copy becomes the mount's child at a local position and turn (degrees).</summary>
+    protected SceneObject CopyOnto(SceneObject original, SceneObject mount, Vector3 localPosition, Vector3 localAngles)
+        => Scene.CopyOnto(original, mount, localPosition, localAngles);
+
     /// <summary>Removes an object with its descendants at the end of the frame.</summary>
     protected void Remove(SceneObject target) => Scene.RequestRemoval(target);
 
     /// <summary>Starts a timed routine: the enumerator yields waits in seconds of game time.</summary>
-    protected TimedRoutine StartRoutine(IEnumerator<float> routine) => Runtime.Routines.Start(this, routine);
+    protected TimedRoutine StartRoutine(IEnumerator<float> routine) => Scene.Routines.Start(this, routine, Runtime);
 
     /// <summary>True while any routine of this script runs.</summary>
-    protected bool IsAnyRoutineRunning => Runtime.Routines.AnyRunning(this);
+    protected bool IsAnyRoutineRunning => Scene.Routines.AnyRunning(this);
 
-    protected void StopAllRoutines() => Runtime.Routines.StopAll(this);
+    protected void StopAllRoutines() => Scene.Routines.StopAll(this);
 
     // ---- hooks ---------------------------------------------------------------------------------
 

@@ -12,7 +12,7 @@ namespace Busline.Runtime;
 /// the files they name must really lie in it (links followed). Whatever goes wrong while reading content
 /// is a <see cref="SceneLoadException"/> naming the file, never a crash.
 /// </summary>
-public sealed class ContentFolder : ISceneSource
+public sealed class ContentFolder : ISceneSource, IResourceSource
 {
     public const int SceneFileVersion = 2;
 
@@ -36,6 +36,11 @@ public sealed class ContentFolder : ISceneSource
     /// <summary>The content folder with links followed: every file read from it must lie inside this.</summary>
     internal string RealRoot { get; }
     public PictureCatalogue Pictures { get; }
+
+    /// <summary>The mixer all the game's sounds go through, with its exposed "Volume"; scenes name it "mixer:Master".</summary>
+    public AudioMixer Mixer { get; } = new("Master");
+
+    internal AudioMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
     public int SceneCount => _sceneFiles.Count;
 
@@ -56,7 +61,9 @@ public sealed class ContentFolder : ISceneSource
     {
         string text = ContentFile.Read(path, realFolder, out var problem)
                       ?? throw new SceneLoadException($"{Display(path)}: the scene file {problem}");
-        return new SceneBuilder(this, path, index).Build(text);
+        var scene = new SceneBuilder(this, path, index).Build(text);
+        scene.ResourceSource = this;
+        return scene;
     });
 
     /// <summary>Reads a file that a name in the content folder led to; null with the error's wording when it cannot be.</summary>
@@ -73,6 +80,22 @@ public sealed class ContentFolder : ISceneSource
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new SceneLoadException($"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})");
+        }
+    }
+
+    SceneObject? IResourceSource.BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
+    {
+        if (ResolveName(name + ".json", "resources", out var problem) is not { } file)
+        {
+            errors = new[] { $"game resource \"{ErrorText.Cut(name)}\": {problem}" };
+            return null;
+        }
+        if (!File.Exists(file)) { errors = Array.Empty<string>(); return null; }
+        try { return new SceneBuilder(this, file, scene.Index).BuildResource(scene, name, out errors); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            errors = new[] { $"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})" };
+            return null;
         }
     }
 

@@ -13,17 +13,19 @@ internal sealed class FieldValues
     private readonly LoadErrors _errors;
     private readonly PictureCatalogue _pictures;
     private readonly SceneReferences _references;
+    private readonly GuiSkins _skins;
 
-    public FieldValues(LoadErrors errors, PictureCatalogue pictures, SceneReferences references)
+    public FieldValues(LoadErrors errors, PictureCatalogue pictures, SceneReferences references, GuiSkins skins)
     {
         _errors = errors;
         _pictures = pictures;
         _references = references;
+        _skins = skins;
     }
 
     /// <summary>True for the field types that hold a reference: objects, scripts and parts.</summary>
     public static bool IsReference(Type t) =>
-        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t);
+        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t) || t == typeof(AudioMixer);
 
     public bool Convert(JsonValue v, Type t, Origin origin, string where, out object? value)
     {
@@ -68,6 +70,14 @@ internal sealed class FieldValues
             if (JsonValues.IsWhole(v) && Enum.IsDefined(t, (int)v.Number)) { value = Enum.ToObject(t, (int)v.Number); return true; }
             _errors.Add(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
             return false;
+        }
+        else if (t == typeof(AnimationClip))
+        {
+            if (v.Kind == JsonKind.String && v.Text.Length > 0) { value = new AnimationClip(v.Text); return true; }
+        }
+        else if (t == typeof(GuiSkin))
+        {
+            if (v.Kind == JsonKind.String) { value = _skins.Find(v, file, where); return value != null; }
         }
         else if (t == typeof(Picture))
         {
@@ -135,5 +145,7 @@ internal sealed class FieldValues
         : t == typeof(Vector3) ? "[x, y] or [x, y, z]"
         : t == typeof(Colour) ? "a colour"
         : t == typeof(Picture) ? "a picture name"
+        : t == typeof(GuiSkin) ? "a skin name"
+        : t == typeof(AnimationClip) ? "the name of an animation state"
         : $"a path to {(t == typeof(SceneObject) ? "an object" : t.Name)}";
 }

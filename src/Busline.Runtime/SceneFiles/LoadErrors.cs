@@ -13,6 +13,8 @@ internal sealed class LoadErrors
 
     public int Count => _errors.Count;
 
+    public IReadOnlyList<string> All => _errors;
+
     public void Add(string file, int line, string where, string message)
         => _errors.Add(where.Length > 0 ? $"{_content.Display(file)}:{line}: {where}: {message}" : $"{_content.Display(file)}:{line}: {message}");
 

@@ -22,12 +22,12 @@ public sealed class PartSettings
     private readonly string _file;
     private readonly bool _version1;
     private readonly LoadErrors _errors;
-    private readonly Action<JsonValue, List<Binding>, string> _bind;
+    private readonly Action<JsonValue, List<Binding>, string, Type?> _bind;
     private readonly Action<JsonValue, Action<SceneObject?>> _later;
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
 
     internal PartSettings(string part, JsonValue entry, string file, bool version1, string path, PictureCatalogue pictures,
-        LoadErrors errors, Action<JsonValue, List<Binding>, string> bind, Action<JsonValue, Action<SceneObject?>> later)
+        LoadErrors errors, Action<JsonValue, List<Binding>, string, Type?> bind, Action<JsonValue, Action<SceneObject?>> later)
     {
         PartKey = part;
         _entry = entry;
@@ -142,11 +142,33 @@ public sealed class PartSettings
     /// An array of "path#Script.Operation" bindings, resolved into <paramref name="bindings"/> once the
     /// whole scene is built (the scripts they name may come later in the file).
     /// </summary>
-    public void Bindings(string key, List<Binding> bindings)
+    public void Bindings(string key, List<Binding> bindings) => Bindings(key, bindings, null);
+
+    /// <summary>
+    /// Bindings of a control's change: operations that take the new value (of type
+    /// <paramref name="argument"/>), or take nothing and read the control themselves.
+    /// </summary>
+    public void Bindings(string key, List<Binding> bindings, Type? argument)
     {
         if (Value(key) is not { } v) return;
         if (v.Kind != JsonKind.Array) { Error(key, $"\"{Spelt(key)}\" is an array of \"path#Script.Operation\""); return; }
-        foreach (var item in v.Items) _bind(item, bindings, $"{Path} {Spelt(key)}");
+        foreach (var item in v.Items) _bind(item, bindings, $"{Path} {Spelt(key)}", argument);
+    }
+
+    /// <summary>An array of object paths, resolved into <paramref name="objects"/> once the whole scene is built.</summary>
+    public void Objects(string key, List<SceneObject> objects)
+    {
+        if (Value(key) is not { } v) return;
+        if (v.Kind != JsonKind.Array) { Error(key, $"\"{Spelt(key)}\" is an array of object paths"); return; }
+        foreach (var item in v.Items)
+        {
+            if (item.Kind != JsonKind.String) { ErrorAt(item, $"\"{Spelt(key)}\" holds object paths"); continue; }
+            _later(item, target =>
+            {
+                if (target != null) objects.Add(target);
+                else ErrorAt(item, $"\"{Spelt(key)}\": no object at path \"{item.Text}\"");
+            });
+        }
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ namespace Busline.Runtime.SceneFiles;
 internal sealed class SceneBuilder
 {
     private sealed record PendingField(Script Target, FieldInfo Field, JsonValue Value, Origin Origin, string Where);
-    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where);
+    private sealed record PendingBinding(List<Binding> List, JsonValue Value, Origin Origin, string Where, Type? Argument);
 
     private static readonly HashSet<string> ObjectKeys = new(
         new[] { "name", "tag", "active", "position", "rotation", "scale", "body", "scripts", "children" }
@@ -39,6 +39,7 @@ internal sealed class SceneBuilder
     private readonly HashSet<(SceneObject? Parent, string Name)> _names = new();
     private int _generation;
     private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
+    private readonly GuiSkins _skins;
     private Scene _scene = null!;
     private SceneReferences _references = null!;
     private FieldValues _values = null!;
@@ -49,6 +50,7 @@ internal sealed class SceneBuilder
         _file = file;
         _index = index;
         _errors = new LoadErrors(content);
+        _skins = new GuiSkins(content, _errors);
     }
 
     private void Error(string file, int line, string where, string message) => _errors.Add(file, line, where, message);
@@ -64,10 +66,10 @@ internal sealed class SceneBuilder
         if (root["name"] is { Kind: JsonKind.String } n) name = n.Text;
         _scene = new Scene(name, _content.Pictures, _index);
         _references = new SceneReferences(_scene, _content, _errors, RuntimeTemplate);
-        _values = new FieldValues(_errors, _content.Pictures, _references);
+        _values = new FieldValues(_errors, _content.Pictures, _references, _skins);
         CheckVersion(root, _file);
         foreach (var (key, v) in root.Members)
-            if (key is not ("version" or "name" or "objects")) Error(_file, v.Line, "", $"unknown key \"{key}\"");
+            if (key is not ("version" or "name" or "objects" or "firstFocus")) Error(_file, v.Line, "", $"unknown key \"{key}\"");
         if (root["objects"] is not { Kind: JsonKind.Array } objects)
             Error(_file, root.Line, "", "a scene needs an \"objects\" array");
         else
@@ -78,8 +80,15 @@ internal sealed class SceneBuilder
         for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
         for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
         foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
+        if (root["firstFocus"] is { } focus)
+        {
+            var target = focus.Kind == JsonKind.String ? _scene.FindPath(focus.Text) : null;
+            if (target is { IsControl: true }) _scene.FirstFocus = target;
+            else Error(_file, focus.Line, "", "\"firstFocus\" names the path of a button, dropdown, slider or toggle");
+        }
         RequiredReferences.Check(_scriptPlaces, _errors);
         RequiredReferences.CheckMarkers(_scene, _scriptPlaces, _errors);
+        RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         _errors.ThrowIfAny();
         return _scene;
     }
@@ -124,6 +133,7 @@ internal sealed class SceneBuilder
     {
         if (e["include"] is { } include) { Include(e, include, parent, origin); return; }
         if (e["template"] is { } template) { Instance(e, template, parent, origin); return; }
+        if (e["resource"] is { } resource) { Instance(e, resource, parent, origin, ResourcesFolder); return; }
         if (e["extend"] is { } extend) { Extend(e, extend, parent, origin); return; }
         Build(e, parent, origin, templateName: null);
     }
@@ -177,15 +187,15 @@ internal sealed class SceneBuilder
         return null;
     }
 
-    private JsonValue? TemplateEntry(string name, string fromFile, int fromLine, string where, out string file)
+    private JsonValue? TemplateEntry(string name, string fromFile, int fromLine, string where, out string file, string folder = TemplatesFolder)
     {
         file = "";
-        var full = _content.ResolveName(name + ".json", "templates", out var problem);
+        var full = _content.ResolveName(name + ".json", folder, out var problem);
         if (full == null) { Error(fromFile, fromLine, where, problem!); return null; }
         file = full;
         if (!_templateFiles.TryGetValue(full, out var root))
         {
-            if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"no template \"{name}\" (content/templates/{name}.json)"); _templateFiles[full] = null; return null; }
+            if (!File.Exists(full)) { Error(fromFile, fromLine, where, $"no {(folder == ResourcesFolder ? "game resource" : "template")} \"{name}\" (content/{folder}/{name}.json)"); _templateFiles[full] = null; return null; }
             root = ReadFile(full, fromFile, fromLine, where);
             if (root is { Kind: JsonKind.Object }) CheckVersion(root, full);
             _templateFiles[full] = root;
@@ -199,14 +209,15 @@ internal sealed class SceneBuilder
         return obj;
     }
 
-    private void Instance(JsonValue e, JsonValue template, SceneObject? parent, Origin origin)
+    private void Instance(JsonValue e, JsonValue template, SceneObject? parent, Origin origin, string folder = TemplatesFolder)
     {
         string where = parent?.Path ?? "";
+        string kind = folder == ResourcesFolder ? "resource" : "template";
         foreach (var (key, v) in e.Members)
-            if (!InstanceKeys.Contains(key)) Error(origin.File, v.Line, where, $"unknown key \"{key}\" in a template instance");
-        if (template.Kind != JsonKind.String) { Error(origin.File, template.Line, where, "\"template\" names a template"); return; }
-        if (_opening.Contains("template:" + template.Text)) { Error(origin.File, template.Line, where, $"template \"{template.Text}\" contains itself"); return; }
-        var entry = TemplateEntry(template.Text, origin.File, template.Line, where, out var file);
+            if (key != kind && (key == "template" || !InstanceKeys.Contains(key))) Error(origin.File, v.Line, where, $"unknown key \"{key}\" in a {kind} instance");
+        if (template.Kind != JsonKind.String) { Error(origin.File, template.Line, where, $"\"{kind}\" names a {kind}"); return; }
+        if (_opening.Contains("template:" + template.Text)) { Error(origin.File, template.Line, where, $"{kind} \"{template.Text}\" contains itself"); return; }
+        var entry = TemplateEntry(template.Text, origin.File, template.Line, where, out var file, folder);
         if (entry == null) return;
         _opening.Push("template:" + template.Text);
         var root = Build(entry, parent, new Origin(file, null), templateName: null, instanceName: e["name"]?.Text);
@@ -233,7 +244,7 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>Builds an object entry; for a template root, relative paths inside start at the new object.</summary>
-    private SceneObject? Build(JsonValue e, SceneObject? parent, Origin origin, string? templateName, string? instanceName = null)
+    private SceneObject? Build(JsonValue e, SceneObject? parent, Origin origin, string? templateName, string? instanceName = null, bool resource = false)
     {
         string parentPath = parent?.Path ?? "";
         var nameValue = e["name"];
@@ -246,7 +257,7 @@ internal sealed class SceneBuilder
         if (templateName == null && !_names.Add((parent, name)))
             Error(origin.File, e.Line, parentPath.Length > 0 ? parentPath + "/" + name : name, "another object here has the same name (paths must be unique)");
 
-        var o = templateName != null ? _scene.CreateTemplate(templateName) : _scene.CreateObject(name, parent);
+        var o = resource ? _scene.CreateResource(templateName!) : templateName != null ? _scene.CreateTemplate(templateName) : _scene.CreateObject(name, parent);
         if (origin.Base == null && (templateName != null || origin.File != _file && IsTemplateFile(origin.File)))
             origin = origin with { Base = o };
         string path = o.Path;
@@ -269,7 +280,39 @@ internal sealed class SceneBuilder
     }
 
     private bool IsTemplateFile(string file) =>
-        file.StartsWith(Path.Combine(_content.Root, "templates") + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        file.StartsWith(Path.Combine(_content.Root, TemplatesFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        || file.StartsWith(Path.Combine(_content.Root, ResourcesFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private const string TemplatesFolder = "templates";
+
+    /// <summary>Game resources: template-shaped files that scripts find by name while the game runs.</summary>
+    private const string ResourcesFolder = "resources";
+
+    /// <summary>
+    /// Builds the game resource of this name into a running scene, as a template kept apart from the
+    /// scene's own; null with the errors listed if its file is broken.
+    /// </summary>
+    public SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
+    {
+        _scene = scene;
+        _references = new SceneReferences(_scene, _content, _errors, RuntimeTemplate);
+        _values = new FieldValues(_errors, _content.Pictures, _references, _skins);
+        SceneObject? root = null;
+        var entry = TemplateEntry(name, _file, 0, "", out var file, ResourcesFolder);
+        if (entry != null)
+        {
+            _opening.Push("template:" + name);
+            root = Build(entry, null, new Origin(file, null), templateName: name, resource: true);
+            _opening.Pop();
+            for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
+            for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+            foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
+            RequiredReferences.Check(_scriptPlaces, _errors);
+            RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
+        }
+        errors = _errors.All;
+        return _errors.Count > 0 ? null : root;
+    }
 
     private void Transform(JsonValue e, SceneObject o, string file)
     {
@@ -305,7 +348,7 @@ internal sealed class SceneBuilder
         if (entry.Kind != JsonKind.Object) { Error(origin.File, entry.Line, o.Path, $"\"{kind.Key}\" is an object"); return; }
         int firstError = _errors.Count;
         var settings = new PartSettings(kind.Key, entry, origin.File, IsVersion1(origin.File), o.Path, _content.Pictures, _errors,
-            (binding, list, where) => _bindings.Add(new PendingBinding(list, binding, origin, where)),
+            (binding, list, where, argument) => _bindings.Add(new PendingBinding(list, binding, origin, where, argument)),
             (path, resolved) => _partReferences.Add((path, origin, resolved)));
         o.AddPart(kind).Read(settings);
         settings.CheckKeys(firstError);
@@ -357,16 +400,26 @@ internal sealed class SceneBuilder
 
     private void SetField(PendingField f)
     {
-        if (_values.Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) f.Field.SetValue(f.Target, value);
+        if (!_values.Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) return;
+        if (value is GuiSkin skin && !_skins.HasStyles(skin, f.Field, f.Target, f.Value, f.Origin.File, f.Where)) return;
+        if (f.Field.GetCustomAttribute<AtLeastAttribute>() is { } least && value is IConvertible number
+            && number.ToDouble(System.Globalization.CultureInfo.InvariantCulture) < least.Least)
+        {
+            Error(f.Origin.File, f.Value.Line, f.Where, $"must be at least {least.Least.ToString(System.Globalization.CultureInfo.InvariantCulture)}, found {f.Value.Text}");
+            return;
+        }
+        f.Field.SetValue(f.Target, value);
     }
 
-    private void Bind(PendingBinding b) => _references.Bind(b.Value, b.List, b.Origin, b.Where);
+    private void Bind(PendingBinding b) => _references.Bind(b.Value, b.List, b.Origin, b.Where, b.Argument);
 
     private readonly Dictionary<string, SceneObject?> _runtimeTemplates = new(StringComparer.Ordinal);
 
     private SceneObject? RuntimeTemplate(string name, string fromFile, int line, string where)
     {
         if (_runtimeTemplates.TryGetValue(name, out var done)) return done;
+        // A resource built while the scene runs shares the templates the scene already has.
+        if (_scene.FindTemplate(name) is { } built) return built;
         if (_opening.Contains("template:" + name)) { Error(fromFile, line, where, $"template \"{name}\" contains itself"); return null; }
         var entry = TemplateEntry(name, fromFile, line, where, out var file);
         if (entry == null) { _runtimeTemplates[name] = null; return null; }

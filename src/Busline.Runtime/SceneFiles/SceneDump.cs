@@ -87,9 +87,24 @@ public static class SceneDump
             case Quaternion q: WriteVector(w, Degrees.Of(q)); return;
             case Colour c: w.WriteStringValue(c.ToHex()); return;
             case Picture p: w.WriteStringValue(p.Name); return;
+            case GuiSkin k: w.WriteStringValue(k.Name); return;
+            case AnimationClip a: w.WriteStringValue(a.Name); return;
+            case GuiRect r:
+                w.WriteStartObject();
+                WriteFloatAt(w, "x", r.X); WriteFloatAt(w, "y", r.Y); WriteFloatAt(w, "width", r.Width); WriteFloatAt(w, "height", r.Height);
+                w.WriteEndObject();
+                return;
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;
             case Part part: w.WriteStringValue(PathOf(part.Owner)); return;
+            case AudioMixer m: w.WriteStringValue("mixer:" + m.Name); return;
+            case ScreenResolution r:
+                w.WriteStartObject();
+                w.WriteNumber("width", r.Width);
+                w.WriteNumber("height", r.Height);
+                w.WriteNumber("refreshRate", r.RefreshRate);
+                w.WriteEndObject();
+                return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)
@@ -148,6 +163,12 @@ public static class SceneDump
         WriteFloat(w, v.Y);
         WriteFloat(w, v.Z);
         w.WriteEndArray();
+    }
+
+    private static void WriteFloatAt(Utf8JsonWriter w, string name, float f)
+    {
+        w.WritePropertyName(name);
+        WriteFloat(w, f);
     }
 
     // JSON has no NaN or infinity; those are written as text so a broken value still shows.

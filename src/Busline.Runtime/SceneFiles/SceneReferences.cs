@@ -39,6 +39,12 @@ internal sealed class SceneReferences
     {
         value = null;
         string text = v.Text;
+        if (t == typeof(AudioMixer))
+        {
+            value = text.StartsWith("mixer:", StringComparison.Ordinal) ? _content.FindMixer(text["mixer:".Length..]) : null;
+            if (value == null) _errors.Add(origin.File, v.Line, where, $"\"{text}\" is not a mixer (the game's mixer is \"mixer:{_content.Mixer.Name}\")");
+            return value != null;
+        }
         if (text.StartsWith("template:", StringComparison.Ordinal))
         {
             if (t != typeof(SceneObject)) { _errors.Add(origin.File, v.Line, where, "only an object field can hold a template"); return false; }
@@ -77,7 +83,7 @@ internal sealed class SceneReferences
     }
 
     /// <summary>Resolves one "path#Script.Operation" binding into <paramref name="list"/>.</summary>
-    public void Bind(JsonValue v, List<Binding> list, Origin origin, string where)
+    public void Bind(JsonValue v, List<Binding> list, Origin origin, string where, Type? argument = null)
     {
         if (v.Kind != JsonKind.String) { _errors.Add(origin.File, v.Line, where, "a binding is \"path#Script.Operation\""); return; }
         int hash = v.Text.IndexOf('#'), dot = v.Text.LastIndexOf('.');
@@ -88,12 +94,16 @@ internal sealed class SceneReferences
         var type = _content.ScriptType(scriptName);
         var script = type == null ? null : target.GetScript(type);
         if (script == null) { _errors.Add(origin.File, v.Line, where, $"object \"{path}\" has no {scriptName} script"); return; }
-        var method = script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        // A control's operation may take its new value or ignore it (a list whose handler reads the list itself).
+        var method = (argument == null ? null : script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, new[] { argument }))
+            ?? script.GetType().GetMethod(op, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (method == null || method.DeclaringType == typeof(Script) || method.DeclaringType == typeof(object))
         {
-            _errors.Add(origin.File, v.Line, where, $"{scriptName} has no operation {op}()");
+            _errors.Add(origin.File, v.Line, where, $"{scriptName} has no operation {op}({(argument == null ? "" : TypeWord(argument))})");
             return;
         }
         list.Add(new Binding(script, method));
     }
+
+    private static string TypeWord(Type t) => t == typeof(int) ? "int" : t == typeof(float) ? "float" : t == typeof(bool) ? "bool" : t.Name;
 }

@@ -1,28 +1,13 @@
-using System.Reflection;
 using Busline.Runtime.SceneFiles;
 
 namespace Busline.Runtime;
-
-/// <summary>A script operation that a UI control calls: a public method without arguments on a script.</summary>
-public sealed class Binding
-{
-    public Binding(Script target, MethodInfo operation)
-    {
-        Target = target;
-        Operation = operation;
-    }
-
-    public Script Target { get; }
-    public MethodInfo Operation { get; }
-    public void Invoke() => Operation.Invoke(Target, null);
-    public override string ToString() => $"{Target.Owner.Path}#{Target.GetType().Name}.{Operation.Name}";
-}
 
 /// <summary>
 /// A clickable UI element. A click (pointer goes down and up again on it) calls the click bindings;
 /// controls that report press and release themselves use the press and release bindings. A button may
 /// also be clicked by a key (its shortcuts) or by the host through its command name, and a click of a
-/// button with a command tells the host so (<see cref="GameRuntime.TakeIssuedCommands"/>).
+/// button with a command tells the host so (<see cref="GameRuntime.TakeIssuedCommands"/>). A click
+/// can also switch objects on and off (a menu button that opens the settings screen in its place).
 /// </summary>
 public sealed class Button : Part
 {
@@ -39,6 +24,12 @@ public sealed class Button : Part
     /// <summary>A name the host knows the button by, to click it or to hear of its clicks; null for none.</summary>
     public string? Command { get; set; }
 
+    /// <summary>Objects a click switches on, after the click bindings ran.</summary>
+    public List<SceneObject> SwitchesOn { get; } = new();
+
+    /// <summary>Objects a click switches off, before those of <see cref="SwitchesOn"/> go on.</summary>
+    public List<SceneObject> SwitchesOff { get; } = new();
+
     /// <summary>True while the pointer that went down on this button is held (the host draws it pressed).</summary>
     public bool IsPressed { get; internal set; }
 
@@ -54,6 +45,8 @@ public sealed class Button : Part
         Clickable = b.Clickable;
         Shortcuts.AddRange(b.Shortcuts);
         Command = b.Command;
+        foreach (var o in b.SwitchesOn) SwitchesOn.Add(copies.Redirect(o));
+        foreach (var o in b.SwitchesOff) SwitchesOff.Add(copies.Redirect(o));
     }
 
     protected internal override void Read(PartSettings s)
@@ -75,6 +68,8 @@ public sealed class Button : Part
             if (command.Kind == JsonKind.String && command.Text.Length > 0) Command = command.Text;
             else s.Error("command", "\"command\" is a name");
         }
+        s.Objects("switchOn", SwitchesOn);
+        s.Objects("switchOff", SwitchesOff);
         s.Bindings("onClick", OnClick);
         s.Bindings("onPress", OnPress);
         s.Bindings("onRelease", OnRelease);

@@ -6,13 +6,9 @@ namespace Busline.Runtime;
 /// The pointer phase of a frame: presses, releases and clicks on UI buttons (the topmost button under
 /// the pointer takes them), and pointer over, exit and click on the colliders of objects with scripts.
 /// </summary>
-internal sealed class UiEvents
+internal sealed partial class UiEvents
 {
     private readonly GameRuntime _runtime;
-    private Button? _pressed;
-    private Button? _hovered;
-    private SceneObject? _overObject;
-    private SceneObject? _downObject;
     private readonly List<string> _requested = new();
     private readonly List<string> _issued = new();
     private readonly List<Button> _keyed = new();
@@ -31,36 +27,41 @@ internal sealed class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        var hit = TopButtonAt(scene, pointer, screen);
-        if (_hovered != hit)
+        Navigate(scene, screen);
+        bool taken = PointerOnControls(scene, pointer, screen);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
+        if (scene.Pointer.Hovered != hit)
         {
-            if (_hovered != null) _hovered.IsHovered = false;
-            _hovered = hit;
+            if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
+            scene.Pointer.Hovered = hit;
             if (hit != null) hit.IsHovered = true;
         }
 
         if (input.PointerWentDown && hit != null)
         {
-            _pressed = hit;
+            scene.Pointer.Pressed = hit;
             hit.IsPressed = true;
             Invoke(hit.OnPress);
         }
-        if (input.PointerWentUp && _pressed != null)
+        if (input.PointerWentUp && scene.Pointer.Pressed != null)
         {
-            var was = _pressed;
-            _pressed = null;
+            var was = scene.Pointer.Pressed;
+            scene.Pointer.Pressed = null;
             was.IsPressed = false;
             Invoke(was.OnRelease);
             if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
         ShortcutsAndCommands(scene);
-        ColliderPointer(scene, pointer, screen, hit != null);
+        ColliderPointer(scene, pointer, screen, hit != null || taken);
     }
 
     private void Click(Button b)
     {
+        Activations++;
         Invoke(b.OnClick);
+        foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
+        foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
         if (b.Command != null) _issued.Add(b.Command);
     }
 
@@ -107,21 +108,19 @@ internal sealed class UiEvents
         return null;
     }
 
-    private void Invoke(List<Binding> bindings)
+    private void Invoke(List<Binding> bindings, object? value = null)
     {
         foreach (var b in bindings)
-        {
-            if (!b.Target.IsLive || !_runtime.EnsureStarted(b.Target)) continue;
-            try { b.Invoke(); }
-            catch (System.Reflection.TargetInvocationException e) { _runtime.ReportFault(b.Target, "button " + b.Operation.Name, e.InnerException ?? e); }
-        }
+            if (b.Target.IsLive)
+                _runtime.Hooks.Run(b.Target, "button " + b.Operation.Name, static (_, call) => call.Binding.Invoke(call.Value), (Binding: b, Value: value));
     }
 
     private void ColliderPointer(Scene scene, Vector2 pointer, Screen screen, bool overUi)
     {
         var camera = _runtime.MainCamera;
         SceneObject? over = null;
-        if (camera != null && !overUi)
+        if (camera is { IsPerspective: true } && !overUi) over = NearestUnderRay(scene, camera.RayThrough(pointer, screen));
+        else if (camera != null && !overUi)
         {
             var world = camera.FromScreen(new Vector3(pointer, 0f), screen);
             var targets = scene.PointerTargets;
@@ -133,29 +132,43 @@ internal sealed class UiEvents
                 if (world.X >= minX && world.X <= maxX && world.Y >= minY && world.Y <= maxY) over = o;
             }
         }
-        if (over != _overObject)
+        if (over != scene.Pointer.Over)
         {
-            if (_overObject is { IsRemoved: false }) Each(_overObject, static s => s.OnPointerExit());
-            _overObject = over;
+            if (scene.Pointer.Over is { IsRemoved: false }) Each(scene.Pointer.Over, static s => s.OnPointerExit());
+            scene.Pointer.Over = over;
             if (over != null) Each(over, static s => s.OnPointerOver());
         }
         var input = _runtime.Input;
-        if (input.PointerWentDown) _downObject = over;
+        if (input.PointerWentDown) scene.Pointer.Down = over;
         if (input.PointerWentUp)
         {
-            if (over != null && over == _downObject) Each(over, static s => s.OnClicked());
-            _downObject = null;
+            if (over != null && over == scene.Pointer.Down) Each(over, static s => s.OnClicked());
+            scene.Pointer.Down = null;
         }
+    }
+
+    /// <summary>Under a perspective camera: the 3D collider that the pointer's ray meets first.</summary>
+    private static SceneObject? NearestUnderRay(Scene scene, (Vector3 Origin, Vector3 Direction) ray)
+    {
+        SceneObject? nearest = null;
+        float best = float.PositiveInfinity;
+        var targets = scene.PointerTargets;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var o = targets[i];
+            if (o.Collider is not { Enabled: true, Is3D: true } c || !o.IsLive) continue;
+            if (c.TryRayHit(ray.Origin, ray.Direction, out float t) && t < best)
+            {
+                best = t;
+                nearest = o;
+            }
+        }
+        return nearest;
     }
 
     private void Each(SceneObject o, Action<Script> hook)
     {
-        foreach (var s in o.Scripts.ToArray())
-        {
-            if (!s.IsLive || !_runtime.EnsureStarted(s)) continue;
-            try { hook(s); }
-            catch (Exception e) { _runtime.ReportFault(s, "pointer", e); }
-        }
+        foreach (var s in o.Scripts.ToArray()) _runtime.Hooks.Run(s, "pointer", hook);
     }
 }
 

@@ -60,7 +60,7 @@ public class BlinkerTests
             Assert.Equal(i % 2 == 0 ? "off" : "on", runs[i].Picture);
             Assert.Equal(framesPerPhase, runs[i].Frames);
         }
-        Assert.Equal(1, game.Runtime.Routines.Count);
+        Assert.Equal(1, game.Runtime.Scene!.Routines.Count);
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class BlinkerTests
         var (game, _, sprite, _) = Build(kind, startState: 7);
         game.Frames(60);
         Assert.Equal("plain", sprite.Picture);
-        Assert.Equal(0, game.Runtime.Routines.Count);
+        Assert.Equal(0, game.Runtime.Scene!.Routines.Count);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class BlinkerTests
         Assert.Equal("off", sprite.Picture);
         game.Frame();
         Assert.Equal("on", sprite.Picture);
-        Assert.Equal(1, game.Runtime.Routines.Count);
+        Assert.Equal(1, game.Runtime.Scene!.Routines.Count);
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public class BlinkerTests
 
         lamp.IsSwitchedOn = false;
         game.Frames(30);
-        Assert.Equal(0, game.Runtime.Routines.Count);
+        Assert.Equal(0, game.Runtime.Scene!.Routines.Count);
 
         lamp.IsSwitchedOn = true;
         game.Frame();
         Assert.Equal("off", sprite.Picture);
-        Assert.Equal(1, game.Runtime.Routines.Count);
+        Assert.Equal(1, game.Runtime.Scene!.Routines.Count);
     }
 }

@@ -7,16 +7,18 @@ namespace Busline.Tests.Flow;
 public class ShippedScenesTests
 {
     [Fact]
-    public void The_scene_list_is_the_menu_then_the_two_levels()
+    public void The_scene_list_is_the_menu_then_the_two_levels_then_the_debug_scenes()
     {
-        var content = ShippedContent.Open();
-        Assert.Equal(new[] { "menu.json", "city.json", "river.json" }, content.SceneFiles.Select(Path.GetFileName));
+        var files = ShippedContent.Open().SceneFiles.Select(Path.GetFileName).ToList();
+        Assert.Equal(new[] { "menu.json", "city.json", "river.json" }, files.Take(3));
+        Assert.Contains("probes.json", files.Skip(3));
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void Every_shipped_scene_loads_and_runs_without_faults(int index)
     {
         var content = ShippedContent.Open();

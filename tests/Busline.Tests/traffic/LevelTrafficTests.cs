@@ -65,7 +65,8 @@ public class LevelTrafficTests
     {
         var scene = ShippedContent.Open().BuildScene(level);
 
-        var lights = scene.FindScripts<traffic>();
+        // The road's lights; a ford's light stands at its water, with no crossing.
+        var lights = scene.FindScripts<traffic>().Where(l => l.Owner.Parent == scene.FindPath("Traffic")).ToList();
         Assert.True(lights.Count >= 3);
         foreach (var light in lights)
         {

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// Paints the settings controls in the menu's look: deep blue fields with a light rim and white text,
+/// the game's yellow for what is chosen. A dropdown shows its choice and an arrow, and its open list
+/// is painted over everything else; a slider is a track with a filled part and a round handle; a
+/// toggle is a rounded switch. The control the keyboard or pad acts on wears a yellow ring.
+/// </summary>
+public sealed class ControlRenderer
+{
+    private const float Round = 0.35f;
+    private const int Segments = 8;
+
+    private static readonly RlColor Field = new(28, 44, 96, 235);
+    private static readonly RlColor FieldHover = new(44, 66, 136, 240);
+    private static readonly RlColor Rim = new(170, 200, 255, 255);
+    private static readonly RlColor Yellow = new(255, 210, 63, 255);
+    private static readonly RlColor Track = new(14, 22, 52, 255);
+    private static readonly RlColor Text = RlColor.White;
+
+    private readonly TextPainter _text;
+
+    public ControlRenderer(TextPainter text) => _text = text;
+
+    /// <summary>Paints one object's dropdown, slider or toggle inside its rectangle.</summary>
+    public void Draw(SceneObject o, Rectangle box, float uiScale, bool hovered)
+    {
+        if (o.Dropdown is { } d) DrawDropdown(d, box, uiScale, hovered);
+        else if (o.Slider is { } s) DrawSlider(s, box, uiScale);
+        else if (o.Toggle is { } t) DrawToggle(t, box, uiScale);
+    }
+
+    /// <summary>The ring round the focused control, and an open list on top of the whole UI.</summary>
+    public void DrawOverlays(GameRuntime runtime, Screen screen)
+    {
+        if (runtime.FocusedControl is { Ui: { } ui, IsLive: true })
+        {
+            var r = ui.RectOn(screen);
+            float grow = 4f * screen.UiScale;
+            var box = new Rectangle(r.X - grow, screen.Height - r.Y - r.Height - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+            DrawRectangleRoundedLinesEx(box, Round, Segments, MathF.Max(2f, 3f * screen.UiScale), Yellow);
+        }
+        if (runtime.Scene is not { } scene) return;
+        foreach (var o in scene.Objects)
+            if (o.Dropdown is { IsOpen: true } d && o.IsLive) DrawOpenList(d, screen);
+    }
+
+    private void DrawDropdown(Dropdown d, Rectangle box, float uiScale, bool hovered)
+    {
+        DrawRectangleRounded(box, Round, Segments, hovered ? FieldHover : Field);
+        DrawRectangleRoundedLinesEx(box, Round, Segments, MathF.Max(1f, 2f * uiScale), Rim);
+        float size = box.Height * 0.52f;
+        float pad = box.Height * 0.35f;
+        DrawCaption(d.ShownText, box.X + pad, box, size, box.Width - 2.6f * pad - size);
+        // The arrow: a small yellow triangle pointing down (up while the list is open).
+        float ax = box.X + box.Width - pad - size * 0.5f, ay = box.Y + box.Height * 0.5f, a = size * 0.32f;
+        if (d.IsOpen) DrawTriangle(new Vector2(ax, ay - a), new Vector2(ax - a, ay + a * 0.6f), new Vector2(ax + a, ay + a * 0.6f), Yellow);
+        else DrawTriangle(new Vector2(ax - a, ay - a * 0.6f), new Vector2(ax, ay + a), new Vector2(ax + a, ay - a * 0.6f), Yellow);
+    }
+
+    private void DrawOpenList(Dropdown d, Screen screen)
+    {
+        if (d.Options.Count == 0) return;
+        var first = Flip(d.OptionRect(0, screen), screen);
+        var last = Flip(d.OptionRect(d.Options.Count - 1, screen), screen);
+        float top = MathF.Min(first.Y, last.Y), bottom = MathF.Max(first.Y + first.Height, last.Y + last.Height);
+        var all = new Rectangle(first.X, top, first.Width, bottom - top);
+        DrawRectangleRounded(all, Round * first.Height / all.Height, Segments, new RlColor(16, 26, 62, 248));
+        DrawRectangleRoundedLinesEx(all, Round * first.Height / all.Height, Segments, MathF.Max(1f, 2f * screen.UiScale), Rim);
+        for (int i = 0; i < d.Options.Count; i++)
+        {
+            var r = Flip(d.OptionRect(i, screen), screen);
+            var inner = new Rectangle(r.X + 3, r.Y + 2, r.Width - 6, r.Height - 4);
+            if (i == d.Highlighted) DrawRectangleRounded(inner, Round, Segments, FieldHover);
+            float size = r.Height * 0.5f;
+            if (i == d.Value) DrawCircleV(new Vector2(r.X + r.Height * 0.35f, r.Y + r.Height * 0.5f), size * 0.16f, Yellow);
+            DrawCaption(d.Options[i], r.X + r.Height * 0.6f, r, size, r.Width - r.Height * 0.9f, i == d.Value ? Yellow : Text);
+        }
+    }
+
+    private static void DrawSlider(Slider s, Rectangle box, float uiScale)
+    {
+        float cy = box.Y + box.Height * 0.5f, h = MathF.Max(4f, box.Height * 0.22f), knob = box.Height * 0.34f;
+        float x0 = box.X + knob, x1 = box.X + box.Width - knob;
+        var track = new Rectangle(x0, cy - h * 0.5f, x1 - x0, h);
+        DrawRectangleRounded(track, 1f, Segments, Track);
+        float at = x0 + (x1 - x0) * Math.Clamp(s.Fraction, 0f, 1f);
+        DrawRectangleRounded(new Rectangle(x0, cy - h * 0.5f, at - x0, h), 1f, Segments, Yellow);
+        DrawRectangleRoundedLinesEx(track, 1f, Segments, MathF.Max(1f, 1.5f * uiScale), Rim);
+        DrawCircleV(new Vector2(at, cy), knob, Rim);
+        DrawCircleV(new Vector2(at, cy), knob * 0.78f, RlColor.White);
+    }
+
+    private static void DrawToggle(Toggle t, Rectangle box, float uiScale)
+    {
+        float h = box.Height * 0.8f, w = h * 1.9f;
+        var sw = new Rectangle(box.X, box.Y + (box.Height - h) * 0.5f, w, h);
+        DrawRectangleRounded(sw, 1f, Segments, t.IsOn ? Yellow : Track);
+        DrawRectangleRoundedLinesEx(sw, 1f, Segments, MathF.Max(1f, 2f * uiScale), Rim);
+        float r = h * 0.38f;
+        float cx = t.IsOn ? sw.X + w - h * 0.5f : sw.X + h * 0.5f;
+        DrawCircleV(new Vector2(cx, sw.Y + h * 0.5f), r, RlColor.White);
+    }
+
+    private void DrawCaption(string text, float x, Rectangle row, float size, float room, RlColor? colour = null)
+    {
+        // A caption too long for its field is cut with an ellipsis rather than run over the arrow.
+        string shown = text;
+        while (shown.Length > 1 && _text.Measure(shown, size).X > room) shown = shown[..^2] + "…";
+        float y = row.Y + (row.Height - TextPainter.LineHeight(size)) * 0.5f + (TextPainter.LineHeight(size) - size) * 0.5f;
+        _text.Draw(shown, new Vector2(x, y), size, colour ?? Text);
+    }
+
+    private static Rectangle Flip(UiRect r, Screen screen) => new(r.X, screen.Height - r.Y - r.Height, r.Width, r.Height);
+}

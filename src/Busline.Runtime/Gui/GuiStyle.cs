@@ -1,0 +1,49 @@
+namespace Busline.Runtime;
+
+/// <summary>
+/// How one kind of GUI box looks: its fill, border, corner rounding, an optional picture stretched over
+/// it, and the colour, size and alignment of its text. A skin holds its styles by name.
+/// </summary>
+public sealed class GuiStyle
+{
+    public GuiStyle(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>Fill colour; fully transparent draws no fill (labels).</summary>
+    public Colour Background { get; init; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Fill while the pointer is over a button drawn in this style.</summary>
+    public Colour? HoverBackground { get; init; }
+
+    /// <summary>Fill while a button drawn in this style is held down.</summary>
+    public Colour? PressedBackground { get; init; }
+
+    public Colour Border { get; init; } = new(0f, 0f, 0f, 0f);
+    public float BorderWidth { get; init; }
+
+    /// <summary>Corner rounding from 0 (square) to 1 (the short side is a half circle).</summary>
+    public float Corner { get; init; }
+
+    /// <summary>A catalogued picture stretched over the box under the text, or null.</summary>
+    public string? Picture { get; init; }
+
+    public Colour TextColour { get; init; } = Colour.White;
+    public float FontSize { get; init; } = 16f;
+    public bool Bold { get; init; }
+    public TextAlign Align { get; init; } = TextAlign.Left;
+
+    /// <summary>Room between the box's edge and its text, in pixels.</summary>
+    public float Padding { get; init; } = 4f;
+
+    /// <summary>The fill for a control in this state.</summary>
+    public Colour FillFor(GuiControlState state) => state switch
+    {
+        GuiControlState.Pressed => PressedBackground ?? HoverBackground ?? Background,
+        GuiControlState.Hovered => HoverBackground ?? Background,
+        _ => Background,
+    };
+}
+
+/// <summary>Whether the pointer is over a GUI button or holds it down, for the host to draw it so.</summary>
+public enum GuiControlState { Normal, Hovered, Pressed }

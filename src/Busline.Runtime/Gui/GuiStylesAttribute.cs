@@ -1,0 +1,11 @@
+namespace Busline.Runtime;
+
+/// <summary>
+/// On a script's skin field: the styles the script draws with. The loader refuses a scene whose skin
+/// lacks one of them, naming the style, so a missing look is found when the scene loads, not in play.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class GuiStylesAttribute(params string[] styles) : Attribute
+{
+    public IReadOnlyList<string> Styles { get; } = styles;
+}

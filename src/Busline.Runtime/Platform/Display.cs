@@ -1,0 +1,57 @@
+namespace Busline.Runtime;
+
+/// <summary>A mode of the screen: its width and height in pixels and how often it redraws (hertz).</summary>
+public readonly record struct ScreenResolution(int Width, int Height, int RefreshRate);
+
+/// <summary>
+/// The screen as the settings see it: the modes it offers, the mode it runs in now, and whether the
+/// game fills it. The desktop host changes the real window; a run without a window keeps the choices
+/// as plain data.
+/// </summary>
+public interface IDisplay
+{
+    /// <summary>The supported resolutions, in the order the screen reports them (not merged, not sorted).</summary>
+    IReadOnlyList<ScreenResolution> Resolutions { get; }
+
+    /// <summary>The resolution the screen itself runs at now.</summary>
+    ScreenResolution Current { get; }
+
+    /// <summary>True while the game fills the screen.</summary>
+    bool FullScreen { get; set; }
+
+    /// <summary>Sizes the game to width by height pixels, in or out of full screen.</summary>
+    void SetResolution(int width, int height, bool fullScreen);
+}
+
+/// <summary>
+/// The display of a run without a window (the headless host, tests): the screen offers the modes it
+/// was given, by default only the run's own size, and the game's choices are remembered.
+/// </summary>
+public sealed class FixedDisplay : IDisplay
+{
+    private readonly ScreenResolution[] _resolutions;
+
+    public FixedDisplay(Screen screen, bool fullScreen = false)
+        : this(new ScreenResolution(screen.Width, screen.Height, 60), new[] { new ScreenResolution(screen.Width, screen.Height, 60) }, fullScreen) { }
+
+    public FixedDisplay(ScreenResolution current, IEnumerable<ScreenResolution> resolutions, bool fullScreen = false)
+    {
+        Current = current;
+        _resolutions = resolutions.ToArray();
+        FullScreen = fullScreen;
+        WindowSize = new Screen(current.Width, current.Height);
+    }
+
+    public IReadOnlyList<ScreenResolution> Resolutions => _resolutions;
+    public ScreenResolution Current { get; }
+    public bool FullScreen { get; set; }
+
+    /// <summary>The size the game last asked for.</summary>
+    public Screen WindowSize { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        WindowSize = new Screen(width, height);
+        FullScreen = fullScreen;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// A value between a least and a greatest, chosen by dragging the handle along the track, or by the
+/// arrow keys on the focused control. Every real change of the value, by the player or by a script,
+/// calls the change bindings with the new value.
+/// </summary>
+public sealed class Slider : Part
+{
+    private float _value;
+
+    internal Slider(SceneObject owner) : base(owner) { }
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+
+    /// <summary>Operations called with the new value when it changes.</summary>
+    public List<Binding> OnValueChanged { get; } = new();
+
+    /// <summary>
+    /// The value. Setting it keeps it within the range (a value outside it, or one that is not a number,
+    /// is brought back with a warning in the log) and notifies only a real change.
+    /// </summary>
+    public float Value
+    {
+        get => _value;
+        set => Set(value, notify: true);
+    }
+
+    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>Where the value sits along the track, 0 at the least and 1 at the greatest.</summary>
+    public float Fraction => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>One press of an arrow key moves the value by a twentieth of the range.</summary>
+    public float KeyStep => (MaxValue - MinValue) / 20f;
+
+    private void Set(float value, bool notify)
+    {
+        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
+        float kept = float.IsNaN(value) ? _value : Math.Clamp(value, lo, hi);
+        if (kept != value)
+            Owner.Scene.Runtime?.Log.Warn($"{Owner.Path}: value {NumberText.Of(value)} is outside {NumberText.Of(lo)} to {NumberText.Of(hi)}; set to {NumberText.Of(kept)}");
+        if (kept == _value) return;
+        _value = kept;
+        if (notify) Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, kept);
+    }
+
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var s = (Slider)source;
+        MinValue = s.MinValue;
+        MaxValue = s.MaxValue;
+        _value = s._value;
+        foreach (var b in s.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Number("min") is { } min) MinValue = min;
+        if (s.Number("max") is { } max) MaxValue = max;
+        if (!(MaxValue > MinValue)) s.Error("max", "the slider's \"max\" must be above its \"min\"");
+        if (s.Number("value") is { } value)
+        {
+            if (value < MinValue || value > MaxValue) s.Error("value", "the slider's \"value\" must lie between \"min\" and \"max\"");
+            else _value = value;
+        }
+        else _value = MinValue;
+        s.Bindings("onValueChanged", OnValueChanged, typeof(float));
+    }
+
+    protected internal override void Dump(Utf8JsonWriter writer)
+    {
+        if (float.IsFinite(_value)) writer.WriteNumber("slider", _value);
+        else writer.WriteString("slider", _value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
+
+public static class SliderOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's slider, if it has one.</summary>
+        public Slider? Slider => o.Part<Slider>();
+
+        /// <summary>Gives the object a slider (or returns the one it has).</summary>
+        public Slider AddSlider() => o.AddPart<Slider>();
+    }
+}

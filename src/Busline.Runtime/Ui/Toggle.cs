@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Busline.Runtime.SceneFiles;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// An on/off box with a caption: a click (or Return on the focused control) turns it over. Every real
+/// change, by the player or by a script, calls the change bindings with the new state.
+/// </summary>
+public sealed class Toggle : Part
+{
+    private bool _isOn;
+
+    internal Toggle(SceneObject owner) : base(owner) { }
+
+    /// <summary>Operations called with the new state when it changes.</summary>
+    public List<Binding> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (value == _isOn) return;
+            _isOn = value;
+            Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var t = (Toggle)source;
+        _isOn = t._isOn;
+        foreach (var b in t.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Flag("isOn") is { } on) _isOn = on;
+        s.Bindings("onValueChanged", OnValueChanged, typeof(bool));
+    }
+
+    protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteBoolean("toggle", _isOn);
+}
+
+public static class ToggleOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's toggle, if it has one.</summary>
+        public Toggle? Toggle => o.Part<Toggle>();
+
+        /// <summary>Gives the object a toggle (or returns the one it has).</summary>
+        public Toggle AddToggle() => o.AddPart<Toggle>();
+
+        /// <summary>A button, dropdown, slider or toggle: something the player can point at or move the focus to.</summary>
+        public bool IsControl => o.Button != null || o.Dropdown != null || o.Slider != null || o.Toggle != null;
+    }
+}

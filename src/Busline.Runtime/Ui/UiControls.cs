@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Busline.Runtime;
+
+/// <summary>
+/// The controls beyond plain buttons, and the focus: dropdowns open, pick and close, sliders drag,
+/// toggles turn over; Tab (Shift+Tab back) moves the focus through the controls in creation order, and
+/// so do the Up and Down arrows (and the pad) in a scene that names a control to start from; Left and
+/// Right change the focused slider or dropdown, Return presses the focused control, Escape closes an
+/// open list. An open list takes the whole pointer until it closes, as a real menu does.
+/// </summary>
+internal sealed partial class UiEvents
+{
+    private Dropdown? _open;
+    private int _downOption = -1;
+    private SceneObject? _downControl;
+    private Slider? _dragging;
+
+    /// <summary>The control the keyboard and pad act on, or null before the player moves the focus.</summary>
+    public SceneObject? Focused { get; private set; }
+
+    /// <summary>The dropdown, slider or toggle under the pointer.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    /// <summary>Clicks, picks and turns of controls so far (the game's button click sound counts them).</summary>
+    public int Activations { get; private set; }
+
+    /// <summary>Calls change bindings; the controls call it for every real change of their value.</summary>
+    public void Notify(List<Binding> bindings, object value) => Invoke(bindings, value);
+
+    /// <summary>A scene was replaced: nothing of the old one keeps the focus or the pointer.</summary>
+    public void Reset()
+    {
+        _open = null;
+        _downOption = -1;
+        _downControl = null;
+        _dragging = null;
+        Focused = null;
+        Hovered = null;
+    }
+
+    private readonly List<SceneObject> _controls = new();
+
+    /// <summary>The scene's controls in UI order, the order Tab moves the focus in.</summary>
+    private List<SceneObject> Controls(Scene scene)
+    {
+        _controls.Clear();
+        foreach (var ui in scene.UiOrder)
+            if (ui.Owner.IsControl) _controls.Add(ui.Owner);
+        return _controls;
+    }
+
+    private static bool Usable(SceneObject o) =>
+        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable);
+
+    // ---- keyboard and pad ----------------------------------------------------------------------
+
+    private void Navigate(Scene scene, Screen screen)
+    {
+        var input = _runtime.Input;
+        if (Focused != null && !Usable(Focused)) Focused = null;
+        if (_open != null && !Usable(_open.Owner)) Close();
+
+        if (input.Pressed(Key.Tab))
+        {
+            Close();
+            bool back = input.Held(Key.LeftShift) || input.Held(Key.RightShift);
+            Focused = Step(scene, back ? -1 : 1);
+            return;
+        }
+        if (_open != null)
+        {
+            var d = _open;
+            if (input.Pressed(Key.Up)) d.Highlighted = Math.Max(0, d.Highlighted - 1);
+            if (input.Pressed(Key.Down)) d.Highlighted = Math.Min(d.Options.Count - 1, d.Highlighted + 1);
+            if (input.Pressed(Key.Escape)) Close();
+            else if (input.Pressed(Key.Return))
+            {
+                Close();
+                Pick(d, d.Highlighted);
+            }
+            return;
+        }
+        bool up = input.Pressed(Key.Up), down = input.Pressed(Key.Down);
+        if ((up || down) && (Focused != null || scene.FirstFocus != null))
+        {
+            if (Focused == null && scene.FirstFocus is { } first && Usable(first)) Focused = first;
+            else Focused = Step(scene, up ? -1 : 1);
+        }
+        if (Focused is not { } f) return;
+        int side = (input.Pressed(Key.Right) ? 1 : 0) - (input.Pressed(Key.Left) ? 1 : 0);
+        if (side != 0)
+        {
+            if (f.Slider is { } s) s.Value = Math.Clamp(s.Value + side * s.KeyStep, s.MinValue, s.MaxValue);
+            else if (f.Dropdown is { Options.Count: > 0 } d) Pick(d, Math.Clamp(d.Value + side, 0, d.Options.Count - 1));
+        }
+        if (input.Pressed(Key.Return))
+        {
+            if (f.Button is { } b) Click(b);
+            else if (f.Toggle is { } t) Turn(t);
+            else if (f.Dropdown is { } d) OpenList(d);
+        }
+    }
+
+    /// <summary>The next usable control after the focused one (or the first), going round.</summary>
+    private SceneObject? Step(Scene scene, int direction)
+    {
+        var controls = Controls(scene);
+        int n = controls.Count;
+        if (n == 0) return null;
+        int at = Focused == null ? (direction > 0 ? -1 : n) : controls.IndexOf(Focused);
+        for (int k = 1; k <= n; k++)
+        {
+            var c = controls[((at + direction * k) % n + n) % n];
+            if (Usable(c)) return c;
+        }
+        return null;
+    }
+
+    // ---- pointer -------------------------------------------------------------------------------
+
+    /// <summary>The pointer on dropdowns, sliders and toggles; true when they take it this frame, so
+    /// the buttons and colliders under them do not.</summary>
+    private bool PointerOnControls(Scene scene, Vector2 pointer, Screen screen)
+    {
+        var input = _runtime.Input;
+        if (_open != null) return PointerOnList(_open, pointer, screen);
+        if (_dragging != null)
+        {
+            if (!Usable(_dragging.Owner) || !input.PointerHeld) _dragging = null;
+            else { Drag(_dragging, pointer, screen); return true; }
+        }
+
+        // The topmost UI element under the pointer decides: a dropdown, slider or toggle takes the pointer,
+        // anything else (a button, a panel) leaves it to the buttons and colliders.
+        SceneObject? top = null;
+        var order = scene.UiOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var c = order[i].Owner;
+            if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen).Contains(pointer)) { top = c; break; }
+        }
+        Hovered = top is { Button: null } ? top : null;
+        if (Hovered == null)
+        {
+            if (input.PointerWentUp) _downControl = null;
+            return false;
+        }
+
+        var o = Hovered;
+        if (input.PointerWentDown)
+        {
+            Focused = o;
+            if (o.Slider is { } s) { _dragging = s; Drag(s, pointer, screen); }
+            else _downControl = o;
+        }
+        else if (input.PointerWentUp)
+        {
+            if (_downControl == o)
+            {
+                if (o.Toggle is { } t) Turn(t);
+                else if (o.Dropdown is { } d) OpenList(d);
+            }
+            _downControl = null;
+        }
+        return true;
+    }
+
+    private bool PointerOnList(Dropdown d, Vector2 pointer, Screen screen)
+    {
+        var input = _runtime.Input;
+        int under = -1;
+        for (int i = 0; i < d.Options.Count; i++)
+            if (d.OptionRect(i, screen).Contains(pointer)) { under = i; break; }
+        if (under >= 0) d.Highlighted = under;
+        if (input.PointerWentDown)
+        {
+            _downOption = under;
+            if (under < 0) Close();
+        }
+        else if (input.PointerWentUp)
+        {
+            if (under >= 0 && under == _downOption)
+            {
+                Close();
+                Pick(d, under);
+            }
+            _downOption = -1;
+        }
+        return true;
+    }
+
+    private static void Drag(Slider s, Vector2 pointer, Screen screen)
+    {
+        var r = s.Owner.Ui!.RectOn(screen);
+        float f = r.Width > 0 ? Math.Clamp((pointer.X - r.X) / r.Width, 0f, 1f) : 0f;
+        s.Value = s.MinValue + f * (s.MaxValue - s.MinValue);
+    }
+
+    private void OpenList(Dropdown d)
+    {
+        if (d.Options.Count == 0) return;
+        d.IsOpen = true;
+        d.Highlighted = d.Value;
+        _open = d;
+        _downOption = -1;
+        Activations++;
+    }
+
+    private void Close()
+    {
+        if (_open == null) return;
+        _open.IsOpen = false;
+        _open = null;
+        _downOption = -1;
+    }
+
+    /// <summary>The player picked an option: a change notifies, picking the shown one changes nothing.</summary>
+    private void Pick(Dropdown d, int index)
+    {
+        Activations++;
+        d.Value = index;
+    }
+
+    private void Turn(Toggle t)
+    {
+        Activations++;
+        t.IsOn = !t.IsOn;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Busline.Runtime;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Runtime;
+
+public class UiControlTests
+{
+    private sealed class Listener : Script
+    {
+        public List<object> calls = new();
+        public int clicks;
+        public void Picked(int i) => calls.Add(i);
+        public void Moved(float v) => calls.Add(v);
+        public void Turned(bool on) => calls.Add(on);
+        public void Click() => clicks++;
+    }
+
+    /// <summary>A button, a dropdown of three, a slider from 0 to 10 and a toggle, stacked from the bottom left.</summary>
+    private sealed class Panel
+    {
+        public readonly GameHarness H = new();
+        public readonly Listener L;
+        public readonly Dropdown List;
+        public readonly Slider Slider;
+        public readonly Toggle Toggle;
+        public readonly Button Button;
+
+        public Panel(bool firstFocus = false)
+        {
+            L = H.Object("Listener").AddScript<Listener>();
+            Button = Place("Button", 0).AddButton();
+            Button.OnClick.Add(Bind(nameof(Listener.Click)));
+            List = Place("List", 100).AddDropdown();
+            List.AddOptions(new[] { "one", "two", "three" });
+            List.OnValueChanged.Add(Bind(nameof(Listener.Picked)));
+            Slider = Place("Slider", 200).AddSlider();
+            Slider.MaxValue = 10f;
+            Slider.OnValueChanged.Add(Bind(nameof(Listener.Moved)));
+            Toggle = Place("Toggle", 300).AddToggle();
+            Toggle.OnValueChanged.Add(Bind(nameof(Listener.Turned)));
+            if (firstFocus) H.Scene.FirstFocus = Button.Owner;
+            H.Start();
+            H.Frame();
+        }
+
+        private Binding Bind(string op) => new(L, typeof(Listener).GetMethod(op)!);
+
+        private SceneObject Place(string name, float y)
+        {
+            var o = H.Object(name);
+            var ui = o.AddUi();
+            ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
+            ui.Origin = Vector2.Zero;
+            ui.Offset = new Vector2(0, 400 + y);
+            ui.Size = new Vector2(200, 50);
+            return o;
+        }
+
+        public void Tap(Key key)
+        {
+            H.Hold(key);
+            H.Frame();
+            H.Release(key);
+            H.Frame();
+        }
+
+        public void Click(float x, float y)
+        {
+            H.Pointer(x, y, true);
+            H.Frame();
+            H.Pointer(x, y, false);
+            H.Frame();
+        }
+    }
+
+    [Fact]
+    public void Only_a_real_change_notifies_whoever_makes_it()
+    {
+        var p = new Panel();
+        p.List.Value = 0;
+        p.Slider.Value = 0f;
+        p.Toggle.IsOn = false;
+        p.List.SetValueWithoutNotify(2);
+        p.Slider.SetValueWithoutNotify(4f);
+        Assert.Empty(p.L.calls);
+
+        p.List.Value = 1;
+        p.List.Value = 1;
+        p.Slider.Value = 7.5f;
+        p.Slider.Value = 7.5f;
+        p.Toggle.IsOn = true;
+        p.Toggle.IsOn = true;
+        Assert.Equal(new object[] { 1, 7.5f, true }, p.L.calls);
+    }
+
+    [Fact]
+    public void Values_out_of_bounds_are_brought_back_with_a_warning()
+    {
+        var p = new Panel();
+        p.List.Value = 9;
+        p.Slider.Value = 1e9f;
+        p.Slider.Value = float.NaN;
+        p.Slider.Value = -3f;
+        Assert.Equal(new object[] { 2, 10f, 0f }, p.L.calls);
+        Assert.Equal(4, p.H.Log.Tail(20).Count(l => l.Contains("showing option") || l.Contains("is outside")));
+    }
+
+    [Fact]
+    public void Tab_arrows_and_return_work_every_control()
+    {
+        var p = new Panel();
+        p.Tap(Key.Tab);
+        Assert.Same(p.Button.Owner, p.H.Runtime.FocusedControl);
+        p.Tap(Key.Return);
+        Assert.Equal(1, p.L.clicks);
+
+        p.Tap(Key.Tab);                 // the list: Return opens it, Down and Return pick the next option
+        p.Tap(Key.Return);
+        Assert.True(p.List.IsOpen);
+        p.Tap(Key.Down);
+        p.Tap(Key.Down);
+        p.Tap(Key.Return);
+        Assert.False(p.List.IsOpen);
+        p.Tap(Key.Right);               // Right on the closed list steps it, at the end it stays
+        p.Tap(Key.Tab);
+        p.Tap(Key.Right);               // the slider moves a twentieth of its range
+        p.Tap(Key.Tab);
+        p.Tap(Key.Return);              // the toggle turns over
+        Assert.Equal(new object[] { 2, 0.5f, true }, p.L.calls);
+
+        p.H.Hold(Key.LeftShift);        // Shift+Tab goes back, round past the first
+        p.Tap(Key.Tab);
+        Assert.Same(p.Slider.Owner, p.H.Runtime.FocusedControl);
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_only_in_a_scene_that_names_where_it_starts()
+    {
+        var level = new Panel();
+        level.Tap(Key.Down);
+        Assert.Null(level.H.Runtime.FocusedControl);
+
+        var menu = new Panel(firstFocus: true);
+        menu.Tap(Key.Down);
+        Assert.Same(menu.Button.Owner, menu.H.Runtime.FocusedControl);
+        menu.Tap(Key.Down);
+        Assert.Same(menu.List.Owner, menu.H.Runtime.FocusedControl);
+    }
+
+    [Fact]
+    public void The_pointer_opens_and_picks_drags_and_turns()
+    {
+        var p = new Panel();
+        p.Click(100, 525);                          // the list
+        Assert.True(p.List.IsOpen);
+        var third = p.List.OptionRect(2, p.H.Runtime.Screen);
+        p.Click(third.X + 10, third.Y + 10);
+        Assert.False(p.List.IsOpen);
+
+        p.H.Pointer(0, 625, true);                  // press at the slider's left end, drag to three quarters
+        p.H.Frame();
+        p.H.Pointer(150, 625, true);
+        p.H.Frame();
+        p.H.Pointer(150, 625, false);
+        p.H.Frame();
+
+        p.Click(100, 725);                          // the toggle
+        Assert.Equal(new object[] { 2, 7.5f, true }, p.L.calls);
+    }
+
+    [Fact]
+    public void An_open_list_takes_the_pointer_so_a_click_beside_it_closes_it_and_reaches_nothing()
+    {
+        var p = new Panel();
+        p.Click(100, 525);
+        Assert.True(p.List.IsOpen);
+        p.Click(100, 725);                          // on the toggle, away from the options below the list
+        Assert.False(p.List.IsOpen);
+        Assert.False(p.Toggle.IsOn);
+        Assert.Empty(p.L.calls);
+    }
+}
