@@ -11,7 +11,7 @@ public class TestGuiTests
     [Fact]
     public void Without_a_picture_every_pass_logs_the_error_and_draws_no_button()
     {
-        var game = new GameHarness();
+        var game = new GameHarness().ExpectError("Please assign a texture on the inspector");
         game.Object("Tester").AddScript<testGUI>();
         game.Frames(3);
         Assert.Equal(3, game.LogCount("Please assign a texture on the inspector"));
