@@ -45,12 +45,20 @@ public class LevelPauseTests
         Assert.False(game.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove);
         Assert.True(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
         Assert.False(game.Scene.FindPath("Flow/PauseButton")!.IsLive);
+        // The ships, not the river's ripples that ride on a ship's mover.
+        var right = game.Scene.FindScripts<MovingShip>().Where(ship => ship.Owner.Path.StartsWith("Ships/")).ToList();
+        var left = game.Scene.FindScripts<MovingshipLeft>().Where(ship => ship.Owner.Path.StartsWith("Ships/")).ToList();
+        Assert.Equal(level == 2 ? 12 : 0, right.Count + left.Count);
+        Assert.All(right, ship => Assert.Equal((0f, false), (ship.speed, ship.sy)));
+        Assert.All(left, ship => Assert.Equal((0f, false), (ship.speed, ship.sy)));
 
         game.Release(Key.D);
         Tap(game, resume);
         Assert.False(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
         Assert.True(game.Scene.FindPath("Flow/PauseButton")!.IsLive);
         Assert.True(game.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove);
+        Assert.All(right, ship => Assert.True(ship.sy && ship.speed < 1f));   // sailing again, from rest
+        Assert.All(left, ship => Assert.True(ship.sy && ship.speed < 1f));
         game.Frames(30);
         Assert.Equal(0f, bus.u);               // from rest: nothing moves it until the gas
         game.Hold(Key.D);
