@@ -26,6 +26,7 @@ public class LevelPauseTests
     [Theory]
     [InlineData(1, Key.P, Key.Escape)]
     [InlineData(2, Key.Escape, Key.P)]
+    [InlineData(1, Key.PadStart, Key.PadStart)]
     public void A_key_pauses_the_level_freezing_the_bus_and_another_goes_on_from_rest(int level, Key pause, Key resume)
     {
         var game = Level(level);
