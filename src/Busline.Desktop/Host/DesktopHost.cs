@@ -98,7 +98,6 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop()
     {
-        var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
         _focused = IsWindowFocused();
@@ -106,12 +105,14 @@ public sealed class DesktopHost : IDisposable
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            runtime.Screen = screen;
+            // The live game or a best run being watched.
+            var runtime = _session.Runtime;
+            _session.SetScreen(screen);
             _input.Sample(runtime.Input, screen);
             _gamepad.Sample(runtime.Input);
             // A window that loses the keyboard pauses the level, as the pause button would.
             bool focused = IsWindowFocused();
-            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
             _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
@@ -127,9 +128,9 @@ public sealed class DesktopHost : IDisposable
             _session.ApplyScriptedInput(scriptOnly: false);
             if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
 
-            // A scripted run replays at the fixed frame of the headless host, so a demo plays as its test does.
-            float seconds = _session.HasInputScript ? HeadlessHost.FrameSeconds : GetFrameTime();
-            _session.RunFrame(seconds);
+            // The game steps the headless host's fixed 1/60 s each frame (the window runs at 60 frames a
+            // second), so every run in the window is recorded and replays exactly as it was driven.
+            _session.RunFrame(HeadlessHost.FrameSeconds);
             _quality.Update();
             // M mutes and unmutes every sound; the volume stays as the settings left it.
             if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
