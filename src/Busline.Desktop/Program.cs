@@ -10,10 +10,19 @@ public static class Program
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
-        catch (UsageException e) { return Refuse(e.Message + " (busline --help shows the options)"); }
-        if (options.Help)
+        catch (UsageException e)
         {
-            Console.WriteLine(CommandLine.Usage);
+            // Kept to one line, so that scripts reading standard error get the reason whole.
+            return Refuse(e.ShowUsage ? $"{e.Message}; {CommandLine.Usage}" : e.Message + " (busline --help shows the options)");
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
             return 0;
         }
 

@@ -101,6 +101,28 @@ internal static class ScenePainters
     }
 
     /// <summary>
+    /// The game's icon: the bus on a short stretch of road under a blue sky, on a rounded tile with
+    /// the dark frame of the game's buttons. Drawn in a 10 x 10 unit square.
+    /// </summary>
+    public static void Icon(Canvas c, Vector2 size, PainterSettings s)
+    {
+        float w = size.X, h = size.Y;
+        float ink = w * 0.04f;
+        c.VerticalGradient(0, 0, w, h * 0.62f, Colours.Hex("#3f8fe8"), Colours.Hex("#bfe6ff"));
+        c.Circle(w * 0.76f, h * 0.24f, w * 0.12f, Colours.Hex("#ffe066"));
+        c.Rect(0, h * 0.62f, w, h * 0.38f, Brush.Vertical(h * 0.62f, h, Colours.Asphalt, Colours.Asphalt.Darker(0.25f)));
+        c.Rect(0, h * 0.62f, w, h * 0.04f, Colours.Kerb);
+        for (float x = 0.5f; x < w; x += 2.4f) c.Rect(x, h * 0.87f, 1.2f, h * 0.025f, Colours.Paint, 0.05f);
+        // The bus, nose to the right, as large as fits so that it still reads at 16 pixels.
+        float k = w / 9.2f;
+        BusWithWheels(c, w * 0.5f - 4f * k, h * 0.82f - 3f * k, k, 1);
+        // Cut to a rounded tile with the dark frame of the game's buttons.
+        var tile = new RoundRect(0, 0, w, h, w * 0.2f);
+        c.Keep(tile);
+        c.Fill(new Stroke<RoundRect>(new RoundRect(ink / 2, ink / 2, w - ink, h - ink, w * 0.2f - ink / 2), ink), Colours.Ink);
+    }
+
+    /// <summary>
     /// "menu_background": a cheerful street: sky, city, houses, a shelter and traffic with the bus.
     /// No settings.
     /// </summary>

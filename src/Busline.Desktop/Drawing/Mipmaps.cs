@@ -61,16 +61,26 @@ public static class Mipmaps
         }
     }
 
-    /// <summary>Uploads a chain as a texture filtered between its levels.</summary>
-    public static unsafe Texture2D Upload(Chain chain)
+    /// <summary>Uploads a chain as a texture filtered between its levels, leaving out its first
+    /// <paramref name="skip"/> levels (each one halves the picture; the smallest level always stays).</summary>
+    public static unsafe Texture2D Upload(Chain chain, int skip = 0)
     {
+        skip = Math.Clamp(skip, 0, chain.Levels - 1);
+        int offset = 0, width = chain.Width, height = chain.Height;
+        for (int level = 0; level < skip; level++)
+        {
+            offset += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        int levels = chain.Levels - skip;
         Texture2D texture;
         fixed (byte* data = chain.Rgba)
         {
-            var image = new Image { Data = data, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data + offset, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = LoadTextureFromImage(image);
         }
-        SetTextureFilter(texture, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -50,6 +50,8 @@ public sealed unsafe class TextPainter : IDisposable
     private static Prepared Rasterise(string path, int[] codepoints)
     {
         byte[] file;
+        // A pipe or a device in the font's place would never finish reading.
+        if (Runtime.FileKinds.Of(path) is not (Runtime.FileKind.Regular or Runtime.FileKind.Missing)) throw new Host.UsageException($"{path}: the font is not a regular file");
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,6 +116,14 @@ public sealed unsafe class TextPainter : IDisposable
     {
         Encode(text);
         fixed (byte* p = _buffer) return MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, 0f);
+    }
+
+    /// <summary>The text as it fits a width: cut with an ellipsis when it is too long.</summary>
+    public string Fit(string text, float size, float room, bool bold = false)
+    {
+        string shown = text;
+        while (shown.Length > 1 && Measure(shown, size, bold).X > room) shown = shown[..^2] + "…";
+        return shown;
     }
 
     /// <summary>Draws one line with its top-left corner at the position (y down).</summary>

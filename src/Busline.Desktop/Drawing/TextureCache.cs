@@ -17,13 +17,26 @@ public sealed class TextureCache : IDisposable
     public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning);
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<Pixels> _painted;
 
     public TextureCache(IReadOnlyList<Pixels> painted, GameLog log)
     {
+        _painted = painted;
         foreach (var p in painted)
         {
             if (p.Warning != null) log.Warn($"picture \"{p.Name}\": {p.Warning}");
             _textures[p.Name] = Mipmaps.Upload(p.Chain);
+        }
+    }
+
+    /// <summary>Uploads every picture again halved <paramref name="limit"/> times (0 is full size); the
+    /// halves are already in each picture's chain, so nothing is painted again.</summary>
+    public void SetLimit(int limit)
+    {
+        foreach (var p in _painted)
+        {
+            if (_textures.TryGetValue(p.Name, out var old)) UnloadTexture(old);
+            _textures[p.Name] = Mipmaps.Upload(p.Chain, limit);
         }
     }
 

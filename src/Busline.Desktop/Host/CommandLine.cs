@@ -2,17 +2,45 @@ using System.Globalization;
 
 namespace Busline.Desktop.Host;
 
-/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.</summary>
-public sealed class UsageException(string message) : Exception(message);
+/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.
+/// <paramref name="showUsage"/> asks for the usage to follow the message (an option the game does not know).</summary>
+public sealed class UsageException(string message, bool showUsage = false) : Exception(message)
+{
+    public bool ShowUsage { get; } = showUsage;
+}
 
 /// <summary>What the command line asks for. Paths are as given (relative to the working folder).</summary>
 public sealed record CommandLine
 {
     public const string Usage =
         "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
-        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH]";
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--record FILE] [--version] [--help]";
+
+    /// <summary>What <c>busline --help</c> prints: the usage and a line for each option.</summary>
+    public const string Help = Usage + """
+
+
+          --scene N          start in scene N of the scene list (default 0, the menu)
+          --scene-file FILE  run one scene file; in the window it reloads when the file changes
+          --content DIR      use another content folder (default: content/ next to the executable)
+          --headless         no window, a fixed frame of 1/60 s; needs --frames or --input
+          --frames N         run N frames, then exit
+          --input FILE       scripted input, one action a line
+          --screenshot FILE  save a PNG of the last frame drawn (window only)
+          --dump FILE        after the last frame, write the live scene as JSON
+          --seed N           seed of the game's random numbers (headless default 1)
+          --data-dir DIR     where saves and logs go
+          --log              also print the log to standard output
+          --size WxH         window size, or the screen size of a headless run (default 1280x720)
+          --record FILE      keep the recording of the latest level run in FILE
+          --version          print the version and the platform, then exit
+          --help, -h         print this help, then exit
+        """;
 
     public int Scene { get; init; }
+
+    /// <summary>--scene was given (a recording names its own scene otherwise).</summary>
+    public bool SceneGiven { get; init; }
     public string? SceneFile { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -25,13 +53,19 @@ public sealed record CommandLine
     public bool Log { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public bool Help { get; init; }
+
+    /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Where to keep the recording of the latest level run, or null.</summary>
+    public string? Record { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first problem.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
-        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -44,8 +78,7 @@ public sealed record CommandLine
             switch (option)
             {
                 case "--scene":
-                    result = result with { Scene = Number(option, Value(), 0, 1_000) };
-                    sceneGiven = true;
+                    result = result with { Scene = Number(option, Value(), 0, 1_000), SceneGiven = true };
                     break;
                 case "--scene-file": result = result with { SceneFile = Value() }; break;
                 case "--content": result = result with { ContentDir = Value() }; break;
@@ -57,16 +90,18 @@ public sealed record CommandLine
                 case "--seed": result = result with { Seed = Number(option, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--log": result = result with { Log = true }; break;
+                case "--record": result = result with { Record = Value() }; break;
                 case "--size":
                     var (w, h) = Size(Value());
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, SizeGiven = true };
                     break;
-                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                case "--version": result = result with { ShowVersion = true }; break;
                 default:
-                    throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"");
+                    throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"", showUsage: true);
             }
         }
-        if (sceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
+        if (result.SceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)
             throw new UsageException("--headless needs --frames N or --input FILE to know when to stop");

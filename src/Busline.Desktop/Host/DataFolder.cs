@@ -1,9 +1,9 @@
 namespace Busline.Desktop.Host;
 
 /// <summary>
-/// Where saves and logs go: --data-dir, else $XDG_DATA_HOME/busline, else ~/.local/share/busline. A
-/// headless run without --data-dir gets a fresh temporary folder, deleted at exit, so test runs never
-/// touch the player's saves.
+/// Where saves and logs go: --data-dir, else the player's data folder by the platform's convention
+/// (see <see cref="PlayerPath"/>). A headless run without --data-dir gets a fresh temporary folder,
+/// deleted at exit, so test runs never touch the player's saves.
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
@@ -24,13 +24,35 @@ public sealed class DataFolder : IDisposable
         if (dataDir != null) return Create(System.IO.Path.GetFullPath(dataDir), false);
         if (headless)
             return Create(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "busline-" + Guid.NewGuid().ToString("N")), true);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The XDG base directory rules say a relative XDG_DATA_HOME is to be ignored.
-        string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Create(System.IO.Path.Combine(root, "busline"), false);
+        var desktop = OperatingSystem.IsWindows() ? DesktopKind.Windows : OperatingSystem.IsMacOS() ? DesktopKind.Mac : DesktopKind.Unix;
+        return Create(PlayerPath(desktop, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)), false);
     }
+
+    /// <summary>The kinds of desktop whose conventions differ on where a game keeps its files.</summary>
+    public enum DesktopKind { Unix, Windows, Mac }
+
+    /// <summary>
+    /// The player's data folder: on Windows %APPDATA%\Busline, on macOS
+    /// ~/Library/Application Support/Busline, elsewhere $XDG_DATA_HOME/busline or ~/.local/share/busline.
+    /// </summary>
+    public static string PlayerPath(DesktopKind desktop, Func<string, string?> variable, string home)
+    {
+        switch (desktop)
+        {
+            case DesktopKind.Windows:
+                string? appData = variable("APPDATA");
+                return System.IO.Path.Combine(Rooted(appData) ?? System.IO.Path.Combine(home, "AppData", "Roaming"), "Busline");
+            case DesktopKind.Mac:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "Busline");
+            default:
+                // The XDG base directory rules say a relative XDG_DATA_HOME is to be ignored.
+                string root = Rooted(variable("XDG_DATA_HOME")) ?? System.IO.Path.Combine(home, ".local", "share");
+                return System.IO.Path.Combine(root, "busline");
+        }
+    }
+
+    private static string? Rooted(string? path) => !string.IsNullOrEmpty(path) && System.IO.Path.IsPathRooted(path) ? path : null;
 
     private static DataFolder Create(string path, bool temporary)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Busline.Desktop.Drawing;
+using Busline.Desktop.Sound;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,9 +9,10 @@ namespace Busline.Desktop.Host;
 
 /// <summary>
 /// Runs the game in a resizable window at 60 frames per second: samples the keyboard, the mouse and
-/// the first touch (losing no quick tap), runs the frame, draws the world, the UI, any load error, the F3 overlay and the
-/// ` console.
-/// No audio device is opened: the game runs silently where there is no sound card.
+/// the first touch (losing no quick tap) and any gamepad, runs the frame, draws the world, the UI, any
+/// load error, the F3 overlay and the ` console. The settings reach the real window through its
+/// display and quality applier.
+/// The game's sounds play through the sound card; where there is none, the game runs silently.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -29,6 +31,13 @@ public sealed class DesktopHost : IDisposable
     private readonly DebugConsole _console = new();
     private readonly RaylibInputDevice _device = new();
     private readonly InputSampler _input;
+    private readonly GamepadSampler _gamepad;
+    private readonly QualityApplier _quality;
+    private readonly AdRenderer _ads;
+    private readonly SoundBoard _sound;
+    private readonly GameSounds _sounds;
+    private readonly SoundOutput _speaker;
+    private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private bool _focused;
     private int _warningsShown;
@@ -44,6 +53,14 @@ public sealed class DesktopHost : IDisposable
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
         _input = new InputSampler(_device);
+        _gamepad = new GamepadSampler(session.Log);
+        _ads = new AdRenderer(_textures, _text);
+        _sound = new SoundBoard(session.Content.Mixer);
+        _sounds = new GameSounds(_sound, new SoundBank());
+        _speaker = new SoundOutput(_sound, session.Log);
+        var options = session.Options;
+        session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Frames != null || options.InputFile != null || options.Screenshot != null);
+        _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
     }
 
     public static int Run(GameSession session)
@@ -55,7 +72,10 @@ public sealed class DesktopHost : IDisposable
         // Painting takes the processor while opening the window waits on the display.
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Multisampling is the window's own; it follows the saved anti-aliasing when the window opens.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (QualityApplier.Multisampling(session.Runtime.Store)) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Busline");
         if (!IsWindowReady()) throw new NoDisplayException();
         try
@@ -78,7 +98,6 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop()
     {
-        var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
         _focused = IsWindowFocused();
@@ -86,11 +105,14 @@ public sealed class DesktopHost : IDisposable
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            runtime.Screen = screen;
+            // The live game or a best run being watched.
+            var runtime = _session.Runtime;
+            _session.SetScreen(screen);
             _input.Sample(runtime.Input, screen);
+            _gamepad.Sample(runtime.Input);
             // A window that loses the keyboard pauses the level, as the pause button would.
             bool focused = IsWindowFocused();
-            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
             _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
@@ -106,9 +128,14 @@ public sealed class DesktopHost : IDisposable
             _session.ApplyScriptedInput(scriptOnly: false);
             if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
 
-            // A scripted run replays at the fixed frame of the headless host, so a demo plays as its test does.
-            float seconds = _session.HasInputScript ? HeadlessHost.FrameSeconds : GetFrameTime();
-            _session.RunFrame(seconds);
+            // The game steps the headless host's fixed 1/60 s each frame (the window runs at 60 frames a
+            // second), so every run in the window is recorded and replays exactly as it was driven.
+            _session.RunFrame(HeadlessHost.FrameSeconds);
+            _quality.Update();
+            // M mutes and unmutes every sound; the volume stays as the settings left it.
+            if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
+            _sounds.Update(runtime);
+            _speaker.Update();
             double update = clock.Elapsed.TotalMilliseconds;
             // Read from the game's input, so an input script can open the overlay for a screenshot.
             if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
@@ -153,14 +180,43 @@ public sealed class DesktopHost : IDisposable
         ClearBackground(camera != null ? camera.Background.ToRaylib() : new Raylib_cs.Color(30, 32, 40, 255));
         if (runtime.Scene is { } scene)
         {
-            if (camera != null) _world.Draw(scene, camera, screen);
+            if (camera != null) DrawWorld(scene, camera, screen);
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
+            if (scene.Index == 0) VersionCorner.Draw(_text, screen);
         }
+        _ads.Draw(runtime.Ads, screen);
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
+        else if (_quality.Notice is { } notice) Banner.Draw(_text, notice, screen.Width, screen.UiScale, warning: true);
         _overlay.Draw(runtime, screen, _timings, _world.DrawnCount);
         ConsolePanel.Draw(_text, _console, screen);
+    }
+
+    /// <summary>The world, supersampled when the quality asks: drawn at twice the size into a texture of
+    /// its own and shrunk onto the screen with filtering.</summary>
+    private void DrawWorld(Scene scene, Busline.Runtime.Camera camera, Screen screen)
+    {
+        if (!_quality.Supersampling)
+        {
+            _world.Draw(scene, camera, screen);
+            return;
+        }
+        var big = new Screen(screen.Width * 2, screen.Height * 2);
+        if (_supersampled.Texture.Width != big.Width || _supersampled.Texture.Height != big.Height)
+        {
+            _speaker.Dispose();
+        if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+            _supersampled = LoadRenderTexture(big.Width, big.Height);
+            SetTextureFilter(_supersampled.Texture, TextureFilter.Bilinear);
+        }
+        BeginTextureMode(_supersampled);
+        ClearBackground(camera.Background.ToRaylib());
+        _world.Draw(scene, camera, big);
+        EndTextureMode();
+        // A render texture is stored upside down.
+        DrawTexturePro(_supersampled.Texture, new Rectangle(0, 0, big.Width, -big.Height), new Rectangle(0, 0, screen.Width, screen.Height),
+            System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The newest warning about saved data while it is still to be shown, else null.</summary>
@@ -200,6 +256,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
         _textures.Dispose();
         _text.Dispose();
         _device.Dispose();

@@ -12,10 +12,11 @@ public static class DisplayProbe
     /// <summary>Why no window can be opened, or null when a display is there.</summary>
     public static string? Problem()
     {
+        // Windows and macOS always have their desktop; only X11 and Wayland are found through variables.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x))
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "no display found (is DISPLAY set?)" : null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         try
         {
             nint display = XOpenDisplay(null);

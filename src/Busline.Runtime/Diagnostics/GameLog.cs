@@ -43,6 +43,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Also print every line to standard output (the --log switch).</summary>
     public TextWriter? Echo { get; set; }
 
+    /// <summary>Hears every line as it is written (a test harness that fails on error lines).</summary>
+    public Action<LogLevel, string>? Listener { get; set; }
+
     /// <summary>Lines written since the start.</summary>
     public long Count => _total;
 
@@ -57,6 +60,7 @@ public sealed class GameLog : IDisposable
         _next = (_next + 1) % _ring.Length;
         _total++;
         Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+        Listener?.Invoke(level, line);
         if (_file == null) return;
         bool repeat = _pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal);
         if (repeat) _pendingRepeats++;

@@ -66,11 +66,17 @@ public sealed class GameRuntime
     /// <summary>The immediate-mode GUI that scripts draw into in their GUI-pass hook; the host draws its commands.</summary>
     public GuiPass Gui { get; }
 
+    /// <summary>Lines scripts draw for one frame; the host shows them in its debug overlay.</summary>
+    public DiagnosticLines Lines { get; } = new();
+
     /// <summary>The size of the drawing surface; the host keeps it current.</summary>
     public Screen Screen { get; set; } = new(1280, 720);
 
     /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
     public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
+
+    /// <summary>The ad service and its banners, which outlive scene loads.</summary>
+    public IAdService Ads { get; set; } = new HouseAds(null);
 
     /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
@@ -177,6 +183,7 @@ public sealed class GameRuntime
     {
         var scene = Scene ?? throw new InvalidOperationException("no scene is running");
         Time.FrameCount++;
+        Lines.Clear();
         Input.BeginFrame();
 
         Ui.Dispatch(scene);
@@ -198,6 +205,7 @@ public sealed class GameRuntime
         for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
         scene.Routines.Resume(this);
+        Move(scene, Time.FrameTime);
 
         scene.ApplyRemovals();
         if (_pendingLoad >= 0)
@@ -228,6 +236,17 @@ public sealed class GameRuntime
             if (s.IsLive) Hooks.Start(s);
         }
         pending.RemoveAll(static s => s.Started);
+    }
+
+    /// <summary>Walkers step by the input, then animation players pose their figures, each on a live object.</summary>
+    private void Move(Scene scene, float seconds)
+    {
+        var walkers = scene.PartsOf(typeof(Walker));
+        for (int i = 0; i < walkers.Count; i++)
+            if (walkers[i].Owner.IsLive) ((Walker)walkers[i]).Advance(Input, seconds);
+        var players = scene.PartsOf(typeof(AnimationPlayer));
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].Owner.IsLive) ((AnimationPlayer)players[i]).Advance(seconds);
     }
 
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>

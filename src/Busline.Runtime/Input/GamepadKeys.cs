@@ -5,7 +5,7 @@ namespace Busline.Runtime;
 /// reads, alongside the keyboard itself, so every script that reads a key also answers the pad. Right
 /// trigger gas (D), left trigger brake (A), stick or pad up and down the lanes (W, S) and the focus in
 /// menus (Up, Down), the shoulders the bus choice (G next, J previous), A to press (Return), B to go
-/// back (Escape). The start button clicks whichever button names it as its shortcut (the pause).
+/// back (Escape), start to pause and go on (P).
 /// </summary>
 public static class GamepadKeys
 {
@@ -20,7 +20,7 @@ public static class GamepadKeys
         (Key.PadA, Key.Return), (Key.PadB, Key.Escape),
         (Key.PadUp, Key.W), (Key.PadUp, Key.Up), (Key.PadDown, Key.S), (Key.PadDown, Key.Down),
         (Key.PadLeft, Key.Left), (Key.PadRight, Key.Right),
-        (Key.PadRightShoulder, Key.G), (Key.PadLeftShoulder, Key.J),
+        (Key.PadRightShoulder, Key.G), (Key.PadLeftShoulder, Key.J), (Key.PadStart, Key.P),
     };
 
     /// <summary>Adds the keys the pad holds this frame to <paramref name="held"/>, indexed by key.</summary>

@@ -6,6 +6,8 @@ namespace Busline.Runtime;
 /// <summary>
 /// A side-view camera looking along -z at its object's position. It shows <see cref="ViewHeight"/>
 /// world units from the bottom of the screen to the top; the width follows the screen's shape.
+/// With a <see cref="FieldOfView"/> it is a perspective camera instead, looking along its object's own
+/// -z axis with its own y axis up (a yard seen from above at an angle), and the host draws in 3D.
 /// </summary>
 public sealed class Camera : Part
 {
@@ -16,6 +18,31 @@ public sealed class Camera : Part
 
     /// <summary>The camera that draws the world and converts pointer positions.</summary>
     public bool IsMain { get; set; } = true;
+
+    /// <summary>Vertical field of view in degrees of a perspective camera; 0 for the flat side view.</summary>
+    public float FieldOfView { get; set; }
+
+    public bool IsPerspective => FieldOfView > 0f;
+
+    /// <summary>The way the camera looks: its object's -z axis.</summary>
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Owner.Rotation);
+
+    /// <summary>The camera's up: its object's y axis.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Owner.Rotation);
+
+    /// <summary>
+    /// The ray from the camera through a screen point in pixels (y up): its start and its unit direction.
+    /// The flat camera's rays all run along -z from the camera's plane.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) RayThrough(Vector2 pixel, Screen screen)
+    {
+        if (!IsPerspective) return (FromScreen(new Vector3(pixel, 0f), screen), -Vector3.UnitZ);
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        float nx = pixel.X / Math.Max(1, screen.Width) * 2f - 1f, ny = pixel.Y / Math.Max(1, screen.Height) * 2f - 1f;
+        var local = new Vector3(nx * tan * aspect, ny * tan, -1f);
+        return (Owner.Position, Vector3.Normalize(Vector3.Transform(local, Owner.Rotation)));
+    }
 
     public float UnitsPerPixel(Screen screen) => ViewHeight / Math.Max(1, screen.Height);
 
@@ -44,7 +71,7 @@ public sealed class Camera : Part
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var c = (Camera)source;
-        ViewHeight = c.ViewHeight; Background = c.Background; IsMain = c.IsMain;
+        ViewHeight = c.ViewHeight; Background = c.Background; IsMain = c.IsMain; FieldOfView = c.FieldOfView;
     }
 
     protected internal override void Read(PartSettings s)
@@ -56,6 +83,11 @@ public sealed class Camera : Part
         }
         if (s.Colour("background") is { } background) Background = background;
         if (s.Flag("main") is { } main) IsMain = main;
+        if (s.Number("fieldOfView") is { } fov)
+        {
+            if (fov < 0 || fov >= 180) s.Error("fieldOfView", "\"fieldOfView\" is from 0 (flat side view) up to 180 degrees");
+            else FieldOfView = fov;
+        }
     }
 }
 

@@ -47,6 +47,36 @@ public sealed class Collider : Part
         return (cx - w, cy - h, cx + w, cy + h);
     }
 
+    /// <summary>
+    /// Where a ray first meets the 3D box (x and y from the size and offset, z from the depth and its
+    /// offset, all scaled by the object): the distance along the ray in units of its direction, or
+    /// false when it misses. A ray that starts inside the box meets it at 0.
+    /// </summary>
+    public bool TryRayHit(Vector3 origin, Vector3 direction, out float distance)
+    {
+        var p = Owner.Position;
+        var s = Owner.WorldScale;
+        var centre = new Vector3(p.X + Offset.X * s.X, p.Y + Offset.Y * s.Y, p.Z + DepthOffset * s.Z);
+        var half = new Vector3(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y), MathF.Abs(Depth * s.Z)) * 0.5f;
+        float near = 0f, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], min = centre[axis] - half[axis], max = centre[axis] + half[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < min || o > max) { distance = 0f; return false; }
+                continue;
+            }
+            float t1 = (min - o) / d, t2 = (max - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) { distance = 0f; return false; }
+        }
+        distance = near;
+        return true;
+    }
+
     /// <summary>The collider takes part in its scene's contacts from the next physics step.</summary>
     protected internal override void Attach() => Owner.Scene.Contacts.Register(this);
 

@@ -30,6 +30,22 @@ public static class Degrees
         return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
     }
 
+    /// <summary>
+    /// The rotation that turns an object's face (+z) towards <paramref name="forward"/> with its y axis
+    /// as near <paramref name="up"/> as it can be; no turn at all for a zero or vertical direction.
+    /// </summary>
+    public static Quaternion LookingAlong(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var z = Vector3.Normalize(forward);
+        var side = Vector3.Cross(up, z);
+        if (side.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var x = Vector3.Normalize(side);
+        var y = Vector3.Cross(z, x);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     private static float Wrap(float degrees)
     {
         float d = degrees % 360f;

@@ -57,6 +57,9 @@ public abstract class Script
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => Runtime.Log.Write(line);
 
+    /// <summary>Draws a diagnostic line between two world points for this frame only (shown in the debug overlay).</summary>
+    protected void DrawLine(Vector3 from, Vector3 to, Colour colour) => Runtime.Lines.Add(from, to, colour);
+
     /// <summary>Writes an error line to the game's log.</summary>
     protected void LogError(string line) => Runtime.Log.Error(line);
 

@@ -36,7 +36,10 @@ public static class PartKinds
         ("button", typeof(Button), o => new Button(o)),
         ("dropdown", typeof(Dropdown), o => new Dropdown(o)),
         ("slider", typeof(Slider), o => new Slider(o)),
-        ("toggle", typeof(Toggle), o => new Toggle(o)));
+        ("toggle", typeof(Toggle), o => new Toggle(o)),
+        ("shape", typeof(Shape), o => new Shape(o)),
+        ("animation", typeof(AnimationPlayer), o => new AnimationPlayer(o)),
+        ("walker", typeof(Walker), o => new Walker(o)));
 
     private static readonly Dictionary<Type, PartKind> ByType = Table.ToDictionary(k => k.Type);
     private static readonly Dictionary<string, PartKind> ByKey = Table.ToDictionary(k => k.Key, StringComparer.Ordinal);

@@ -17,13 +17,27 @@ internal static class RequiredReferences
             {
                 // A picture is named, not referenced, but a script that swaps pictures needs it just the same.
                 bool reference = FieldValues.IsReference(f.FieldType) || f.FieldType == typeof(Picture) || f.FieldType == typeof(GuiSkin)
+                    || f.FieldType == typeof(AnimationClip)
                     || f.FieldType.IsArray && FieldValues.IsReference(f.FieldType.GetElementType()!);
                 if (!reference || f.IsDefined(typeof(OptionalReferenceAttribute))) continue;
                 var value = f.GetValue(script);
-                if (value == null || value is Picture { Name: null })
+                if (value == null || value is Picture { Name: null } || value is AnimationClip { Name: null })
                     errors.Add(file, line, $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}", "required reference is not set");
             }
         }
+    }
+
+    /// <summary>A script field that names an animation state needs an animation player with that state on the script's object.</summary>
+    public static void CheckAnimationStates(IReadOnlyDictionary<Script, (string File, int Line)> scripts, LoadErrors errors)
+    {
+        foreach (var (script, (file, line)) in scripts)
+            foreach (var f in ScriptFields.Of(script.GetType()))
+            {
+                if (f.FieldType != typeof(AnimationClip) || f.GetValue(script) is not AnimationClip { Name: { } name }) continue;
+                if (script.Owner.Animation?[name] == null)
+                    errors.Add(file, line, $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}",
+                        script.Owner.Animation == null ? "the object has no animation player" : $"the object's animation player has no state \"{name}\"");
+            }
     }
 
     /// <summary>A script that waits for a marker needs an object with the marker's tag and a collider in the scene.</summary>

@@ -88,6 +88,7 @@ public static class SceneDump
             case Colour c: w.WriteStringValue(c.ToHex()); return;
             case Picture p: w.WriteStringValue(p.Name); return;
             case GuiSkin k: w.WriteStringValue(k.Name); return;
+            case AnimationClip a: w.WriteStringValue(a.Name); return;
             case GuiRect r:
                 w.WriteStartObject();
                 WriteFloatAt(w, "x", r.X); WriteFloatAt(w, "y", r.Y); WriteFloatAt(w, "width", r.Width); WriteFloatAt(w, "height", r.Height);

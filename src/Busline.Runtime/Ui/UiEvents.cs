@@ -27,8 +27,10 @@ internal sealed partial class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
+        // Banners sit over the whole UI; an opened ad takes every click until it is closed.
+        bool banner = _runtime.Ads.TakePointer(_runtime);
         Navigate(scene, screen);
-        bool taken = PointerOnControls(scene, pointer, screen);
+        bool taken = banner || PointerOnControls(scene, pointer, screen);
         var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (scene.Pointer.Hovered != hit)
         {
@@ -119,7 +121,8 @@ internal sealed partial class UiEvents
     {
         var camera = _runtime.MainCamera;
         SceneObject? over = null;
-        if (camera != null && !overUi)
+        if (camera is { IsPerspective: true } && !overUi) over = NearestUnderRay(scene, camera.RayThrough(pointer, screen));
+        else if (camera != null && !overUi)
         {
             var world = camera.FromScreen(new Vector3(pointer, 0f), screen);
             var targets = scene.PointerTargets;
@@ -144,6 +147,25 @@ internal sealed partial class UiEvents
             if (over != null && over == scene.Pointer.Down) Each(over, static s => s.OnClicked());
             scene.Pointer.Down = null;
         }
+    }
+
+    /// <summary>Under a perspective camera: the 3D collider that the pointer's ray meets first.</summary>
+    private static SceneObject? NearestUnderRay(Scene scene, (Vector3 Origin, Vector3 Direction) ray)
+    {
+        SceneObject? nearest = null;
+        float best = float.PositiveInfinity;
+        var targets = scene.PointerTargets;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var o = targets[i];
+            if (o.Collider is not { Enabled: true, Is3D: true } c || !o.IsLive) continue;
+            if (c.TryRayHit(ray.Origin, ray.Direction, out float t) && t < best)
+            {
+                best = t;
+                nearest = o;
+            }
+        }
+        return nearest;
     }
 
     private void Each(SceneObject o, Action<Script> hook)

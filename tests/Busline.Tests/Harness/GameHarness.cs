@@ -6,10 +6,15 @@ namespace Busline.Tests.Harness;
 /// <summary>
 /// Runs a small scene on a runtime with an in-memory store and a fixed 1/60 s frame, the way the headless
 /// host does. Tests read as steps: build the scene, hold keys or the pointer, advance frames, assert.
+/// A script fault or an error line in the log fails the test at the frame it happens, unless the test
+/// said it expects that error (<see cref="ExpectError"/>).
 /// </summary>
 public sealed class GameHarness
 {
     public const float FrameSeconds = 1f / 60f;
+
+    private readonly List<string> _errors = new();
+    private readonly List<string> _expected = new();
 
     public GameHarness(int seed = 1, ISceneSource? scenes = null, KeyValueStore? store = null)
     {
@@ -18,6 +23,22 @@ public sealed class GameHarness
         Pictures = new PictureCatalogue();
         Runtime = new GameRuntime(Log, Store, seed, scenes);
         Scene = new Scene("test", Pictures);
+        Log.Listener = (level, line) => { if (level == LogLevel.Error) _errors.Add(line); };
+    }
+
+    /// <summary>Error lines (script faults among them) that hold this text are what the test expects, not a failure.</summary>
+    public GameHarness ExpectError(string text)
+    {
+        _expected.Add(text);
+        return this;
+    }
+
+    /// <summary>Fails the test if the log has an error line that it did not expect.</summary>
+    public void CheckLog()
+    {
+        foreach (var line in _errors)
+            if (!_expected.Any(e => line.Contains(e, StringComparison.Ordinal)))
+                throw new Xunit.Sdk.XunitException($"unexpected error in the log: {line}");
     }
 
     public GameLog Log { get; }
@@ -63,6 +84,7 @@ public sealed class GameHarness
     public GameHarness Start()
     {
         Runtime.Run(Scene);
+        CheckLog();
         return this;
     }
 
@@ -73,6 +95,7 @@ public sealed class GameHarness
         Runtime.RunFrame(seconds);
         Runtime.RunGuiPasses();
         if (Runtime.Scene != null) Scene = Runtime.Scene;
+        CheckLog();
     }
 
     public void Frames(int n, float seconds = FrameSeconds)

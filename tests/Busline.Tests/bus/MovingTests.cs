@@ -9,7 +9,8 @@ namespace Busline.Tests.Bus;
 
 public sealed class MovingTests : IDisposable
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    // The speed label follows the current culture; these texts are pinned in the invariant one.
+    private readonly CultureScope _culture = CultureScope.Invariant();
     private readonly GameHarness _game;
     private readonly SceneObject _bus;
     private readonly SceneObject _speedLabel;
@@ -17,13 +18,11 @@ public sealed class MovingTests : IDisposable
 
     public MovingTests()
     {
-        // The speed label follows the current culture; these texts are pinned in the invariant one.
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         _game = new GameHarness();
         (_bus, _speedLabel, _moving) = BuildBus(_game);
     }
 
-    public void Dispose() => CultureInfo.CurrentCulture = _culture;
+    public void Dispose() => _culture.Dispose();
 
     /// <summary>A bus rig (a body) with its collider on a child, and the HUD speed label.</summary>
     internal static (SceneObject Bus, SceneObject Label, Moving Moving) BuildBus(GameHarness game)
@@ -67,18 +66,18 @@ public sealed class MovingTests : IDisposable
         Assert.Equal(309, frames);
         Assert.Equal(0.99f, _moving.u, 0.01f);
 
-        const float creep = 10f * (0.000001f * 10f);
+        // A millionth times the acceleration squared: 0.0001 with the default acceleration of 10.
+        const float creep = 0.0001f;
         for (int i = 0; i < 5; i++)
         {
             _game.Frame();
-            Assert.Equal(creep, _moving.u);
+            Assert.Equal(creep, _moving.u, 1e-9f);
         }
-        Assert.Equal(0.0001f, creep, 1e-9f);
 
         // Released, the bus keeps that speed: there is no drag.
         _game.Release(Key.A);
         _game.Frames(60);
-        Assert.Equal(creep, _moving.u);
+        Assert.Equal(creep, _moving.u, 1e-9f);
     }
 
     [Fact]
@@ -201,9 +200,9 @@ public sealed class MovingTests : IDisposable
         game.Hold(Key.D);
         game.Frame();
 
-        Assert.Equal(new[] { 0 }, scenes.Built);
+        Assert.Equal(new[] { 0 }, scenes.BuiltIndexes);
         Assert.Equal(0, game.Runtime.Scene!.Index);
         // The rest of the step still ran in the frame that asked for the load.
-        Assert.Equal(10f * (0.000001f * 10f), moving.u);
+        Assert.Equal(0.0001f, moving.u, 1e-9f);
     }
 }

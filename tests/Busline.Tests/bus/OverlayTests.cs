@@ -8,13 +8,12 @@ namespace Busline.Tests.Bus;
 
 public sealed class OverlayTests : IDisposable
 {
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly CultureScope _culture = CultureScope.Invariant();
     private readonly GameHarness _game;
     private readonly SceneObject _overlay;
 
     public OverlayTests()
     {
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // 1024 x 576 with the camera's 18 units: 32 pixels per unit, so positions convert exactly.
         _game = new GameHarness().Picture("hint", 8f, 4f);
         _game.Runtime.Screen = new Screen(1024, 576);
@@ -26,7 +25,7 @@ public sealed class OverlayTests : IDisposable
         point.sp = _overlay;
     }
 
-    public void Dispose() => CultureInfo.CurrentCulture = _culture;
+    public void Dispose() => _culture.Dispose();
 
     private void PointAt(float x, float y, bool held) => _game.Pointer(512f + x * 32f, 288f + y * 32f, held);
 

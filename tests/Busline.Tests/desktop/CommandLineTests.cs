@@ -12,6 +12,7 @@ public class CommandLineTests
         Assert.Equal((2, "c", true, 30, "i.txt", "d.json", -5, "dd", true, 640, 360),
             (c.Scene, c.ContentDir, c.Headless, c.Frames, c.InputFile, c.Dump, c.Seed, c.DataDir, c.Log, c.Width, c.Height));
         Assert.Equal("f.json", CommandLine.Parse(new[] { "--scene-file", "f.json", "--screenshot", "s.png" }).SceneFile);
+        Assert.Equal((true, true), (CommandLine.Parse(new[] { "--version" }).ShowVersion, CommandLine.Parse(new[] { "-h" }).ShowHelp));
     }
 
     [Theory]

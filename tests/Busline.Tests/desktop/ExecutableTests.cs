@@ -29,6 +29,40 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void An_unknown_option_brings_the_usage_in_its_one_line()
+    {
+        var r = BuslineProcess.Run(new[] { "--fullscreen" });
+        AssertRefusedInOneLine(r, "unknown option --fullscreen; usage: busline [--scene N");
+    }
+
+    [Fact]
+    public void Version_and_help_print_and_exit_0_without_opening_anything()
+    {
+        var version = BuslineProcess.Run(new[] { "--version" });
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^busline \d+\.\d+\.\d+ \((linux|win|osx)-(x64|arm64)\)\r?\n$", version.Stdout);
+
+        var help = BuslineProcess.Run(new[] { "--help" });
+        Assert.Equal(0, help.ExitCode);
+        Assert.StartsWith("usage: busline ", help.Stdout);
+        foreach (var option in new[] { "--scene-file FILE", "--headless", "--data-dir DIR", "--version" })
+            Assert.Contains(option, help.Stdout);
+        Assert.Equal("", help.Stderr + version.Stderr);
+    }
+
+    [Fact]
+    public void The_first_log_line_names_the_version_and_platform()
+    {
+        using var folder = new TempFolder();
+        var r = BuslineProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", folder.Path, "--log" });
+        Assert.Equal(0, r.ExitCode);
+        string version = BuslineProcess.Run(new[] { "--version" }).Stdout.Split(' ')[1];
+        string first = File.ReadLines(Path.Combine(folder.Path, "logs", "game.log")).First();
+        Assert.Contains($"Busline {version} starting on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier} (", first);
+        Assert.Contains($"data folder {folder.Path}", first);
+    }
+
+    [Fact]
     public void A_broken_scene_file_exits_2_naming_the_file_and_line()
     {
         using var content = new TempContent();

@@ -1,4 +1,5 @@
 using Busline.Game;
+using Busline.Runtime;
 using Busline.Tests.Harness;
 
 namespace Busline.Tests.Flow;
@@ -21,7 +22,7 @@ public class SceneNavigationTests
         Assert.Equal("test", game.Runtime.Scene!.Name);   // nothing happens until the frame ends
 
         game.Frame();
-        Assert.Equal(new[] { index }, scenes.Built);
+        Assert.Equal(new[] { index }, scenes.BuiltIndexes);
         Assert.Equal(index, game.Runtime.Scene!.Index);
     }
 
@@ -40,13 +41,25 @@ public class SceneNavigationTests
     }
 
     [Fact]
-    public void Marker_scripts_run_without_faults()
+    public void Marker_scripts_load_from_a_scene_file_and_change_nothing()
     {
+        using var content = new TempContent();
+        content.Write("scenes/a.json", """
+            { "version": 2, "objects": [ { "name": "Markers", "position": [1, 2],
+              "scripts": [ { "type": "Intrfeci" }, { "type": "controlnewsr" } ] } ] }
+            """);
+        var scene = content.Open(typeof(Intrfeci).Assembly).BuildScene(0);
         var game = new GameHarness();
-        var holder = game.Object("Markers");
-        holder.AddScript<Intrfeci>();
-        holder.AddScript<controlnewsr>();
+        game.Runtime.Run(scene);
+        var before = SceneDump.ToText(scene, 0);
+        long lines = game.Log.Count;
+
         game.Frames(3);
-        Assert.Equal(0, game.Runtime.Faults);
+
+        var markers = scene.FindPath("Markers")!;
+        Assert.Equal(new[] { typeof(Intrfeci), typeof(controlnewsr) }, markers.Scripts.Select(s => s.GetType()));
+        Assert.All(markers.Scripts, s => Assert.Empty(ScriptFields.Of(s.GetType())));
+        Assert.Equal(before, SceneDump.ToText(scene, 0));
+        Assert.Equal(lines, game.Log.Count);
     }
 }

@@ -7,16 +7,6 @@ namespace Busline.Tests.Runtime;
 /// <summary>The 3D contacts: trigger begin and end, collision begin, the body rule, and their own world apart from 2D.</summary>
 public class Contact3DTests
 {
-    private sealed class Probe : Script
-    {
-        public List<string> Seen = new();
-        public override void OnContactBegin2D(SceneObject other) => Seen.Add("begin2D " + other.Name);
-        public override void OnContactEnd2D(SceneObject other) => Seen.Add("end2D " + other.Name);
-        public override void OnContactBegin3D(SceneObject other) => Seen.Add("begin3D " + other.Name);
-        public override void OnContactEnd3D(SceneObject other) => Seen.Add("end3D " + other.Name);
-        public override void OnCollisionBegin3D(SceneObject other) => Seen.Add("collision " + other.Name);
-    }
-
     private static SceneObject Box(GameHarness h, string name, Vector3 at, bool body, bool is3D = true, bool solid = false, SceneObject? parent = null)
     {
         var o = h.Zone(name, at, new Vector2(2, 2), body: body, parent: parent);
@@ -43,7 +33,7 @@ public class Contact3DTests
         var h = new GameHarness();
         var a = Box(h, "A", new Vector3(-10, 0, 0), aBody, solid: aSolid);
         Box(h, "B", new Vector3(0, 0, bZ), bBody, b3D, bSolid && b3D);
-        var probe = a.AddScript<Probe>();
+        var probe = a.AddScript<ContactProbe>();
         h.Frames(2);
         a.Position = new Vector3(0.5f, 0, 0);
         h.Frames(3);
@@ -60,8 +50,8 @@ public class Contact3DTests
         rig.IsBody = true;
         Box(h, "Shell", Vector3.Zero, body: false, parent: rig);
         var zone = Box(h, "Probe", Vector3.Zero, body: false);
-        var rigProbe = rig.AddScript<Probe>();
-        var zoneProbe = zone.AddScript<Probe>();
+        var rigProbe = rig.AddScript<ContactProbe>();
+        var zoneProbe = zone.AddScript<ContactProbe>();
         h.Frame();
         rig.Position = Vector3.Zero;
         h.Frames(2);
@@ -77,7 +67,7 @@ public class Contact3DTests
         var h = new GameHarness();
         var a = Box(h, "A", new Vector3(-10, 0, 0), body: true, solid: true);
         Box(h, "B", Vector3.Zero, body: true, solid: true);
-        var probe = a.AddScript<Probe>();
+        var probe = a.AddScript<ContactProbe>();
         foreach (var x in new[] { 0.5f, 0.2f, 10f, 0.5f })
         {
             a.Position = new Vector3(x, 0, 0);
@@ -100,11 +90,11 @@ public class Contact3DTests
             Box(h, "Mid", new Vector3(0, 0, 0), body: false, is3D: is3D);
             Box(h, "Twin", new Vector3(0, 0, 0), body: false, is3D: is3D);
             Box(h, "Other world", new Vector3(0, 0, 0), body: true, is3D: !is3D);
-            var probe = car.AddScript<Probe>();
+            var probe = car.AddScript<ContactProbe>();
             h.Frame();
             car.Position = Vector3.Zero;
             h.Frame();
-            Assert.All(probe.Seen, e => Assert.StartsWith(is3D ? "begin3D " : "begin2D ", e));
+            Assert.All(probe.Seen, e => Assert.StartsWith(is3D ? "begin3D " : "begin ", e));
             orders.Add(string.Join("|", probe.Seen.Select(e => e[(e.IndexOf(' ') + 1)..])));
         }
         // The sweep reports the boxes ahead of the car along the road, then those behind it.

@@ -6,22 +6,15 @@ namespace Busline.Tests.Runtime;
 
 public class ContactTests
 {
-    private sealed class Probe : Script
-    {
-        public List<string> Seen = new();
-        public override void OnContactBegin2D(SceneObject other) => Seen.Add("begin " + other.Name);
-        public override void OnContactEnd2D(SceneObject other) => Seen.Add("end " + other.Name);
-    }
-
-    private static (GameHarness H, SceneObject Bus, SceneObject Zone, Probe Rig, Probe Zp) Road()
+    private static (GameHarness H, SceneObject Bus, SceneObject Zone, ContactProbe Rig, ContactProbe Zp) Road()
     {
         var h = new GameHarness();
         var rig = h.Object("Bus");
         rig.IsBody = true;
         var body = h.Zone("Body", Vector3.Zero, new Vector2(2, 2), tag: "Player", parent: rig);
         var zone = h.Zone("Stop", new Vector3(5, 0, 0), new Vector2(2, 2), tag: "busStop");
-        var rp = rig.AddScript<Probe>();
-        var zp = zone.AddScript<Probe>();
+        var rp = rig.AddScript<ContactProbe>();
+        var zp = zone.AddScript<ContactProbe>();
         _ = body;
         return (h, rig, zone, rp, zp);
     }
@@ -73,7 +66,7 @@ public class ContactTests
         var h = new GameHarness();
         var a = h.Zone("A", Vector3.Zero, new Vector2(2, 2));
         h.Zone("B", Vector3.Zero, new Vector2(2, 2));
-        var p = a.AddScript<Probe>();
+        var p = a.AddScript<ContactProbe>();
         h.Frames(5);
         Assert.Empty(p.Seen);
     }
@@ -82,12 +75,12 @@ public class ContactTests
     public void Many_colliders_along_the_road_pair_up_only_with_their_neighbours()
     {
         var h = new GameHarness();
-        var probes = new List<Probe>();
+        var probes = new List<ContactProbe>();
         for (int i = 0; i < 500; i++)
         {
             h.Zone("Z" + i, new Vector3(i * 10, 0, 0), new Vector2(2, 2));
             var car = h.Zone("C" + i, new Vector3(i * 10 + 1.5f, 0, 0), new Vector2(2, 2), body: true);
-            probes.Add(car.AddScript<Probe>());
+            probes.Add(car.AddScript<ContactProbe>());
         }
         h.Frames(3);
         Assert.All(probes, p => Assert.Single(p.Seen));

@@ -128,34 +128,37 @@ public class FrameLoopTests
     [Fact]
     public void Removal_and_scene_load_wait_for_the_end_of_the_frame()
     {
-        var scenes = new ListSceneSource();
+        var scenes = new SceneListStub();
         var h = new GameHarness(scenes: scenes);
         var lines = new List<string>();
+        var remover = h.Object("R").AddScript<Remover>();
         var a = h.Object("A");
-        Add(a, "a", lines);
-        var b = h.Object("B");
-        Add(b, "b", lines);
+        Add(a, "a", lines, routineWait: 0f);
+        remover.victim = a;
         h.Start();
         h.Frame();
         lines.Clear();
 
-        b.AddScript(new Remover { victim = a, load = 0 });
+        // The remover runs first in the frame and asks for A's removal and a new scene; A still gets
+        // its each-frame hook and its routine resumes in the old scene, and only then do both happen.
+        var old = h.Runtime.Scene;
+        remover.load = 0;
         h.Frame();
-        // The remover runs after A in this frame; A still got its frame and is gone at the frame's end.
-        Assert.Contains("a:frame", lines);
+        Assert.Equal(new[] { "a:frame", "a:routine done" }, lines.Where(l => l != "a:step"));
         Assert.True(a.IsRemoved);
+        Assert.NotSame(old, h.Runtime.Scene);
         Assert.Same(scenes.Built[0], h.Runtime.Scene);
     }
 
     private sealed class Remover : Script
     {
-        public SceneObject victim = null!;
+        [OptionalReference] public SceneObject? victim;
         public int load = -1;
         public override void EachFrame()
         {
-            Remove(victim);
-            if (load >= 0) LoadScene(load);
-            Log("remover ran");
+            if (load < 0) return;
+            Remove(victim!);
+            LoadScene(load);
         }
     }
 
@@ -177,18 +180,5 @@ public class FrameLoopTests
         Assert.Equal(2f, cj.routineWait);
         Assert.NotSame(j.Lines, cj.Lines); // private state comes from the initialisers
         Assert.Equal(new Vector3(10, 0, 0), copy.Position);
-    }
-}
-
-/// <summary>Builds empty scenes by index and remembers them.</summary>
-public sealed class ListSceneSource : ISceneSource
-{
-    public List<Scene> Built { get; } = new();
-    public int SceneCount => 3;
-    public Scene BuildScene(int index)
-    {
-        var s = new Scene("scene " + index, new PictureCatalogue(), index);
-        Built.Add(s);
-        return s;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Busline.Runtime;
+using Busline.Tests.Harness;
 
 namespace Busline.Tests.Runtime;
 
@@ -25,12 +26,7 @@ public class PadBoxAndVectorTextTests
     [InlineData("de-DE", "(1,5, 2,0, -0,3)")]
     public void A_vector_is_written_with_one_decimal_per_component_in_the_current_culture(string culture, string expected)
     {
-        var saved = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = culture.Length == 0 ? CultureInfo.InvariantCulture : new CultureInfo(culture);
-            Assert.Equal(expected, NumberText.Of(new Vector3(1.5f, 2f, -0.3f)));
-        }
-        finally { CultureInfo.CurrentCulture = saved; }
+        using var _ = CultureScope.Of(culture);
+        Assert.Equal(expected, NumberText.Of(new Vector3(1.5f, 2f, -0.3f)));
     }
 }

@@ -6,13 +6,6 @@ namespace Busline.Tests.Runtime;
 
 public class PartExtendAndSensorTests
 {
-    private sealed class Probe : Script
-    {
-        public List<string> Seen = new();
-        public override void OnContactBegin2D(SceneObject other) => Seen.Add("begin " + other.Name);
-        public override void OnContactEnd2D(SceneObject other) => Seen.Add("end " + other.Name);
-    }
-
     [Fact]
     public void A_part_extends_an_object_of_the_base_scene_with_scripts_and_children()
     {
@@ -63,8 +56,8 @@ public class PartExtendAndSensorTests
         var sensor = h.Zone("Sensor", new Vector3(3, 0, 0), new Vector2(2, 2), parent: rig);
         sensor.Collider!.ReportsToBody = false;
         h.Zone("Zone", new Vector3(6, 0, 0), new Vector2(2, 2), tag: "back");
-        var heardByRig = rig.AddScript<Probe>();
-        var heardBySensor = sensor.AddScript<Probe>();
+        var heardByRig = rig.AddScript<ContactProbe>();
+        var heardBySensor = sensor.AddScript<ContactProbe>();
         h.Frames(2);
 
         rig.Position = new Vector3(2.5f, 0, 0);   // the sensor reaches the zone, the body not yet

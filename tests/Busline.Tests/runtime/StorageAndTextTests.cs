@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busline.Runtime;
+using Busline.Tests.Harness;
 
 namespace Busline.Tests.Runtime;
 
@@ -13,19 +14,15 @@ public class StorageAndTextTests
     [InlineData(-0.095f, "-0.095")]
     public void Floats_show_seven_significant_digits(float value, string text)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        try { Assert.Equal(text, NumberText.Of(value)); }
-        finally { CultureInfo.CurrentCulture = saved; }
+        using var _ = CultureScope.Invariant();
+        Assert.Equal(text, NumberText.Of(value));
     }
 
     [Fact]
     public void Floats_follow_the_players_culture()
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try { Assert.Equal("10,01279", NumberText.Of(10.0127935f)); }
-        finally { CultureInfo.CurrentCulture = saved; }
+        using var _ = CultureScope.Of("de-DE");
+        Assert.Equal("10,01279", NumberText.Of(10.0127935f));
     }
 
     private static string TempDir()
@@ -99,8 +96,10 @@ public class StorageAndTextTests
             for (int i = 0; i < 40; i++) log.Write("line " + i);
             Assert.Equal(1041, log.Count);
         }
+        // The thousand repeats are one line; the file rotated once, and nothing was lost at the seam.
         var all = File.ReadAllText(path + ".1") + File.ReadAllText(path);
-        Assert.DoesNotContain("proverka\n", all.Replace("proverka (x1000)\n", ""));
-        Assert.True(new FileInfo(path).Length < 400);
+        var expected = "proverka (x1000)\nStart Moving\n" + string.Concat(Enumerable.Range(0, 40).Select(i => $"line {i}\n"));
+        Assert.Equal(expected.ReplaceLineEndings(), all.ReplaceLineEndings());
+        Assert.True(new FileInfo(path + ".1").Length <= 200 + "line 00\n".Length);
     }
 }

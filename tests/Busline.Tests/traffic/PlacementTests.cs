@@ -193,7 +193,7 @@ public class PlacementTests
         if (kind == nameof(nextNachaloCarStop)) trigger.AddScript<nextNachaloCarStop>().ObjectnextNachaloCarStop = marker;
         else trigger.AddScript<StopCarNachaloFord>().ObjectnextNachaloCarStop = marker;
         var first = g.Zone("First", new Vector3(-20f, -2.25f, 0f), new Vector2(2f, 1f), "car", body: true);
-        var second = g.Zone("Second", new Vector3(20f, -2.25f, 0f), new Vector2(2f, 1f), "Untagged", body: true);
+        var second = g.Zone("Second", new Vector3(20f, -2.25f, 0f), new Vector2(2f, 1f), "van", body: true);
 
         g.Frame();
         first.Position = new Vector3(-1f, -2.25f, 0f);
@@ -260,7 +260,7 @@ public class PlacementTests
     public void A_renewal_that_cannot_copy_faults_once_and_removes_nothing()
     {
         Unbuildable.Reset();
-        var g = new GameHarness();
+        var g = new GameHarness().ExpectError("DestoriCarTag on Car failed in contact begin");
         var car = g.Zone("Car", Vector3.Zero, new Vector2(2f, 1f), "car", body: true);
         car.AddScript<DestoriCarTag>();
         g.Object("Wheel", default, car).AddScript<Unbuildable>();

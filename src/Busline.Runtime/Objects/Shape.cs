@@ -1,0 +1,66 @@
+using System.Numerics;
+using Busline.Runtime.SceneFiles;
+
+namespace Busline.Runtime;
+
+/// <summary>The solid a shape is drawn as.</summary>
+public enum ShapeKind { Box, Sphere, Cylinder, Cone }
+
+/// <summary>
+/// How an object looks under a perspective camera: a simple coloured solid (box, sphere, cylinder or
+/// cone) of a size in the object's own units, centred on the object plus an offset, turned and scaled
+/// with it. The host draws it; the runtime only keeps it.
+/// </summary>
+public sealed class Shape : Part
+{
+    internal Shape(SceneObject owner) : base(owner) { }
+
+    public ShapeKind Solid { get; set; } = ShapeKind.Box;
+
+    /// <summary>Width, height and depth (for a sphere, its diameter along each axis; for a cylinder or cone, its width and height).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Offset { get; set; }
+    public Colour Colour { get; set; } = Colour.White;
+
+    /// <summary>A darker outline drawn round a box's edges, for the game's cartoon look.</summary>
+    public bool Outline { get; set; } = true;
+
+    public bool Visible { get; set; } = true;
+
+    protected internal override void CopyFrom(Part source, CopyMap copies)
+    {
+        var s = (Shape)source;
+        Solid = s.Solid; Size = s.Size; Offset = s.Offset; Colour = s.Colour; Outline = s.Outline; Visible = s.Visible;
+    }
+
+    protected internal override void Read(PartSettings s)
+    {
+        if (s.Choice<ShapeKind>("kind", "\"kind\" is \"box\", \"sphere\", \"cylinder\" or \"cone\"") is { } kind) Solid = kind;
+        if (s.Value("size") is { } size)
+        {
+            if (JsonValues.TryVector(size, 3, 3, out var v) && v.X > 0 && v.Y > 0 && v.Z > 0) Size = v;
+            else s.Error("size", "\"size\" is [width, height, depth], all above 0");
+        }
+        if (s.Value("offset") is { } offset)
+        {
+            if (JsonValues.TryVector(offset, 3, 3, out var v)) Offset = v;
+            else s.Error("offset", JsonValues.VectorMessage("offset", 3, 3));
+        }
+        if (s.Colour("colour") is { } colour) Colour = colour;
+        if (s.Flag("outline") is { } outline) Outline = outline;
+        if (s.Flag("visible") is { } visible) Visible = visible;
+    }
+}
+
+public static class ShapeOnObjects
+{
+    extension(SceneObject o)
+    {
+        /// <summary>The object's shape, if it has one.</summary>
+        public Shape? Shape => o.Part<Shape>();
+
+        /// <summary>Gives the object a shape (or returns the one it has).</summary>
+        public Shape AddShape() => o.AddPart<Shape>();
+    }
+}

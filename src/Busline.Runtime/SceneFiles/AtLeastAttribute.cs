@@ -1,0 +1,8 @@
+namespace Busline.Runtime;
+
+/// <summary>On a script's number field: the least value a scene may give it; a smaller one refuses the scene.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AtLeastAttribute(double least) : Attribute
+{
+    public double Least { get; } = least;
+}

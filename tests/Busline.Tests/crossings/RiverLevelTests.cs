@@ -1,0 +1,153 @@
+using Busline.Game;
+using Busline.Runtime;
+using Busline.Tests.Flow;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Crossings;
+
+/// <summary>The shipped River level's ships and ford, played through the headless loop.</summary>
+public class RiverLevelTests
+{
+    private const int River = 2;
+
+    /// <summary>One moving thing followed frame by frame: its jumps back and its longest standstill.</summary>
+    private sealed class Track(SceneObject o, int direction)
+    {
+        public SceneObject Object { get; } = o;
+        public int Direction { get; } = direction;
+        public float LastX = o.Position.X;
+        public float LastY = o.Position.Y;
+        public int Jumps, Still, LongestStill;
+        public bool LeftItsLine;
+
+        public void Step()
+        {
+            var p = Object.Position;
+            float dx = p.X - LastX;
+            if (Direction * dx < -20f) Jumps++;
+            Still = dx == 0f ? Still + 1 : 0;
+            LongestStill = Math.Max(LongestStill, Still);
+            LeftItsLine |= p.Y != LastY;
+            (LastX, LastY) = (p.X, p.Y);
+        }
+    }
+
+    private static GameHarness StartRiver()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(River);
+        return game;
+    }
+
+    [Fact]
+    public void Ten_minutes_of_the_river_ships_come_back_many_times_and_the_ford_keeps_crossing()
+    {
+        var game = StartRiver();
+        var scene = game.Runtime.Scene!;
+        var right = scene.FindScripts<MovingShip>().Select(s => new Track(s.Owner, 1)).ToList();
+        var left = scene.FindScripts<MovingshipLeft>().Where(s => s.Owner.Path.StartsWith("Ships/", StringComparison.Ordinal))
+            .Select(s => new Track(s.Owner, -1)).ToList();
+        var ford = scene.FindScripts<FordMoving>().Select(s => new Track(s.Owner, 1)).ToList();
+        var ripples = scene.FindPath("Riverside/Ripples")!.Children.Where(c => c.GetScript<MovingshipLeft>() != null).ToList();
+        float home = scene.FindPath("Riverside/Ripples/Home")!.Position.X;
+        var light = scene.FindPath("Ford/Light")!.GetScript<traffic>()!;
+        Assert.True(right.Count >= 4 && left.Count >= 4 && ford.Count == 3 && ripples.Count == 2);
+        int redFramesWithAVehicleWaiting = 0;
+
+        for (int frame = 0; frame < 10 * 60 * 60; frame++)
+        {
+            game.Frame();
+            foreach (var t in right.Concat(left).Concat(ford)) t.Step();
+            // The water's surface drifts but never by more than one tile from its start: its jump is seamless.
+            foreach (var r in ripples) Assert.InRange(r.Position.X, home - 16.1f, home);
+            if (light.a == 1 && ford.Any(t => t.Still > 0 && Math.Abs(t.Object.Position.X - 836f) < 8f)) redFramesWithAVehicleWaiting++;
+        }
+
+        Assert.Equal(0, game.Runtime.Faults);
+        Assert.All(right.Concat(left), t =>
+        {
+            Assert.True(t.Jumps >= 5, $"{t.Object.Path} came back {t.Jumps} times");
+            Assert.False(t.LeftItsLine, $"{t.Object.Path} left its line");
+            Assert.True(t.LongestStill < 2, $"{t.Object.Path} stood still");
+        });
+        Assert.All(ford, t =>
+        {
+            Assert.True(t.Jumps >= 20, $"{t.Object.Path} crossed {t.Jumps} times");
+            Assert.True(t.LongestStill < 10 * 60, $"{t.Object.Path} stood for {t.LongestStill} frames");
+        });
+        Assert.True(redFramesWithAVehicleWaiting > 60, "no ford vehicle ever waited at its light");
+        Assert.All(new[] { "Ford/Spray", "Ford/SignNear", "Ford/SignFar" }, p => Assert.True(scene.FindPath(p)!.IsSwitchedOn));
+    }
+
+    [Fact]
+    public void Ships_and_the_ford_stay_behind_the_road_and_nothing_of_the_river_is_in_the_city()
+    {
+        var content = ShippedContent.Open();
+        var river = content.BuildScene(River);
+        var ships = river.FindScripts<MovingShip>().Select(s => s.Owner).Concat(river.FindScripts<MovingshipLeft>().Select(s => s.Owner));
+        int bus = river.FindPath("Bus/Body")!.Sprite!.Order;
+        foreach (var ship in ships)
+            foreach (var part in ship.SelfAndDescendants())
+                if (part.Sprite is { } look) Assert.True(look.Order < 10 && look.Order < bus, $"{part.Path} draws at {look.Order}");
+        var kinds = ships.SelectMany(s => s.SelfAndDescendants()).Select(o => o.Sprite?.Picture ?? "").ToHashSet();
+        Assert.Subset(kinds, new HashSet<string> { "barge", "tug", "ferry", "sailboat" });
+
+        var city = content.BuildScene(1);
+        Assert.Empty(city.FindScripts<MovingShip>());
+        Assert.Empty(city.FindScripts<MovingshipLeft>());
+        Assert.Empty(city.FindScripts<FordMoving>());
+        Assert.DoesNotContain(city.Objects, o => o.Sprite?.Picture is "far_bank" or "warehouses" or "ripples" or "ford" or "splash");
+    }
+
+    [Fact]
+    public void The_bus_waiting_in_the_ford_stretch_holds_the_ford_vehicles_up_and_they_drive_on_when_it_leaves()
+    {
+        var game = StartRiver();
+        var scene = game.Runtime.Scene!;
+        var bus = scene.FindPath("Bus")!;
+        var ford = scene.FindScripts<FordMoving>();
+        game.Frame();
+        // Park the bus in the lower lane just past the ford vehicles' start, where every one of them comes by.
+        bus.Position = new System.Numerics.Vector3(770f, 0f, 0f);
+        // One stops against the bus, the others in the gap behind the one ahead.
+        game.RunUntil(() => ford.All(f => !f.a && f.speed == 0f && f.Owner.Position.X < 770f), 60 * 60);
+        var held = ford.Select(f => f.Owner.Position.X).ToArray();
+        game.Frames(5 * 60);
+        Assert.Equal(held, ford.Select(f => f.Owner.Position.X).ToArray());
+
+        bus.Position = new System.Numerics.Vector3(1300f, 0f, 0f);
+        game.Frames(20 * 60);
+
+        Assert.True(ford.Zip(held).All(p => p.First.Owner.Position.X != p.Second), "a ford vehicle stayed where the bus held it");
+        Assert.Equal(0, game.Runtime.Faults);
+    }
+
+    [Fact]
+    public void Driving_through_the_ford_the_bus_throws_up_its_splash_at_its_front_wheel()
+    {
+        var game = StartRiver();
+        var scene = game.Runtime.Scene!;
+        var bus = scene.FindPath("Bus")!;
+        var splash = scene.FindPath("Ford/BusSplashLow")!;
+        var high = scene.FindPath("Ford/BusSplashHigh")!;
+        game.Frame();
+        float parked = splash.Position.X, y = splash.Position.Y;
+
+        bus.Position = new System.Numerics.Vector3(830f, 0f, 0f);
+        var wheel = scene.FindPath("Bus/Body/SplashLow")!;
+        var seen = new List<float>();
+        for (int i = 0; i < 300 && bus.Position.X < 870f; i++)
+        {
+            bus.Position += new System.Numerics.Vector3(0.2f, 0f, 0f);
+            game.Frame();
+            if (splash.Position.X != parked && (seen.Count == 0 || seen[^1] != splash.Position.X)) seen.Add(splash.Position.X);
+        }
+
+        // One move per marker laid through the water, each to where the front wheel was, and only in the bus's lane.
+        Assert.Equal(5, seen.Count);
+        Assert.All(seen, x => Assert.InRange(x, 845f, 856f));
+        Assert.Equal(y, splash.Position.Y);
+        Assert.Equal(-100f, high.Position.X);
+        Assert.True(wheel.Position.X > seen[^1]);
+    }
+}
