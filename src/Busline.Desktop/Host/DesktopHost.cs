@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Busline.Desktop.Drawing;
+using Busline.Desktop.Sound;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace Busline.Desktop.Host;
 /// the first touch (losing no quick tap) and any gamepad, runs the frame, draws the world, the UI, any
 /// load error, the F3 overlay and the ` console. The settings reach the real window through its
 /// display and quality applier.
-/// No audio device is opened: the game runs silently where there is no sound card.
+/// The game's sounds play through the sound card; where there is none, the game runs silently.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -33,6 +34,9 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadSampler _gamepad;
     private readonly QualityApplier _quality;
     private readonly AdRenderer _ads;
+    private readonly SoundBoard _sound;
+    private readonly GameSounds _sounds;
+    private readonly SoundOutput _speaker;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private bool _focused;
@@ -51,6 +55,9 @@ public sealed class DesktopHost : IDisposable
         _input = new InputSampler(_device);
         _gamepad = new GamepadSampler(session.Log);
         _ads = new AdRenderer(_textures, _text);
+        _sound = new SoundBoard(session.Content.Mixer);
+        _sounds = new GameSounds(_sound, new SoundBank());
+        _speaker = new SoundOutput(_sound, session.Log);
         var options = session.Options;
         session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Frames != null || options.InputFile != null || options.Screenshot != null);
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
@@ -125,6 +132,10 @@ public sealed class DesktopHost : IDisposable
             // second), so every run in the window is recorded and replays exactly as it was driven.
             _session.RunFrame(HeadlessHost.FrameSeconds);
             _quality.Update();
+            // M mutes and unmutes every sound; the volume stays as the settings left it.
+            if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
+            _sounds.Update(runtime);
+            _speaker.Update();
             double update = clock.Elapsed.TotalMilliseconds;
             // Read from the game's input, so an input script can open the overlay for a screenshot.
             if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
@@ -195,7 +206,8 @@ public sealed class DesktopHost : IDisposable
         var big = new Screen(screen.Width * 2, screen.Height * 2);
         if (_supersampled.Texture.Width != big.Width || _supersampled.Texture.Height != big.Height)
         {
-            if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+            _speaker.Dispose();
+        if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
             _supersampled = LoadRenderTexture(big.Width, big.Height);
             SetTextureFilter(_supersampled.Texture, TextureFilter.Bilinear);
         }
