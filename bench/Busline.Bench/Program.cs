@@ -7,8 +7,8 @@ using Busline.Runtime;
 namespace Busline.Bench;
 
 /// <summary>
-/// Prints how fast the game runs headless: scene 1 with the gas held, and the contact system with
-/// 10,000 colliders along the road. Figures only; run it in Release on an otherwise idle machine.
+/// Prints how fast the game runs headless: scene 1 with the gas held, the contact system with 10,000
+/// colliders along the road, and how long levels far bigger than the shipped ones take to load. Figures only; run it in Release on an otherwise idle machine.
 /// </summary>
 public static class Program
 {
@@ -21,6 +21,7 @@ public static class Program
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
+        BigLevels.Run();
         return 0;
     }
 

@@ -24,7 +24,7 @@ public static class Banner
     }
 
     /// <summary>Breaks the message at spaces so that each line fits the width.</summary>
-    private static List<string> Wrap(TextPainter text, string message, float size, float width)
+    public static List<string> Wrap(TextPainter text, string message, float size, float width)
     {
         var lines = new List<string>();
         foreach (var paragraph in message.Split('\n'))

@@ -67,15 +67,15 @@ public sealed class ControlRenderer
     private void DrawOpenList(Dropdown d, Screen screen)
     {
         if (d.Options.Count == 0) return;
-        var first = Flip(d.OptionRect(0, screen), screen);
-        var last = Flip(d.OptionRect(d.Options.Count - 1, screen), screen);
+        var first = d.OptionRect(0, screen).OnScreen(screen);
+        var last = d.OptionRect(d.Options.Count - 1, screen).OnScreen(screen);
         float top = MathF.Min(first.Y, last.Y), bottom = MathF.Max(first.Y + first.Height, last.Y + last.Height);
         var all = new Rectangle(first.X, top, first.Width, bottom - top);
         DrawRectangleRounded(all, Round * first.Height / all.Height, Segments, new RlColor(16, 26, 62, 248));
         DrawRectangleRoundedLinesEx(all, Round * first.Height / all.Height, Segments, MathF.Max(1f, 2f * screen.UiScale), Rim);
         for (int i = 0; i < d.Options.Count; i++)
         {
-            var r = Flip(d.OptionRect(i, screen), screen);
+            var r = d.OptionRect(i, screen).OnScreen(screen);
             var inner = new Rectangle(r.X + 3, r.Y + 2, r.Width - 6, r.Height - 4);
             if (i == d.Highlighted) DrawRectangleRounded(inner, Round, Segments, FieldHover);
             float size = r.Height * 0.5f;
@@ -111,11 +111,9 @@ public sealed class ControlRenderer
     private void DrawCaption(string text, float x, Rectangle row, float size, float room, RlColor? colour = null)
     {
         // A caption too long for its field is cut with an ellipsis rather than run over the arrow.
-        string shown = text;
-        while (shown.Length > 1 && _text.Measure(shown, size).X > room) shown = shown[..^2] + "…";
+        string shown = _text.Fit(text, size, room);
         float y = row.Y + (row.Height - TextPainter.LineHeight(size)) * 0.5f + (TextPainter.LineHeight(size) - size) * 0.5f;
         _text.Draw(shown, new Vector2(x, y), size, colour ?? Text);
     }
 
-    private static Rectangle Flip(UiRect r, Screen screen) => new(r.X, screen.Height - r.Y - r.Height, r.Width, r.Height);
 }

@@ -9,4 +9,7 @@ internal static class RaylibColours
     public static RlColor ToRaylib(this Colour c) => new(Byte(c.Red), Byte(c.Green), Byte(c.Blue), Byte(c.Alpha));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>A UI rectangle (y up) as the rectangle Raylib draws on the screen (y down).</summary>
+    public static Raylib_cs.Rectangle OnScreen(this UiRect r, Screen screen) => new(r.X, screen.Height - r.Y - r.Height, r.Width, r.Height);
 }

@@ -116,6 +116,14 @@ public sealed unsafe class TextPainter : IDisposable
         fixed (byte* p = _buffer) return MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, 0f);
     }
 
+    /// <summary>The text as it fits a width: cut with an ellipsis when it is too long.</summary>
+    public string Fit(string text, float size, float room, bool bold = false)
+    {
+        string shown = text;
+        while (shown.Length > 1 && Measure(shown, size, bold).X > room) shown = shown[..^2] + "…";
+        return shown;
+    }
+
     /// <summary>Draws one line with its top-left corner at the position (y down).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool bold = false)
     {

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputSampler _input;
     private readonly GamepadSampler _gamepad;
     private readonly QualityApplier _quality;
+    private readonly AdRenderer _ads;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private bool _focused;
@@ -50,6 +51,7 @@ public sealed class DesktopHost : IDisposable
         _overlay = new DebugOverlay(_text);
         _input = new InputSampler(_device);
         _gamepad = new GamepadSampler(session.Log);
+        _ads = new AdRenderer(_textures, _text);
         var options = session.Options;
         session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Frames != null || options.InputFile != null || options.Screenshot != null);
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
@@ -172,6 +174,7 @@ public sealed class DesktopHost : IDisposable
             _gui.Draw(runtime.Gui.Commands);
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
         }
+        _ads.Draw(runtime.Ads, screen);
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         else if (_quality.Notice is { } notice) Banner.Draw(_text, notice, screen.Width, screen.UiScale, warning: true);

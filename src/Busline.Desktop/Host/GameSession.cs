@@ -71,6 +71,7 @@ public sealed class GameSession : IDisposable
                 Screen = screen,
                 Display = new FixedDisplay(screen),
                 Quality = QualityFile.Load(content, log),
+                Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
             };
             var session = new GameSession(options, data, log, content, runtime, input);
             session.StartFirstScene();

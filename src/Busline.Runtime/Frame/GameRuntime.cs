@@ -75,6 +75,9 @@ public sealed class GameRuntime
     /// <summary>The screen's modes and full screen; the desktop host puts the real window here.</summary>
     public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
 
+    /// <summary>The ad service and its banners, which outlive scene loads.</summary>
+    public IAdService Ads { get; set; } = new HouseAds(null);
+
     /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
 

@@ -53,7 +53,26 @@ public sealed class SceneObject
     public IReadOnlyList<Part> Parts => _parts;
 
     /// <summary>The slash-separated path from the scene root, as scene files name it ("Bus/Body").</summary>
-    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+    public string Path
+    {
+        get
+        {
+            if (Parent == null) return Name;
+            // Gathered from the leaf up and joined once, so a deep object costs its depth, not its depth squared.
+            int length = Name.Length;
+            for (var p = Parent; p != null; p = p.Parent) length += p.Name.Length + 1;
+            return string.Create(length, this, static (span, leaf) =>
+            {
+                int end = span.Length;
+                for (var o = leaf; o != null; o = o.Parent)
+                {
+                    o.Name.AsSpan().CopyTo(span[(end - o.Name.Length)..]);
+                    end -= o.Name.Length;
+                    if (end > 0) span[--end] = '/';
+                }
+            });
+        }
+    }
 
     // ---- on and off --------------------------------------------------------------------------
 

@@ -177,7 +177,7 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
                 if (origin.TryGetValue(name, out var first)) { errors.Add($"{at}: already catalogued in {first}"); continue; }
                 if (entry.Kind != JsonKind.Object) { errors.Add($"{at}: expected an object"); continue; }
                 if (entry["size"] is not { Kind: JsonKind.Array } size || size.Items.Count != 2
-                    || size.Items.Any(i => i.Kind != JsonKind.Number || i.Number <= 0))
+                    || size.Items.Any(i => !JsonValues.IsSingle(i) || i.Number <= 0))
                 {
                     errors.Add($"{at}: \"size\" must be [width, height] in world units, both above 0");
                     continue;

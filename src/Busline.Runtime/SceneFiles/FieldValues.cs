@@ -34,7 +34,7 @@ internal sealed class FieldValues
         if (v.Kind == JsonKind.Null && !t.IsValueType) return true;
         if (t == typeof(float))
         {
-            if (v.Kind == JsonKind.Number) { value = (float)v.Number; return true; }
+            if (JsonValues.IsSingle(v)) { value = (float)v.Number; return true; }
         }
         else if (t == typeof(int))
         {
@@ -67,7 +67,7 @@ internal sealed class FieldValues
         else if (t.IsEnum)
         {
             if (v.Kind == JsonKind.String && Enum.GetNames(t).Contains(v.Text)) { value = Enum.Parse(t, v.Text); return true; }
-            if (v.Kind == JsonKind.Number && v.Number == Math.Floor(v.Number) && Enum.IsDefined(t, (int)v.Number)) { value = Enum.ToObject(t, (int)v.Number); return true; }
+            if (JsonValues.IsWhole(v) && Enum.IsDefined(t, (int)v.Number)) { value = Enum.ToObject(t, (int)v.Number); return true; }
             _errors.Add(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
             return false;
         }
@@ -101,7 +101,10 @@ internal sealed class FieldValues
             _errors.Add(file, v.Line, where, $"a field of type {t.Name} cannot be set from a scene file");
             return false;
         }
-        _errors.Add(file, v.Line, where, $"expected {Expected(t)}, found {v.Describe()}");
+        // A number of the right form that the field's type cannot hold says so rather than "expected a number".
+        string? range = t == typeof(float) || t == typeof(Vector2) || t == typeof(Vector3) ? JsonValues.OutOfRange(v)
+                        : t == typeof(int) ? JsonValues.OutOfRange(v, whole: true) : null;
+        _errors.Add(file, v.Line, where, range ?? $"expected {Expected(t)}, found {v.Describe()}");
         return false;
     }
 

@@ -71,8 +71,8 @@ public sealed class PartSettings
     public float? Number(string key)
     {
         if (Value(key) is not { } v) return null;
-        if (v.Kind == JsonKind.Number) return (float)v.Number;
-        Error(key, $"\"{Spelt(key)}\" is a number");
+        if (JsonValues.IsSingle(v)) return (float)v.Number;
+        Error(key, $"\"{Spelt(key)}\" is a number" + Beyond(v));
         return null;
     }
 
@@ -80,7 +80,7 @@ public sealed class PartSettings
     {
         if (Value(key) is not { } v) return null;
         if (JsonValues.IsWhole(v)) return (int)v.Number;
-        Error(key, $"\"{Spelt(key)}\" is a whole number");
+        Error(key, $"\"{Spelt(key)}\" is a whole number" + Beyond(v, whole: true));
         return null;
     }
 
@@ -105,9 +105,11 @@ public sealed class PartSettings
     {
         if (Value(key) is not { } v) return null;
         if (JsonValues.TryVector(v, 2, 2, out var p)) return new Vector2(p.X, p.Y);
-        Error(key, JsonValues.VectorMessage(Spelt(key), 2, 2));
+        Error(key, JsonValues.VectorMessage(Spelt(key), 2, 2) + Beyond(v));
         return null;
     }
+
+    private static string Beyond(JsonValue v, bool whole = false) => JsonValues.OutOfRange(v, whole) is { } range ? ": " + range : "";
 
     public Colour? Colour(string key)
     {

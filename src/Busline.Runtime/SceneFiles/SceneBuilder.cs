@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Reflection;
 
@@ -33,6 +34,10 @@ internal sealed class SceneBuilder
     private readonly Dictionary<Script, (string File, int Line)> _scriptPlaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, JsonValue?> _templateFiles = new(StringComparer.Ordinal);
     private readonly Stack<string> _opening = new();
+    // The names taken under each parent (null: the scene's roots), so that a level of 200,000 siblings
+    // checks its names in linear time.
+    private readonly HashSet<(SceneObject? Parent, string Name)> _names = new();
+    private int _generation;
     private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
     private readonly GuiSkins _skins;
     private Scene _scene = null!;
@@ -107,9 +112,25 @@ internal sealed class SceneBuilder
 
     // ---- the tree ------------------------------------------------------------------------------
 
+    /// <summary>The most generations of objects a scene builds, counting those that includes and templates add.</summary>
+    public const int MaxGenerations = 1000;
+
     private void Entry(JsonValue e, SceneObject? parent, Origin origin)
     {
         if (e.Kind != JsonKind.Object) { Error(origin.File, e.Line, parent?.Path ?? "", "an object entry must be a JSON object"); return; }
+        // One file's nesting is bounded by the reader; a chain of templates and includes is bounded here.
+        if (_generation >= MaxGenerations || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            Error(origin.File, e.Line, "", $"objects nest deeper than {MaxGenerations} generations (counting includes and templates)");
+            return;
+        }
+        _generation++;
+        try { EntryOfKind(e, parent, origin); }
+        finally { _generation--; }
+    }
+
+    private void EntryOfKind(JsonValue e, SceneObject? parent, Origin origin)
+    {
         if (e["include"] is { } include) { Include(e, include, parent, origin); return; }
         if (e["template"] is { } template) { Instance(e, template, parent, origin); return; }
         if (e["resource"] is { } resource) { Instance(e, resource, parent, origin, ResourcesFolder); return; }
@@ -233,7 +254,7 @@ internal sealed class SceneBuilder
             Error(origin.File, e.Line, parentPath, name.Length == 0 ? "an object needs a \"name\"" : $"object name \"{name}\" may not hold '/' or '#'");
             return null;
         }
-        if (templateName == null && (parent == null ? _scene.Roots.Any(r => r.Name == name) : parent.Children.Any(c => c.Name == name)))
+        if (templateName == null && !_names.Add((parent, name)))
             Error(origin.File, e.Line, parentPath.Length > 0 ? parentPath + "/" + name : name, "another object here has the same name (paths must be unique)");
 
         var o = resource ? _scene.CreateResource(templateName!) : templateName != null ? _scene.CreateTemplate(templateName) : _scene.CreateObject(name, parent);
@@ -303,12 +324,14 @@ internal sealed class SceneBuilder
         if (e["position"] is { } pos && Vector(pos, file, path, "position", 2, 3) is { } p) o.LocalPosition = p;
         if (e["rotation"] is { } rot)
         {
-            if (rot.Kind == JsonKind.Number) o.LocalAngles = new Vector3(0, 0, (float)rot.Number);
+            if (JsonValues.IsSingle(rot)) o.LocalAngles = new Vector3(0, 0, (float)rot.Number);
+            else if (rot.Kind == JsonKind.Number) Error(file, rot.Line, path, "\"rotation\": " + JsonValues.OutOfRange(rot));
             else if (Vector(rot, file, path, "rotation", 3, 3) is { } r) o.LocalAngles = r;
         }
         if (e["scale"] is { } scale)
         {
-            if (scale.Kind == JsonKind.Number) o.LocalScale = new Vector3((float)scale.Number, (float)scale.Number, 1f);
+            if (JsonValues.IsSingle(scale)) o.LocalScale = new Vector3((float)scale.Number, (float)scale.Number, 1f);
+            else if (scale.Kind == JsonKind.Number) Error(file, scale.Line, path, "\"scale\": " + JsonValues.OutOfRange(scale));
             else if (Vector(scale, file, path, "scale", 2, 3) is { } s) o.LocalScale = scale.Items.Count == 2 ? s with { Z = 1f } : s;
         }
     }
@@ -316,7 +339,7 @@ internal sealed class SceneBuilder
     private Vector3? Vector(JsonValue v, string file, string path, string what, int min, int max)
     {
         if (JsonValues.TryVector(v, min, max, out var vector)) return vector;
-        Error(file, v.Line, path, JsonValues.VectorMessage(what, min, max));
+        Error(file, v.Line, path, JsonValues.OutOfRange(v) is { } range ? $"\"{what}\": {range}" : JsonValues.VectorMessage(what, min, max));
         return null;
     }
 

@@ -27,8 +27,10 @@ internal sealed partial class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
+        // Banners sit over the whole UI; an opened ad takes every click until it is closed.
+        bool banner = _runtime.Ads.TakePointer(_runtime);
         Navigate(scene, screen);
-        bool taken = PointerOnControls(scene, pointer, screen);
+        bool taken = banner || PointerOnControls(scene, pointer, screen);
         var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (scene.Pointer.Hovered != hit)
         {

@@ -56,7 +56,7 @@ public class BrokenContentTests
 public class BrokenContentAtStartTests
 {
     [Theory]
-    [MemberData(nameof(BrokenContents.Names), MemberType = typeof(BrokenContents))]
+    [MemberData(nameof(BrokenContents.GameNames), MemberType = typeof(BrokenContents))]
     public void The_game_exits_2_with_one_line(string name)
     {
         var c = BrokenContents.Get(name);
@@ -66,5 +66,51 @@ public class BrokenContentAtStartTests
         var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(c.File, line);
         Assert.Contains(c.Says, line);
+    }
+}
+
+/// <summary>Big and deep levels within the limits load and run; one object deeper is refused.</summary>
+public class BigContentTests
+{
+    private static string Chain(int depth)
+    {
+        var sb = new System.Text.StringBuilder("{ \"version\": 2, \"objects\": [");
+        for (int i = 0; i < depth; i++) sb.Append(i == 0 ? "" : ", \"children\": [").Append("{ \"name\": \"d").Append(i).Append('"');
+        for (int i = 0; i < depth; i++) sb.Append(i == depth - 1 ? "}" : "}]");
+        return sb.Append("] }").ToString();
+    }
+
+    [Fact]
+    public void A_tree_as_deep_as_the_reader_allows_loads_runs_and_dumps()
+    {
+        // Two levels of nesting per generation, and two for the file's object and its "objects" array.
+        int deepest = (Busline.Runtime.SceneFiles.JsonText.MaxDepth - 2) / 2;
+        using var content = new TempContent("a.json", "b.json");
+        content.Write("scenes/a.json", Chain(deepest));
+        content.Write("scenes/b.json", Chain(deepest + 1));
+
+        var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), 1, content.Open());
+        runtime.Run(0);
+        for (int i = 0; i < 3; i++) runtime.RunFrame(1f / 60f);
+        Assert.Equal(deepest, runtime.Scene!.Objects.Count);
+        using var dump = new MemoryStream();
+        SceneDump.Write(runtime.Scene, 3, dump);
+
+        var e = Assert.Throws<SceneLoadException>(() => content.Open().BuildScene(1));
+        Assert.Contains("b.json", e.Message);
+        Assert.Contains("nest deeper than", e.Message);
+    }
+
+    [Fact]
+    public void Two_hundred_thousand_siblings_load_and_a_repeated_name_among_them_is_found()
+    {
+        using var content = new TempContent("a.json", "b.json");
+        string objects = string.Join(", ", Enumerable.Range(0, 200_000).Select(i => $"{{ \"name\": \"o{i}\" }}"));
+        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + objects + "] }");
+        content.Write("scenes/b.json", "{ \"version\": 2, \"objects\": [" + objects + ",\n { \"name\": \"o199999\" }] }");
+
+        Assert.Equal(200_000, content.Open().BuildScene(0).Objects.Count);
+        var e = Assert.Throws<SceneLoadException>(() => content.Open().BuildScene(1));
+        Assert.Contains("b.json:2: o199999: another object here has the same name", e.Message);
     }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Busline.Runtime;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// Paints the house banners over the game in its own look: a deep blue card with a yellow rim, a
+/// small bus, the headline and its line; an opened ad as a larger card in the middle of the screen
+/// with its text, a "Play" for an ad of a level, and how to close it. A banner still loading (or one
+/// that failed) shows nothing.
+/// </summary>
+public sealed class AdRenderer
+{
+    private static readonly RlColor Card = new(22, 36, 84, 255);
+    private static readonly RlColor Rim = new(255, 210, 63, 255);
+    private static readonly RlColor Soft = new(200, 214, 255, 255);
+
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+
+    public AdRenderer(TextureCache textures, TextPainter text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    public void Draw(IAdService ads, Screen screen)
+    {
+        BannerView? open = null;
+        foreach (var b in ads.Shown)
+        {
+            if (b.Ad is not { } ad) continue;
+            DrawBanner(ad, HouseAds.RectOf(b, screen).OnScreen(screen), screen.UiScale);
+            if (b.IsOpen) open = b;
+        }
+        if (open?.Ad is { } shown) DrawOpened(shown, screen);
+    }
+
+    private void DrawBanner(HouseAd ad, Rectangle box, float k)
+    {
+        DrawRectangleRounded(box, 0.3f, 8, Card);
+        DrawRectangleRoundedLinesEx(box, 0.3f, 8, MathF.Max(1.5f, 2.5f * k), Rim);
+        float pad = 8f * k;
+        float iconW = 0;
+        if (_textures.TryGet("bus_short", out var bus))
+        {
+            float h = box.Height - 2 * pad, w = h * bus.Width / bus.Height;
+            DrawTexturePro(bus, new Rectangle(0, 0, bus.Width, bus.Height), new Rectangle(box.X + pad, box.Y + pad, w, h), Vector2.Zero, 0f, RlColor.White);
+            iconW = w + pad;
+        }
+        float x = box.X + pad + iconW, room = box.Width - 2 * pad - iconW;
+        _text.Draw(_text.Fit(ad.Headline, 19f * k, room, bold: true), new Vector2(x, box.Y + 5f * k), 19f * k, RlColor.White, bold: true);
+        _text.Draw(_text.Fit(ad.Line, 14f * k, room), new Vector2(x, box.Y + 29f * k), 14f * k, Soft);
+        // The small mark that tells an advert from the game's own buttons.
+        float tag = 12f * k;
+        _text.Draw("AD", new Vector2(box.X + box.Width - _text.Measure("AD", tag, true).X - 6f * k, box.Y + 3f * k), tag, Rim, bold: true);
+    }
+
+    private void DrawOpened(HouseAd ad, Screen screen)
+    {
+        float k = screen.UiScale;
+        DrawRectangle(0, 0, screen.Width, screen.Height, new RlColor(0, 0, 0, 120));
+        var card = HouseAds.CardRect(screen).OnScreen(screen);
+        DrawRectangleRounded(card, 0.12f, 10, Card);
+        DrawRectangleRoundedLinesEx(card, 0.12f, 10, MathF.Max(2f, 3f * k), Rim);
+        float pad = 24f * k, y = card.Y + pad;
+        _text.DrawOutlined(ad.Headline, new Vector2(card.X + pad, y), 34f * k, Rim, bold: true);
+        y += 50f * k;
+        foreach (var line in Banner.Wrap(_text, ad.Details, 20f * k, card.Width - 2 * pad))
+        {
+            _text.Draw(line, new Vector2(card.X + pad, y), 20f * k, RlColor.White);
+            y += TextPainter.LineHeight(20f * k);
+        }
+        _text.Draw("Click anywhere to close", new Vector2(card.X + pad, card.Y + card.Height - pad - 16f * k), 16f * k, Soft);
+        if (ad.Scene < 0) return;
+        var play = HouseAds.PlayRect(screen).OnScreen(screen);
+        if (_textures.TryGet("ui_button", out var button))
+            DrawTexturePro(button, new Rectangle(0, 0, button.Width, button.Height), play, Vector2.Zero, 0f, RlColor.White);
+        else DrawRectangleRounded(play, 0.4f, 8, Rim);
+        float size = 26f * k;
+        var m = _text.Measure("Play", size, true);
+        _text.DrawOutlined("Play", new Vector2(play.X + (play.Width - m.X) * 0.5f, play.Y + (play.Height - size) * 0.5f), size, RlColor.White, bold: true);
+    }
+
+}

@@ -1,0 +1,103 @@
+using Busline.Game;
+using Busline.Runtime;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Flow;
+
+public class BannerTests
+{
+    private static (GameHarness H, Admnod Ad) Scene(string? adUnit)
+    {
+        var h = new GameHarness();
+        h.Runtime.Ads = new HouseAds(adUnit, h.Log);
+        var ad = h.Object("Banner").AddScript<Admnod>();
+        h.Start();
+        h.Frame();
+        return (h, ad);
+    }
+
+    [Theory]
+    [InlineData("house/menu-top", "HandleAdLoaded event received")]
+    [InlineData(null, "HandleFailedToReceiveAd event received with message: no banner ad unit is set (\"bannerAdUnit\" in content/ads.json)")]
+    [InlineData("", "HandleFailedToReceiveAd event received with message: no banner ad unit is set (\"bannerAdUnit\" in content/ads.json)")]
+    [InlineData("house/Menu Top", "HandleFailedToReceiveAd event received with message: \"house/Menu Top\" is not a banner ad unit (expected house/NAME: lower-case letters, digits and dashes)")]
+    [InlineData("../../etc/passwd", "HandleFailedToReceiveAd event received with message: \"../../etc/passwd\" is not a banner ad unit (expected house/NAME: lower-case letters, digits and dashes)")]
+    public void The_banner_asks_once_before_its_first_frame_and_logs_the_outcome(string? unit, string line)
+    {
+        var (h, ad) = Scene(unit);
+        h.Frames(3);
+        Assert.Equal(1, h.LogCount(line));
+        Assert.NotNull(ad.bannerView);
+        Assert.Equal(unit is "house/menu-top", ad.bannerView!.Ad != null);
+        Assert.Equal(BannerPosition.Top, ad.bannerView.Position);
+    }
+
+    [Fact]
+    public void A_failure_with_an_empty_message_ends_at_the_colon_and_blank()
+    {
+        var (h, ad) = Scene("house/menu-top");
+        ad.HandleOnAdFailedToLoad(null, new AdFailedEventArgs(""));
+        Assert.Equal(1, h.LogCount("HandleFailedToReceiveAd event received with message: "));
+    }
+
+    [Fact]
+    public void A_click_opens_the_ad_another_closes_it_and_play_leaves_for_its_level()
+    {
+        var h = new GameHarness(scenes: ShippedContent.Open());
+        h.Runtime.Ads = new HouseAds("house/menu-top", h.Log);
+        h.Runtime.Run(0);
+        h.Frame();
+        var banner = h.Runtime.Ads.Shown.Single();
+        Assert.Equal("Try the River level", banner.Ad!.Headline);
+        var screen = h.Runtime.Screen;
+        void Click(UiRect r)
+        {
+            h.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, true);
+            h.Frame();
+            h.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, false);
+            h.Frame();
+        }
+
+        Click(HouseAds.RectOf(banner, screen));
+        Assert.True(banner.IsOpen);
+        Click(new UiRect(10, 10, 1, 1));                           // anywhere: closed, and nothing under it is clicked
+        Assert.False(banner.IsOpen);
+        Assert.Equal(0, h.Runtime.Scene!.Index);
+        Click(HouseAds.RectOf(banner, screen));
+        Click(HouseAds.PlayRect(screen));
+        Assert.Equal(2, h.Runtime.Scene!.Index);
+        Assert.Equal((2, 2, 1), (h.LogCount("HandleAdOpened event received"), h.LogCount("HandleAdClosed event received"),
+            h.LogCount("HandleAdLeavingApplication event received")));
+    }
+
+    [Fact]
+    public void Each_visit_to_the_menu_replaces_its_banner_and_the_old_listener_hears_nothing_more()
+    {
+        var h = new GameHarness(scenes: ShippedContent.Open());
+        h.Runtime.Ads = new HouseAds("house/menu-top", h.Log);
+        h.Runtime.Run(0);
+        h.Frame();
+        var first = h.Runtime.Ads.Shown.Single();
+        h.Runtime.Run(1);
+        h.Frame();
+        Assert.Same(first, h.Runtime.Ads.Shown.Single());        // the banner outlives the menu
+        h.Runtime.Run(0);
+        h.Frame();
+        var second = h.Runtime.Ads.Shown.Single();
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, h.LogCount("HandleAdLoaded event received"));
+
+        // In a level, the menu's script has ended: opening the banner there logs nothing and faults nothing.
+        h.Runtime.Run(1);
+        h.Frame();
+        var r = HouseAds.RectOf(second, h.Runtime.Screen);
+        h.Pointer(r.X + 5, r.Y + 5, true);
+        h.Frame();
+        h.Pointer(r.X + 5, r.Y + 5, false);
+        h.Frame();
+        Assert.True(second.IsOpen);
+        Assert.Equal(0, h.LogCount("HandleAdOpened event received"));
+        Assert.Equal(0, h.Runtime.Faults);
+    }
+}
