@@ -130,7 +130,7 @@ public sealed class Mover : Script
 {
     private readonly List<(SceneObject Body, float Speed)> _bodies = new();
 
-    public long Events;
+    public long Events { get; set; }
 
     public void Add(SceneObject body, float speed)
     {
@@ -154,7 +154,7 @@ public sealed class Mover : Script
 /// <summary>Counts the contact hooks on a body, so the benchmark pays for delivering them too.</summary>
 public sealed class Counter : Script
 {
-    public Mover? Tally;
+    public Mover? Tally { get; set; }
 
     public override void OnContactBegin2D(SceneObject other) => Tally!.Events++;
     public override void OnContactEnd2D(SceneObject other) => Tally!.Events++;

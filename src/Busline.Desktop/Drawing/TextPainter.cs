@@ -50,6 +50,8 @@ public sealed unsafe class TextPainter : IDisposable
     private static Prepared Rasterise(string path, int[] codepoints)
     {
         byte[] file;
+        // A pipe or a device in the font's place would never finish reading.
+        if (Runtime.FileKinds.Of(path) is not (Runtime.FileKind.Regular or Runtime.FileKind.Missing)) throw new Host.UsageException($"{path}: the font is not a regular file");
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,7 +14,7 @@ public sealed record CommandLine
 {
     public const string Usage =
         "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
-        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--version] [--help]";
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--record FILE] [--version] [--help]";
 
     /// <summary>What <c>busline --help</c> prints: the usage and a line for each option.</summary>
     public const string Help = Usage + """
@@ -32,11 +32,15 @@ public sealed record CommandLine
           --data-dir DIR     where saves and logs go
           --log              also print the log to standard output
           --size WxH         window size, or the screen size of a headless run (default 1280x720)
+          --record FILE      keep the recording of the latest level run in FILE
           --version          print the version and the platform, then exit
           --help, -h         print this help, then exit
         """;
 
     public int Scene { get; init; }
+
+    /// <summary>--scene was given (a recording names its own scene otherwise).</summary>
+    public bool SceneGiven { get; init; }
     public string? SceneFile { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -49,6 +53,12 @@ public sealed record CommandLine
     public bool Log { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Where to keep the recording of the latest level run, or null.</summary>
+    public string? Record { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -56,7 +66,6 @@ public sealed record CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
-        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -69,8 +78,7 @@ public sealed record CommandLine
             switch (option)
             {
                 case "--scene":
-                    result = result with { Scene = Number(option, Value(), 0, 1_000) };
-                    sceneGiven = true;
+                    result = result with { Scene = Number(option, Value(), 0, 1_000), SceneGiven = true };
                     break;
                 case "--scene-file": result = result with { SceneFile = Value() }; break;
                 case "--content": result = result with { ContentDir = Value() }; break;
@@ -82,9 +90,10 @@ public sealed record CommandLine
                 case "--seed": result = result with { Seed = Number(option, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--log": result = result with { Log = true }; break;
+                case "--record": result = result with { Record = Value() }; break;
                 case "--size":
                     var (w, h) = Size(Value());
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
                 case "--version": result = result with { ShowVersion = true }; break;
@@ -92,7 +101,7 @@ public sealed record CommandLine
                     throw new UsageException(option.StartsWith('-') ? $"unknown option {option}" : $"unexpected argument \"{option}\"", showUsage: true);
             }
         }
-        if (sceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
+        if (result.SceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)
             throw new UsageException("--headless needs --frames N or --input FILE to know when to stop");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Busline.Desktop.Drawing;
+using Busline.Desktop.Sound;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace Busline.Desktop.Host;
 /// the first touch (losing no quick tap) and any gamepad, runs the frame, draws the world, the UI, any
 /// load error, the F3 overlay and the ` console. The settings reach the real window through its
 /// display and quality applier.
-/// No audio device is opened: the game runs silently where there is no sound card.
+/// The game's sounds play through the sound card; where there is none, the game runs silently.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -34,6 +35,9 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadSampler _gamepad;
     private readonly QualityApplier _quality;
     private readonly AdRenderer _ads;
+    private readonly SoundBoard _sound;
+    private readonly GameSounds _sounds;
+    private readonly SoundOutput _speaker;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private bool _focused;
@@ -52,6 +56,9 @@ public sealed class DesktopHost : IDisposable
         _input = new InputSampler(_device);
         _gamepad = new GamepadSampler(session.Log);
         _ads = new AdRenderer(_textures, _text);
+        _sound = new SoundBoard(session.Content.Mixer);
+        _sounds = new GameSounds(_sound, new SoundBank());
+        _speaker = new SoundOutput(_sound, session.Log);
         var options = session.Options;
         session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Frames != null || options.InputFile != null || options.Screenshot != null);
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
@@ -92,7 +99,6 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop()
     {
-        var runtime = _session.Runtime;
         var clock = new Stopwatch();
         bool captured = false;
         _focused = IsWindowFocused();
@@ -100,12 +106,14 @@ public sealed class DesktopHost : IDisposable
         {
             clock.Restart();
             var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            runtime.Screen = screen;
+            // The live game or a best run being watched.
+            var runtime = _session.Runtime;
+            _session.SetScreen(screen);
             _input.Sample(runtime.Input, screen);
             _gamepad.Sample(runtime.Input);
             // A window that loses the keyboard pauses the level, as the pause button would.
             bool focused = IsWindowFocused();
-            if (_focused && !focused && !_session.HasInputScript) runtime.RequestCommand(GameRuntime.PauseCommand);
+            if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
             _focused = focused;
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
@@ -121,10 +129,14 @@ public sealed class DesktopHost : IDisposable
             _session.ApplyScriptedInput(scriptOnly: false);
             if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
 
-            // A scripted run replays at the fixed frame of the headless host, so a demo plays as its test does.
-            float seconds = _session.HasInputScript ? HeadlessHost.FrameSeconds : GetFrameTime();
-            _session.RunFrame(seconds);
+            // The game steps the headless host's fixed 1/60 s each frame (the window runs at 60 frames a
+            // second), so every run in the window is recorded and replays exactly as it was driven.
+            _session.RunFrame(HeadlessHost.FrameSeconds);
             _quality.Update();
+            // M mutes and unmutes every sound; the volume stays as the settings left it.
+            if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
+            _sounds.Update(runtime);
+            _speaker.Update();
             double update = clock.Elapsed.TotalMilliseconds;
             // Read from the game's input, so an input script can open the overlay for a screenshot.
             if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
@@ -199,7 +211,8 @@ public sealed class DesktopHost : IDisposable
         var big = new Screen(screen.Width * 2, screen.Height * 2);
         if (_supersampled.Texture.Width != big.Width || _supersampled.Texture.Height != big.Height)
         {
-            if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+            _speaker.Dispose();
+        if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
             _supersampled = LoadRenderTexture(big.Width, big.Height);
             SetTextureFilter(_supersampled.Texture, TextureFilter.Bilinear);
         }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Busline.Desktop.Play;
 using Busline.Game;
 using Busline.Runtime;
 
@@ -18,15 +19,19 @@ public sealed class GameSession : IDisposable
     private readonly DataFolder _data;
     private readonly InputScript? _input;
     private readonly int? _frameLimit;
+    private readonly GameRuntime _live;
+    private readonly LevelRuns _runs;
+    private bool _pauseAsked;
     private DateTime _sceneFileStamp;
 
-    private GameSession(CommandLine options, DataFolder data, GameLog log, ContentFolder content, GameRuntime runtime, InputScript? input)
+    private GameSession(CommandLine options, DataFolder data, GameLog log, ContentFolder content, GameRuntime runtime, InputScript? input, bool keepsRecords)
     {
         _options = options;
         _data = data;
         Log = log;
         Content = content;
-        Runtime = runtime;
+        _live = runtime;
+        _runs = new LevelRuns(content, log, runtime.Store, data.Path, options.Record, keepsRecords && options.SceneFile == null);
         _input = input;
         _frameLimit = options.Frames ?? (input != null && options.Headless ? Math.Max(1, input.LastFrame + 1) : null);
     }
@@ -34,9 +39,13 @@ public sealed class GameSession : IDisposable
     public CommandLine Options => _options;
     public GameLog Log { get; }
     public ContentFolder Content { get; }
-    public GameRuntime Runtime { get; }
+    /// <summary>The runtime on screen: the live game's, or a best run's while it is being watched.</summary>
+    public GameRuntime Runtime => _runs.Watching?.Runtime ?? _live;
+
+    /// <summary>The level runs: their recordings, results and best runs.</summary>
+    public LevelRuns Runs => _runs;
     public DataFolder Data => _data;
-    public bool HasInputScript => _input != null;
+    public bool HasInputScript => _input != null || _runs.Watching != null;
 
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
@@ -49,6 +58,16 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(CommandLine options)
     {
         var input = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        // A recording names what decides its run; what the command line says itself still goes.
+        var recorded = options.InputFile != null ? RecordingHeader.Read(File.ReadAllLines(options.InputFile), options.InputFile) : null;
+        if (recorded != null)
+            options = options with
+            {
+                Scene = options.SceneGiven || options.SceneFile != null ? options.Scene : recorded.Scene,
+                Seed = options.Seed ?? recorded.Seed,
+                Width = options.SizeGiven ? options.Width : recorded.Width,
+                Height = options.SizeGiven ? options.Height : recorded.Height,
+            };
         var data = DataFolder.Choose(options.DataDir, options.Headless);
         var log = new GameLog();
         try
@@ -62,9 +81,17 @@ public sealed class GameSession : IDisposable
             // The first line says which build runs where, before anything the store may have to report.
             int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
             log.Write($"Busline {GameVersion.Number} starting on {GameVersion.Platform} ({RuntimeInformation.OSDescription}): seed {NumberText.Of(seed)}, data folder {data.Path}");
-            var store = new KeyValueStore(data.PrefsFile, log);
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentFolder(contentDir, GameScripts.Assembly);
+            KeyValueStore store;
+            if (recorded != null && options.SceneFile == null && options.Scene == recorded.Scene)
+            {
+                if (RecordingHeader.LevelPrint(content, recorded.Scene) != recorded.Level)
+                    throw new UsageException($"{options.InputFile}: this recording was made on another build of scene {NumberText.Of(recorded.Scene)}; the level has changed since, so it would not drive the same run");
+                // A replay starts from the recorded progress and leaves the player's saves alone.
+                store = recorded.StoreFor(content.BuildScene(recorded.Scene).Name, log);
+            }
+            else store = new KeyValueStore(data.PrefsFile, log);
             var screen = new Screen(options.Width, options.Height);
             var runtime = new GameRuntime(log, store, seed, content)
             {
@@ -73,7 +100,7 @@ public sealed class GameSession : IDisposable
                 Quality = QualityFile.Load(content, log),
                 Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
             };
-            var session = new GameSession(options, data, log, content, runtime, input);
+            var session = new GameSession(options, data, log, content, runtime, input, keepsRecords: recorded == null);
             session.StartFirstScene();
             return session;
         }
@@ -97,13 +124,42 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Sets this frame's scripted input. Headless, the script is all the input there is; on the
     /// desktop it adds to what the player does.</summary>
-    public void ApplyScriptedInput(bool scriptOnly) => _input?.Apply(Frame, Runtime.Input, scriptOnly);
+    public void ApplyScriptedInput(bool scriptOnly)
+    {
+        if (_runs.Watching is { } replay) replay.ApplyInput();
+        else _input?.Apply(Frame, Runtime.Input, scriptOnly);
+    }
+
+    /// <summary>Pauses the level as its pause button would (the window lost focus); the recording of the
+    /// run writes it down as the pause key, which replays it.</summary>
+    public void RequestPause()
+    {
+        if (_runs.Watching != null) return;
+        _live.RequestCommand(GameRuntime.PauseCommand);
+        _pauseAsked = true;
+    }
+
+    /// <summary>The host's screen size. A best run being watched keeps the size it was recorded at, so
+    /// its pointer lands where it did.</summary>
+    public void SetScreen(Screen screen)
+    {
+        if (_runs.Watching == null) _live.Screen = screen;
+    }
 
     /// <summary>Runs one frame of the game and its GUI passes.</summary>
     public void RunFrame(float seconds)
     {
-        Runtime.RunFrame(seconds);
-        Runtime.RunGuiPasses();
+        if (_runs.Watching == null) _runs.BeforeFrame(_live);
+        var runtime = Runtime;
+        var ran = runtime.Scene!;
+        runtime.RunFrame(seconds);
+        runtime.RunGuiPasses();
+        if (_runs.Watching != null) _runs.ReplayFrameRan(ran);
+        else
+        {
+            _runs.FrameRan(runtime, ran, _pauseAsked ? Key.P : Key.None);
+            _pauseAsked = false;
+        }
         Frame++;
         Log.FlushIfDue();
     }
@@ -138,6 +194,7 @@ public sealed class GameSession : IDisposable
     /// <summary>After the last frame: writes the --dump file if one was asked for.</summary>
     public void Finish()
     {
+        _runs.Finish();
         if (_options.Dump is not { } path || Runtime.Scene is not { } scene) return;
         try
         {

@@ -223,7 +223,7 @@ internal sealed class SceneBuilder
         var root = Build(entry, parent, new Origin(file, null), templateName: null, instanceName: e["name"]?.Text);
         _opening.Pop();
         if (root == null) return;
-        Transform(e, root, origin.File);
+        Placement(e, root, origin.File);
         if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) root.Tag = TagOf(origin.File, tag.Text); else Error(origin.File, tag.Line, root.Path, "\"tag\" is a string"); }
         if (e["override"] is { } overrides)
         {
@@ -265,7 +265,7 @@ internal sealed class SceneBuilder
         foreach (var (key, v) in e.Members)
             if (!ObjectKeys.Contains(key)) Error(origin.File, v.Line, path, $"unknown key \"{key}\"");
 
-        Transform(e, o, origin.File);
+        Placement(e, o, origin.File);
         if (e["tag"] is { } tag) { if (tag.Kind == JsonKind.String) o.Tag = TagOf(origin.File, tag.Text); else Error(origin.File, tag.Line, path, "\"tag\" is a string"); }
         if (e["body"] is { } body) { if (body.Kind == JsonKind.Bool) o.IsBody = body.Bool; else Error(origin.File, body.Line, path, "\"body\" is true or false"); }
         foreach (var kind in PartKinds.All)
@@ -314,7 +314,7 @@ internal sealed class SceneBuilder
         return _errors.Count > 0 ? null : root;
     }
 
-    private void Transform(JsonValue e, SceneObject o, string file)
+    private void Placement(JsonValue e, SceneObject o, string file)
     {
         string path = o.Path;
         if (e["active"] is { } active)

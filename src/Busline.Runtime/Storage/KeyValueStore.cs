@@ -150,7 +150,7 @@ public sealed class KeyValueStore
         var skipped = new List<string>();
         try
         {
-            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true }) is not JsonObject root)
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, AllowDuplicateProperties = false }) is not JsonObject root)
                 return "it is not a JSON object";
             if (Section(root, "ints") is not { } io) return "\"ints\" is not an object";
             if (Section(root, "floats") is not { } fo) return "\"floats\" is not an object";
@@ -165,7 +165,7 @@ public sealed class KeyValueStore
                 else Skip("floats", k, v, "a finite number");
             }
         }
-        // A duplicate key shows when the object is first walked, as an argument error.
+        // The reader's own errors, and whatever else a strange file may raise: none may keep the game from starting.
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return ErrorText.Cut(e.Message, ErrorText.MaxLine);

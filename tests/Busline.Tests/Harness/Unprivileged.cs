@@ -21,11 +21,17 @@ public static class Unprivileged
         else Chmod(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
+    private static readonly string[] AsNobody = { "/usr/bin/setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" };
+
+    // Whether the game can be run as "nobody" here: the build may sit in a folder only root may enter.
+    private static readonly Lazy<bool> NobodyCanRun = new(() =>
+        File.Exists(AsNobody[0]) && Tool(AsNobody[0], AsNobody.Skip(1).Append(BuslineProcess.Executable).Append("--help").ToArray()));
+
     /// <summary>The wrapper that runs the game as an ordinary user (empty when the tests are one), or null if none is at hand.</summary>
     public static string[]? Wrapper()
     {
         if (!IsRoot) return Array.Empty<string>();
-        return File.Exists("/usr/bin/setpriv") ? new[] { "/usr/bin/setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" } : null;
+        return NobodyCanRun.Value ? AsNobody : null;
     }
 
     /// <summary>Hands a folder (and what is in it) to the user that <see cref="Wrapper"/> runs as.</summary>
@@ -35,6 +41,23 @@ public static class Unprivileged
     }
 
     public static bool MakePipe(string path) => Tool("mkfifo", path);
+
+    /// <summary>Puts a small, full disk at the (empty) folder; false where this machine cannot (not root, no mounts).</summary>
+    public static bool FillDisk(string folder)
+    {
+        if (!IsRoot || !Tool("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder)) return false;
+        try
+        {
+            using var filler = new FileStream(System.IO.Path.Combine(folder, "filler"), FileMode.Create);
+            var block = new byte[4096];
+            while (true) filler.Write(block);
+        }
+        catch (IOException) { }
+        return true;
+    }
+
+    /// <summary>Takes away the disk that <see cref="FillDisk"/> put there.</summary>
+    public static void EmptyDisk(string folder) => Tool("umount", folder);
 
     private static bool Chmod(string path, UnixFileMode mode)
     {
@@ -47,10 +70,13 @@ public static class Unprivileged
     {
         try
         {
-            var info = new ProcessStartInfo(name) { RedirectStandardError = true, UseShellExecute = false };
+            var info = new ProcessStartInfo(name) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in args) info.ArgumentList.Add(a);
             using var p = Process.Start(info)!;
+            var errors = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
             p.WaitForExit();
+            errors.Wait();
             return p.ExitCode == 0;
         }
         catch (System.ComponentModel.Win32Exception) { return false; }

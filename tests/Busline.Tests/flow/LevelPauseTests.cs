@@ -26,6 +26,7 @@ public class LevelPauseTests
     [Theory]
     [InlineData(1, Key.P, Key.Escape)]
     [InlineData(2, Key.Escape, Key.P)]
+    [InlineData(1, Key.PadStart, Key.PadStart)]
     public void A_key_pauses_the_level_freezing_the_bus_and_another_goes_on_from_rest(int level, Key pause, Key resume)
     {
         var game = Level(level);
@@ -45,12 +46,20 @@ public class LevelPauseTests
         Assert.False(game.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove);
         Assert.True(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
         Assert.False(game.Scene.FindPath("Flow/PauseButton")!.IsLive);
+        // The ships, not the river's ripples that ride on a ship's mover.
+        var right = game.Scene.FindScripts<MovingShip>().Where(ship => ship.Owner.Path.StartsWith("Ships/")).ToList();
+        var left = game.Scene.FindScripts<MovingshipLeft>().Where(ship => ship.Owner.Path.StartsWith("Ships/")).ToList();
+        Assert.Equal(level == 2 ? 12 : 0, right.Count + left.Count);
+        Assert.All(right, ship => Assert.Equal((0f, false), (ship.speed, ship.sy)));
+        Assert.All(left, ship => Assert.Equal((0f, false), (ship.speed, ship.sy)));
 
         game.Release(Key.D);
         Tap(game, resume);
         Assert.False(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
         Assert.True(game.Scene.FindPath("Flow/PauseButton")!.IsLive);
         Assert.True(game.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove);
+        Assert.All(right, ship => Assert.True(ship.sy && ship.speed < 1f));   // sailing again, from rest
+        Assert.All(left, ship => Assert.True(ship.sy && ship.speed < 1f));
         game.Frames(30);
         Assert.Equal(0f, bus.u);               // from rest: nothing moves it until the gas
         game.Hold(Key.D);

@@ -105,24 +105,35 @@ public class SavedDataTests
         Assert.True(Directory.Exists(Path.Combine(path, "inside")));
     }
 
-    [Fact]
-    public void Saves_that_keep_failing_are_one_warning_and_the_game_goes_on()
+    [Theory]
+    [InlineData("a read-only folder")]
+    [InlineData("a folder in the file's place")]
+    [InlineData("a full disk")]
+    public void Saves_that_keep_failing_are_one_warning_and_the_game_goes_on(string trouble)
     {
         using var dir = new TempFolder();
         string path = PrefsIn(dir);
         var log = new GameLog();
         var store = new KeyValueStore(path, log);
-        if (!Unprivileged.Lock(dir.Path)) return;
+        if (trouble == "a folder in the file's place") Directory.CreateDirectory(path);
+        else if (trouble == "a full disk" ? !Unprivileged.FillDisk(dir.Path) : !Unprivileged.Lock(dir.Path)) return;
+        string[] left;
         try
         {
             for (int i = 0; i < 5; i++) store.SetInt("level", i);
-            Assert.Equal(4, store.GetInt("level"));
-            Assert.Equal(1, store.WarningCount);
-            Assert.Contains("cannot save", store.Warning);
-            Assert.NotNull(store.WriteError);
+            left = Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Where(n => n is not ("filler" or "prefs.json")).ToArray()!;
         }
-        finally { Unprivileged.Unlock(dir.Path); }
-        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        finally
+        {
+            if (trouble == "a read-only folder") Unprivileged.Unlock(dir.Path);
+            else if (trouble == "a full disk") Unprivileged.EmptyDisk(dir.Path);
+            else Directory.Delete(path);
+        }
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(1, store.WarningCount);
+        Assert.Contains("cannot save", store.Warning);
+        Assert.NotNull(store.WriteError);
+        Assert.Empty(left);   // no temporary file is left behind by the failed saves
 
         // Once the folder takes writes again the next change is saved, and a later failure warns anew.
         store.SetInt("level", 7);

@@ -92,7 +92,7 @@ public class LevelTrafficTests
         foreach (var (kind, rotator) in new[] { ("Moving2", "RottationColleso1"), ("Moving1", "RottationColleso2"), ("movignTruskV", "MovingCollesoTruskV"), ("MovingTruck", "RottationColleso") })
             foreach (var v in kinds[kind])
             {
-                var wheels = v.Children.Where(c => c.Name.StartsWith("Wheel")).ToList();
+                var wheels = v.Children.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)).ToList();
                 Assert.NotEmpty(wheels);
                 Assert.All(wheels, w => Assert.Equal(rotator, w.Scripts.Single().GetType().Name));
             }

@@ -193,7 +193,7 @@ public class PlacementTests
         if (kind == nameof(nextNachaloCarStop)) trigger.AddScript<nextNachaloCarStop>().ObjectnextNachaloCarStop = marker;
         else trigger.AddScript<StopCarNachaloFord>().ObjectnextNachaloCarStop = marker;
         var first = g.Zone("First", new Vector3(-20f, -2.25f, 0f), new Vector2(2f, 1f), "car", body: true);
-        var second = g.Zone("Second", new Vector3(20f, -2.25f, 0f), new Vector2(2f, 1f), "Untagged", body: true);
+        var second = g.Zone("Second", new Vector3(20f, -2.25f, 0f), new Vector2(2f, 1f), "van", body: true);
 
         g.Frame();
         first.Position = new Vector3(-1f, -2.25f, 0f);

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Busline.Game;
+using Busline.Runtime;
+
+namespace Busline.Desktop.Play;
+
+/// <summary>What a route came to: its time from the start gate, the stops made, the passengers who got
+/// on at them, the fares taken and the fines paid.</summary>
+public readonly record struct RouteFigures(float Seconds, int Stops, int Passengers, int Fares, int Fines)
+{
+    /// <summary>Stops on a whole route; only a whole route sets a best time.</summary>
+    public const int RouteStops = 5;
+
+    public bool Complete => Stops >= RouteStops;
+
+    /// <summary>A time as minutes, seconds and hundredths: "1:23.45".</summary>
+    public static string TimeText(float seconds)
+    {
+        int hundredths = (int)MathF.Round(seconds * 100f);
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths % 6000 / 100:00}.{hundredths % 100:00}");
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"time {TimeText(Seconds)}, stops {Stops} of {RouteStops}, passengers {Passengers}, fares {Fares}, fines {Fines}");
+}
+
+/// <summary>
+/// Watches a level's route as it is driven and, the frame it ends (the fifth stop or the finish line),
+/// fills in the level's results panel (<c>Flow/Results</c>) and keeps the level's best time in the store.
+/// The money is read from the level's wallet each frame: a rise is a fare; a fall while the pause or the
+/// garage is up is a purchase, any other fall a fine. The panel shows during the menu's countdown, which
+/// it leaves as it is.
+/// </summary>
+public sealed class RouteResults
+{
+    /// <summary>The results panel in a level, and the label names under it.</summary>
+    public const string PanelPath = "Flow/Results";
+
+    private readonly KeyValueStore _store;
+    private readonly GameLog _log;
+    private readonly bool _keepsBest;
+    private Scene? _scene;
+    private Count? _count;
+    private Passengers? _passengers;
+    private Money? _money;
+    private roadfinnish? _stopwatch;
+    private PauseGames? _pause;
+    private int _stopsBoarded, _target, _carried, _fares, _fines;
+
+    /// <param name="keepsBest">False for a replay or a scene file under test: it shows a best time but never sets one.</param>
+    public RouteResults(KeyValueStore store, GameLog log, bool keepsBest)
+    {
+        _store = store;
+        _log = log;
+        _keepsBest = keepsBest;
+    }
+
+    /// <summary>The figures of the route that ended in the latest observed frame, else null.</summary>
+    public RouteFigures? EndedNow { get; private set; }
+
+    /// <summary>The route that ended set a new best time.</summary>
+    public bool NewBest { get; private set; }
+
+    /// <summary>The route of the observed scene has ended.</summary>
+    public bool Ended => Figures != null;
+
+    /// <summary>The figures of the observed scene's route once it has ended, else null.</summary>
+    public RouteFigures? Figures { get; private set; }
+
+    /// <summary>The store key of a level's best time, in seconds.</summary>
+    public static string BestKey(string levelName) => "bestTime." + levelName;
+
+    /// <summary>True when the scene has a route to watch (a stop counter on its bus).</summary>
+    public static bool HasRoute(Scene scene) => scene.FindScript<Count>() != null;
+
+    /// <summary>Takes in the frame that <paramref name="scene"/> just ran.</summary>
+    public void Observe(Scene scene)
+    {
+        EndedNow = null;
+        if (scene != _scene)
+        {
+            Begin(scene);
+            return;
+        }
+        if (_count == null || Ended) return;
+        // Each of the route's stops boards its own groups, who are the passengers on board after it.
+        if (_passengers != null && _passengers.busOstanovka > _stopsBoarded)
+        {
+            if (_passengers.busOstanovka <= RouteFigures.RouteStops) _carried += _passengers.passagener;
+            _stopsBoarded = _passengers.busOstanovka;
+        }
+        if (_money != null)
+        {
+            int change = _money.t - _target;
+            if (change > 0) _fares += change;
+            else if (change < 0 && _pause?.pauseStart != true) _fines -= change;
+            _target = _money.t;
+        }
+        if (_count.startFinish) Finish(scene);
+    }
+
+    private void Begin(Scene scene)
+    {
+        _scene = scene;
+        _count = scene.FindScript<Count>();
+        _passengers = scene.FindScript<Passengers>();
+        _money = scene.FindScript<Money>();
+        _stopwatch = scene.FindScript<roadfinnish>();
+        _pause = scene.FindScript<PauseGames>();
+        _stopsBoarded = _passengers?.busOstanovka ?? 0;
+        _target = _money?.t ?? 0;
+        _carried = _fares = _fines = 0;
+        Figures = null;
+        NewBest = false;
+    }
+
+    private void Finish(Scene scene)
+    {
+        float seconds = _stopwatch is { bo: true } ? _stopwatch.timer : (float)(scene.Runtime?.Time.SceneTime ?? 0);
+        var figures = new RouteFigures(seconds, _count!.count, _carried, _fares, _fines);
+        EndedNow = Figures = figures;
+
+        string key = BestKey(scene.Name);
+        float? best = null;
+        if (_store.HasKey(key))
+        {
+            float saved = _store.GetFloat(key, float.NaN);
+            if (float.IsFinite(saved) && saved > 0f) best = saved;
+            else _log.Warn($"{_store.FilePath ?? "saved progress"}: best time \"{key}\" holds {NumberText.Of(saved)}, not a time; ignored");
+        }
+        NewBest = figures.Complete && (best == null || seconds < best.Value);
+        if (NewBest)
+        {
+            best = seconds;
+            if (_keepsBest) _store.SetFloat(key, seconds);
+        }
+        _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteFigures.TimeText(b) : "none")}{(NewBest ? " (new best)" : "")}");
+        Show(scene, figures, best);
+    }
+
+    private void Show(Scene scene, RouteFigures figures, float? best)
+    {
+        if (scene.FindPath(PanelPath) is not { } panel) return;
+        void Set(string name, string text)
+        {
+            if (panel.FindChild(name)?.Label is { } label) label.Text = text;
+        }
+        Set("Time", RouteFigures.TimeText(figures.Seconds));
+        Set("Stops", string.Create(CultureInfo.InvariantCulture, $"{figures.Stops} of {RouteFigures.RouteStops}"));
+        Set("Passengers", NumberText.Of(figures.Passengers));
+        Set("Fares", NumberText.Of(figures.Fares));
+        Set("Fines", NumberText.Of(figures.Fines));
+        Set("Best", best is { } b ? RouteFigures.TimeText(b) : "none yet");
+        Set("Message", figures.Complete ? "" : "Best times count for routes with all five stops");
+        if (panel.FindChild("NewBest") is { } newBest) newBest.IsSwitchedOn = NewBest;
+        panel.IsSwitchedOn = true;
+    }
+
+    /// <summary>Puts a line on the results panel (a replay that cannot be shown says why there).</summary>
+    public static void Say(Scene scene, string text)
+    {
+        if (scene.FindPath(PanelPath)?.FindChild("Message")?.Label is { } label) label.Text = text;
+    }
+}
