@@ -185,6 +185,7 @@ public sealed class DesktopHost : IDisposable
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
+            if (_session.Runs.Watching != null) ReplayMark.Draw(_text, screen);
         }
         _ads.Draw(runtime.Ads, screen);
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
@@ -205,7 +206,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!_quality.Supersampling)
         {
-            _world.Draw(scene, camera, screen);
+            _world.Draw(scene, camera, screen, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);
             return;
         }
         var big = new Screen(screen.Width * 2, screen.Height * 2);
@@ -218,7 +219,7 @@ public sealed class DesktopHost : IDisposable
         }
         BeginTextureMode(_supersampled);
         ClearBackground(camera.Background.ToRaylib());
-        _world.Draw(scene, camera, big);
+        _world.Draw(scene, camera, big, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);
         EndTextureMode();
         // A render texture is stored upside down.
         DrawTexturePro(_supersampled.Texture, new Rectangle(0, 0, big.Width, -big.Height), new Rectangle(0, 0, screen.Width, screen.Height),
