@@ -26,7 +26,7 @@ internal static class FordPainters
         var body = s.Colour("body", "#3f9d4a");
         var cab = s.Colour("cab", "#e9e4d6");
         float w = size.X, h = size.Y;
-        float rear = w / 2 - 1.35f, front = w / 2 + 1.75f;
+        float rear = w / 2 - 1.35f;
         // Bonnet and engine block.
         var bonnet = new RoundRect(w * 0.42f, h * 0.45f, w * 0.55f, h * 0.28f, 0.12f, 0.3f, 0.08f, 0.05f);
         c.Fill(new Grown<RoundRect>(bonnet, Ink), Colours.Ink);
@@ -52,11 +52,14 @@ internal static class FordPainters
         c.Fill(new Grown<Intersection<Circle, RoundRect>>(guard, Ink), Colours.Ink);
         c.Fill(guard, Brush.Vertical(h - 2.1f, h - 0.95f, body.Lighter(0.1f), body.Darker(0.2f)));
         Arch(c, rear, h - 0.95f, 1.0f);
-        Arch(c, front, h - 0.55f, 0.6f);
-        // Mud splashed up the flanks.
+        // Mud splashed up the flanks, on the bodywork only.
         var rng = new ArtRandom(s.Whole("seed", 12, 0, 1_000_000));
+        var flanks = new Union<RoundRect, RoundRect>(bonnet, chassis);
         for (int i = 0; i < 14; i++)
-            c.Ellipse(rng.Range(0.3f, w - 0.4f), h * rng.Range(0.62f, 0.85f), rng.Range(0.06f, 0.16f), rng.Range(0.04f, 0.09f), Colours.Hex("#6b4f32"), 0.75f);
+        {
+            var spot = new Ellipse(new(rng.Range(rear + 1.1f, w - 0.4f), h * rng.Range(0.58f, 0.76f)), rng.Range(0.06f, 0.16f), rng.Range(0.04f, 0.09f));
+            c.Fill(new Intersection<Ellipse, Union<RoundRect, RoundRect>>(spot, flanks), Colours.Hex("#6b4f32"), 0.75f);
+        }
     }
 
     /// <summary>

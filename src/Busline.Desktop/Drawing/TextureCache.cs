@@ -14,7 +14,7 @@ namespace Busline.Desktop.Drawing;
 public sealed class TextureCache : IDisposable
 {
     /// <summary>One painted picture with its smaller versions, ready to upload.</summary>
-    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning);
+    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning, bool Tiles = false);
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<Pixels> _painted;
@@ -25,8 +25,16 @@ public sealed class TextureCache : IDisposable
         foreach (var p in painted)
         {
             if (p.Warning != null) log.Warn($"picture \"{p.Name}\": {p.Warning}");
-            _textures[p.Name] = Mipmaps.Upload(p.Chain);
+            _textures[p.Name] = Upload(p, 0);
         }
+    }
+
+    // The river's picture repeats along x so that its waves can drift.
+    private static Texture2D Upload(Pixels p, int limit)
+    {
+        var texture = Mipmaps.Upload(p.Chain, limit);
+        if (p.Tiles) SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
     }
 
     /// <summary>Uploads every picture again halved <paramref name="limit"/> times (0 is full size); the
@@ -36,7 +44,7 @@ public sealed class TextureCache : IDisposable
         foreach (var p in _painted)
         {
             if (_textures.TryGetValue(p.Name, out var old)) UnloadTexture(old);
-            _textures[p.Name] = Mipmaps.Upload(p.Chain, limit);
+            _textures[p.Name] = Upload(p, limit);
         }
     }
 
@@ -56,7 +64,7 @@ public sealed class TextureCache : IDisposable
     private static Pixels Paint(PictureInfo info)
     {
         var painted = PictureArt.Paint(info);
-        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning);
+        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning, Tiles: info.Painter == "river");
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace Busline.Desktop.Drawing;
 /// <summary>
 /// Draws the world through the main camera: every visible sprite of a live object that is not on the
 /// UI, lowest order first and in creation order within one order, centred on its object, sized by the
-/// picture times the object's scale, turned by its angle and tinted.
+/// picture times the object's scale, turned by its angle and tinted. Where the graphics quality
+/// affords them, the river's waves drift and fare coins glint.
 /// </summary>
 public sealed class WorldRenderer
 {
@@ -21,13 +22,20 @@ public sealed class WorldRenderer
         return c != 0 ? c : a.Id.CompareTo(b.Id);
     };
 
+    /// <summary>How far the waves drift in a second, as a share of the river picture's width.</summary>
+    private const float WaveDrift = 0.04f;
+
+    /// <summary>A coin glints this many times a second, each coin at its own moment.</summary>
+    private const float GlintsPerSecond = 0.8f;
+
     public WorldRenderer(TextureCache textures) => _textures = textures;
 
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
 
-    public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen)
+    public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen, GraphicsQuality? quality = null, float seconds = 0f)
     {
+        bool waves = quality?.WaterMotion == true, glints = quality?.CoinSparkle == true;
         float pixelsPerUnit = screen.Height / camera.ViewHeight;
         var centre = camera.Owner.Position;
         float halfW = screen.Width * 0.5f / pixelsPerUnit, halfH = screen.Height * 0.5f / pixelsPerUnit;
@@ -57,10 +65,28 @@ public sealed class WorldRenderer
             h = MathF.Abs(h);
             var at = camera.ToScreen(o.Position, screen);
             var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
+            // The river picture tiles along x, so sliding its source along x moves the waves.
+            if (waves && scene.Pictures.Find(s.Picture)?.Painter == "river") source.X = seconds * WaveDrift * texture.Width;
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
             DrawTexturePro(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
+            if (glints && scene.Pictures.Find(s.Picture)?.Painter == "coin") Glint(dest, seconds + o.Id * 0.37f);
         }
         DrawnCount = _visible.Count;
+    }
+
+    /// <summary>A four-pointed glint near a coin's upper left, flaring up and fading once a cycle.</summary>
+    private static void Glint(Rectangle coin, float t)
+    {
+        float phase = t * GlintsPerSecond % 1f;
+        if (phase > 0.25f) return;
+        float k = MathF.Sin(phase / 0.25f * MathF.PI), r = coin.Width * 0.45f * k, thin = MathF.Max(1f, coin.Width * 0.06f);
+        var c = new Vector2(coin.X - coin.Width * 0.18f, coin.Y - coin.Height * 0.18f);
+        var white = new Raylib_cs.Color(255, 255, 240, (int)(230 * k));
+        BeginBlendMode(BlendMode.Additive);
+        DrawRectanglePro(new Rectangle(c.X, c.Y, r * 2, thin), new Vector2(r, thin * 0.5f), 0f, white);
+        DrawRectanglePro(new Rectangle(c.X, c.Y, thin, r * 2), new Vector2(thin * 0.5f, r), 0f, white);
+        DrawCircleV(c, thin * 1.4f, white);
+        EndBlendMode();
     }
 }

@@ -199,7 +199,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_quality.Supersampling)
         {
-            _world.Draw(scene, camera, screen);
+            _world.Draw(scene, camera, screen, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);
             return;
         }
         var big = new Screen(screen.Width * 2, screen.Height * 2);
@@ -212,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         }
         BeginTextureMode(_supersampled);
         ClearBackground(camera.Background.ToRaylib());
-        _world.Draw(scene, camera, big);
+        _world.Draw(scene, camera, big, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);
         EndTextureMode();
         // A render texture is stored upside down.
         DrawTexturePro(_supersampled.Texture, new Rectangle(0, 0, big.Width, -big.Height), new Rectangle(0, 0, screen.Width, screen.Height),
