@@ -12,14 +12,13 @@ internal static class ScenePainters
     // A fresh one each time: settings remember what was read, and pictures may be painted in parallel.
     private static PainterSettings Defaults => new(null);
 
-    private static PainterSettings With(params (string Key, string Value)[] values) =>
-        new(values.ToDictionary(v => v.Key, v => v.Value));
+    private static PainterSettings With(params (string Key, object Value)[] values) => PainterSettings.Of(values);
 
     /// <summary>Paints a road vehicle with its wheels, its top left corner at (x, y), at scale k.</summary>
     private static void BusWithWheels(Canvas c, float x, float y, float k, int sections, PainterSettings? colours = null)
     {
         var size = new Vector2(sections == 1 ? 8 : 12, 3);
-        using (c.Frame(new(x, y), k, size)) VehiclePainters.Bus(c, size, colours ?? With(("sections", sections.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        using (c.Frame(new(x, y), k, size)) VehiclePainters.Bus(c, size, colours ?? With(("sections", sections)));
         foreach (var wx in VehiclePainters.BusWheels(size.X, sections))
             using (c.Frame(new(x + (wx - 0.6f) * k, y + (size.Y - 1.2f) * k), k, new(1.2f, 1.2f)))
                 VehiclePainters.Wheel(c, new(1.2f, 1.2f), Defaults);
@@ -31,7 +30,7 @@ internal static class ScenePainters
         using (c.Frame(new(x, y), k, size)) VehiclePainters.Car(c, size, With(("body", body), ("kind", kind)));
         foreach (var wx in new[] { 1.1f, 3.9f })
             using (c.Frame(new(x + (wx - 0.45f) * k, y + (size.Y - 0.9f) * k), k, new(0.9f, 0.9f)))
-                VehiclePainters.Wheel(c, new(0.9f, 0.9f), With(("spokes", "6")));
+                VehiclePainters.Wheel(c, new(0.9f, 0.9f), With(("spokes", 6)));
     }
 
     /// <summary>
@@ -129,18 +128,18 @@ internal static class ScenePainters
     public static void Menu(Canvas c, Vector2 size, PainterSettings s)
     {
         float w = size.X, h = size.Y;
-        WorldPainters.Sky(c, size, With(("clouds", "5"), ("seed", "12"), ("band", "0.22")));
+        WorldPainters.Sky(c, size, With(("clouds", 5), ("seed", 12), ("band", 0.22f)));
         // The street is drawn in game units at scale k, its top (the far pavement) at y0.
         float k = h * 0.7f / 18f;
         float streetH = 12f * k;
         float y0 = h - streetH;
         float lw = w / k;
-        using (c.Frame(new(0, y0 - 10f * k), k, new(lw, 10f))) WorldPainters.Skyline(c, new(lw, 10f), With(("seed", "4")));
-        using (c.Frame(new(0, y0 - 7f * k), k, new(lw, 7f))) WorldPainters.Buildings(c, new(lw, 7f), With(("seed", "9")));
+        using (c.Frame(new(0, y0 - 10f * k), k, new(lw, 10f))) WorldPainters.Skyline(c, new(lw, 10f), With(("seed", 4)));
+        using (c.Frame(new(0, y0 - 7f * k), k, new(lw, 7f))) WorldPainters.Buildings(c, new(lw, 7f), With(("seed", 9)));
         using (c.Frame(new(0, y0), k, new(lw, 12f)))
         {
             using (c.Frame(new(0, 0), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
-            using (c.Frame(new(0, 2), 1f, new(lw, 8))) WorldPainters.Road(c, new(lw, 8), With(("line_at", "0.4375")));
+            using (c.Frame(new(0, 2), 1f, new(lw, 8))) WorldPainters.Road(c, new(lw, 8), With(("line_at", 0.4375f)));
             using (c.Frame(new(0, 10), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
             // Far lane, then the bus and the near lane.
             CarWithWheels(c, lw * 0.58f, 2.75f, 1f, "#3d7be0", "hatch");
@@ -151,7 +150,7 @@ internal static class ScenePainters
             using (c.Frame(new(lw * 0.06f + 5.3f, 7.9f), 1f, new(1, 4))) StopPainters.StopSign(c, new(1, 4), Defaults);
             using (c.Frame(new(lw * 0.06f + 2.6f, 9.8f), 1f, new(0.8f, 1.8f))) StopPainters.Passenger(c, new(0.8f, 1.8f), Defaults);
             using (c.Frame(new(lw * 0.06f + 3.5f, 9.8f), 1f, new(0.8f, 1.8f)))
-                StopPainters.Passenger(c, new(0.8f, 1.8f), With(("shirt", "#2a9d8f"), ("hair", "#e0b050"), ("bag", "true")));
+                StopPainters.Passenger(c, new(0.8f, 1.8f), With(("shirt", "#2a9d8f"), ("hair", "#e0b050"), ("bag", true)));
         }
         // Trees on the far pavement, over the paving and clear of the traffic.
         foreach (float tx in new[] { 3f, lw * 0.45f, lw - 5f })

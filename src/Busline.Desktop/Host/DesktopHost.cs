@@ -184,6 +184,7 @@ public sealed class DesktopHost : IDisposable
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
+            if (_session.Runs.Watching != null) ReplayMark.Draw(_text, screen);
         }
         _ads.Draw(runtime.Ads, screen);
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);

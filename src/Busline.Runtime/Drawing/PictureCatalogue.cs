@@ -2,8 +2,15 @@ using System.Numerics;
 
 namespace Busline.Runtime;
 
-/// <summary>One catalogued picture: its size in world units and how many pixels it is painted with per unit.</summary>
-public sealed record PictureInfo(string Name, Vector2 Size, float PixelsPerUnit, string Painter, IReadOnlyDictionary<string, string> Settings);
+/// <summary>One catalogued picture: its size in world units, how many pixels it is painted with per unit, its painter and the painter's settings.</summary>
+public sealed record PictureInfo(string Name, Vector2 Size, float PixelsPerUnit, string Painter, IReadOnlyDictionary<string, PictureSetting> Settings);
+
+/// <summary>
+/// One setting of a catalogued picture with the type its file gave it: a number (double), a text
+/// (string) or a flag (bool); anything else is kept as the file's value. <see cref="Place"/> says where it
+/// stands ("content/pictures/base.json:24"), so a setting the painter cannot use is reported there.
+/// </summary>
+public readonly record struct PictureSetting(object Value, string Place);
 
 /// <summary>
 /// Every picture the game draws, by name. The runtime needs only the sizes (a sprite's bounding box is

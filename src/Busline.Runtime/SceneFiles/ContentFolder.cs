@@ -185,18 +185,18 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
                 float ppu = entry["ppu"] is { Kind: JsonKind.Number } p ? (float)p.Number : 64f;
                 if (ppu <= 0 || ppu > 1024) { errors.Add($"{at}: \"ppu\" must be between 0 and 1024"); continue; }
                 string painter = entry["painter"] is { Kind: JsonKind.String } pa ? pa.Text : name;
-                var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+                var settings = new Dictionary<string, PictureSetting>(StringComparer.Ordinal);
                 foreach (var (k, v) in entry.Members)
                 {
                     if (k is "size" or "ppu" or "painter") continue;
-                    settings[k] = v.Kind switch
+                    object value = v.Kind switch
                     {
                         JsonKind.String => v.Text,
-                        JsonKind.Number => v.Number.ToString(CultureInfo.InvariantCulture),
-                        JsonKind.Bool => v.Bool ? "true" : "false",
-                        JsonKind.Array => string.Join(",", v.Items.Select(i => i.Kind == JsonKind.Number ? i.Number.ToString(CultureInfo.InvariantCulture) : i.Text)),
-                        _ => "",
+                        JsonKind.Number => v.Number,
+                        JsonKind.Bool => v.Bool,
+                        _ => v,
                     };
+                    settings[k] = new PictureSetting(value, $"{Display(file)}:{v.Line}");
                 }
                 origin[name] = Display(file);
                 catalogue.Add(new PictureInfo(name, new Vector2((float)size.Items[0].Number, (float)size.Items[1].Number), ppu, painter, settings));

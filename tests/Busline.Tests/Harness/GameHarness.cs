@@ -52,7 +52,7 @@ public sealed class GameHarness
     /// <summary>Adds a picture of the given size (world units) to the catalogue.</summary>
     public GameHarness Picture(string name, float width, float height)
     {
-        Pictures.Add(new PictureInfo(name, new Vector2(width, height), 64f, "box", new Dictionary<string, string>()));
+        Pictures.Add(new PictureInfo(name, new Vector2(width, height), 64f, "box", new Dictionary<string, PictureSetting>()));
         return this;
     }
 

@@ -23,8 +23,8 @@ public class PictureArtTests
         throw new DirectoryNotFoundException("content/pictures/base.json not found above " + AppContext.BaseDirectory);
     }
 
-    private static PictureInfo Info(string painter, float w = 2, float h = 1, float ppu = 32, params (string Key, string Value)[] settings) =>
-        new("test", new Vector2(w, h), ppu, painter, settings.ToDictionary(s => s.Key, s => s.Value));
+    private static PictureInfo Info(string painter, float w = 2, float h = 1, float ppu = 32, params (string Key, object Value)[] settings) =>
+        new("test", new Vector2(w, h), ppu, painter, settings.ToDictionary(s => s.Key, s => new PictureSetting(s.Value, "")));
 
     public static TheoryData<string> CataloguedNames()
     {
@@ -73,13 +73,14 @@ public class PictureArtTests
     [InlineData("car", "body", "#12345", "\"body\"")]
     [InlineData("car", "body", "red", "\"body\"")]
     [InlineData("car", "kind", "limousine", "\"kind\"")]
-    [InlineData("wheel", "spokes", "2.5", "\"spokes\"")]
-    [InlineData("wheel", "spokes", "99", "\"spokes\"")]
-    [InlineData("indicator", "lit", "yes", "\"lit\"")]
-    [InlineData("sky", "clouds", "NaN", "\"clouds\"")]
-    public void An_unknown_painter_or_a_bad_setting_gives_the_missing_checker_and_a_warning(string painter, string key, string value, string named)
+    [InlineData("wheel", "spokes", 5.5, "\"spokes\" = 5.5 is not a whole number")]
+    [InlineData("wheel", "spokes", 99.0, "\"spokes\" = 99 is outside")]
+    [InlineData("wheel", "spokes", "6", "\"spokes\" = \"6\" is not a number")]
+    [InlineData("indicator", "lit", "yes", "\"lit\" = \"yes\" is not true or false")]
+    [InlineData("sky", "clouds", double.NaN, "\"clouds\"")]
+    public void An_unknown_painter_or_a_bad_setting_gives_the_missing_checker_and_a_warning(string painter, string key, object value, string named)
     {
-        var settings = key.Length == 0 ? Array.Empty<(string, string)>() : new[] { (key, value) };
+        var settings = key.Length == 0 ? Array.Empty<(string, object)>() : new[] { (key, value) };
 
         var pic = PictureArt.Paint(Info(painter, 2, 1, 32, settings));
 
@@ -103,6 +104,19 @@ public class PictureArtTests
         Assert.True(pic.IsMissing);
         Assert.Contains("cannot be painted", pic.Warning);
         Assert.Equal((16, 16), (pic.Width, pic.Height));
+    }
+
+    [Fact]
+    public void A_bad_setting_in_the_catalogue_is_reported_at_its_file_and_line()
+    {
+        using var content = new TempContent().Write("pictures/base.json", """
+            { "version": 1, "pictures": {
+              "lamp_odd": { "size": [1, 1], "painter": "lamp", "colour": "red" } } }
+            """);
+        var pic = PictureArt.Paint(content.Open().Pictures.Find("lamp_odd")!);
+
+        Assert.True(pic.IsMissing);
+        Assert.Contains("pictures/base.json:2: setting \"colour\" = \"red\" is not a colour", pic.Warning);
     }
 
     [Fact]
