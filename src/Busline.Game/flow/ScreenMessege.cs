@@ -116,7 +116,7 @@ public sealed class ScreenMessege : Script
     public override void BeforeFirstFrame()
     {
         int w = Screen.Width, h = Screen.Height;
-        if (w <= 960 && h <= 504)
+        if (LayoutBands.IsSmall(w, h))
         {
             screeeenmin.IsSwitchedOn = true;
             screenMAX.IsSwitchedOn = false;
@@ -130,7 +130,7 @@ public sealed class ScreenMessege : Script
 
         w = Screen.Width;
         h = Screen.Height;
-        if (w > 1200 && w < 1300 && h > 700 && h < 800)
+        if (LayoutBands.IsLarge(w, h))
         {
             screeeenmin.IsSwitchedOn = false;
             screenMAX.IsSwitchedOn = true;

@@ -6,6 +6,12 @@ public readonly record struct Screen(int Width, int Height)
     /// <summary>The UI is designed for a screen this many pixels high and scaled to the real one.</summary>
     public const float ReferenceHeight = 720f;
 
-    /// <summary>Reference pixels to screen pixels.</summary>
-    public float UiScale => Height / ReferenceHeight;
+    /// <summary>The width of the screen the UI is designed on (16:9).</summary>
+    public const float ReferenceWidth = 1280f;
+
+    /// <summary>
+    /// Reference pixels to screen pixels: the UI scales with the screen's height, and in a window
+    /// narrower than 16:9 with its width, so that it always fits whole.
+    /// </summary>
+    public float UiScale => MathF.Min(Height / ReferenceHeight, Width / ReferenceWidth);
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Busline.Runtime;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Flow;
+
+/// <summary>
+/// Each play scene at every window shape a player may have: from the frame's rectangles (the UI's and
+/// the pad's pictures through the camera), every control is whole on the screen, no two controls
+/// overlap, and each pad caption sits on its picture.
+/// </summary>
+public class WindowShapeTests
+{
+    private static readonly string[] PadPictures =
+    {
+        "Bus/Pad/Gas", "Bus/Pad/Brake", "Bus/Pad/ShortLaneButtons/Up", "Bus/Pad/ShortLaneButtons/Down",
+        "Bus/Pad/ShortArrows/Left", "Bus/Pad/ShortArrows/Right",
+    };
+
+    // Each caption and the pictures it names: on its pedal, above the lane buttons, above the two arrows.
+    private static readonly (string Caption, string[] Pictures)[] Captions =
+    {
+        ("Controls/Captions/Gas", new[] { "Bus/Pad/Gas" }), ("Controls/Captions/Brake", new[] { "Bus/Pad/Brake" }),
+        ("Controls/Captions/Lane", new[] { "Bus/Pad/ShortLaneButtons/Up" }),
+        ("Controls/Captions/Bus", new[] { "Bus/Pad/ShortArrows/Left", "Bus/Pad/ShortArrows/Right" }),
+    };
+
+    public static TheoryData<int, int, int> Shapes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (int scene in new[] { 1, 2 })
+            foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1280, 1024), (1280, 720), (1366, 768), (1920, 1080), (2560, 1080), (3440, 1440), (720, 1280) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
+    private sealed record Box(string Name, UiRect Rect);
+
+    private static UiRect OnScreen(Camera camera, Screen screen, SceneObject o)
+    {
+        var size = o.Sprite!.DrawnSize;
+        var a = camera.ToScreen(o.Position - new Vector3(size / 2, 0), screen);
+        var b = camera.ToScreen(o.Position + new Vector3(size / 2, 0), screen);
+        return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Inside(UiRect r, Screen screen) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= screen.Width + 0.5f && r.Y + r.Height <= screen.Height + 0.5f;
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+
+    private static UiRect Union(UiRect a, UiRect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new UiRect(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    private static Vector2 Centre(UiRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_control_is_whole_on_screen_apart_from_the_others_and_captions_sit_on_their_pictures(int level, int width, int height)
+    {
+        var screen = new Screen(width, height);
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Screen = screen;
+        game.Runtime.Run(level);
+        game.Frames(3);
+        var scene = game.Scene;
+        var camera = game.Runtime.MainCamera!;
+
+        var controls = PadPictures.Select(p => new Box(p, OnScreen(camera, screen, scene.FindPath(p)!))).ToList();
+        controls.AddRange(scene.Objects.Where(o => o.IsLive && o.Ui != null && o.IsControl).Select(o => new Box(o.Path, o.Ui!.RectOn(screen))));
+        var hint = new Box("Bus/Pad/Hint", OnScreen(camera, screen, scene.FindPath("Bus/Pad/Hint")!));
+
+        var problems = new List<string>();
+        foreach (var c in controls.Append(hint))
+            if (!Inside(c.Rect, screen)) problems.Add($"{c.Name} is cut off: {c.Rect}");
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{controls[i].Name} overlaps {controls[j].Name}");
+        foreach (var (captionPath, picturePaths) in Captions)
+        {
+            var caption = scene.FindPath(captionPath)!.Ui!.RectOn(screen);
+            var picture = picturePaths.Select(p => OnScreen(camera, screen, scene.FindPath(p)!)).Aggregate(Union);
+            string picturePath = string.Join(" and ", picturePaths);
+            if (!Inside(caption, screen)) problems.Add($"{captionPath} is cut off: {caption}");
+            // On its picture or just above it: horizontally within the picture, and no further up
+            // than the picture's own height.
+            var (c, p) = (Centre(caption), Centre(picture));
+            if (MathF.Abs(c.X - p.X) > picture.Width / 2 || c.Y < picture.Y || c.Y > picture.Y + picture.Height * 1.6f)
+                problems.Add($"{captionPath} at {c} is off {picturePath} at {picture}");
+        }
+        Assert.True(problems.Count == 0, $"{width}x{height}, scene {level}:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    // The screen layout's two sizes keep the scene's placement, which their layouts expect.
+    [InlineData(960, 504, 14.01f, -6.69f, 1.25f)]
+    [InlineData(1280, 720, 14.01f, -6.69f, 1.25f)]
+    // Wider: the same distance from the right edge (half width 9 x aspect).
+    [InlineData(2560, 1080, 9f * 2560 / 1080 - 1.99f, -6.69f, 1.25f)]
+    // Narrower: distances and size shrink with the width (4:3 is three quarters of 16:9).
+    [InlineData(1024, 768, 12f - 0.75f * 1.99f, -9f + 0.75f * 2.31f, 0.75f * 1.25f)]
+    public void The_gas_pedal_keeps_to_its_corner_and_returns_to_the_scenes_place_at_the_layouts_sizes(int width, int height, float x, float y, float scale)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Screen = new Screen(1600, 1200);
+        game.Runtime.Run(1);
+        game.Frames(2);
+        // Resized while the level runs: the pad follows from the next frame.
+        game.Runtime.Screen = new Screen(width, height);
+        game.Frame();
+        var gas = game.Scene.FindPath("Bus/Pad/Gas")!;
+        Assert.Equal(x, gas.LocalPosition.X, 3);
+        Assert.Equal(y, gas.LocalPosition.Y, 3);
+        Assert.Equal(scale, gas.LocalScale.X, 3);
+    }
+}
