@@ -18,8 +18,9 @@ public static class FileKinds
     public static FileKind Of(string path)
     {
         if (Directory.Exists(path)) return FileKind.Folder;
-        // Both follow links, so a dangling link (or a loop of links) is missing.
         if (!File.Exists(path)) return FileKind.Missing;
+        if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: false })
+            return FileKind.Missing;
         if (UnixMode(path) is not uint mode) return FileKind.Regular;
         return (mode & TypeMask) switch
         {
