@@ -19,6 +19,7 @@ public static class FileKinds
     {
         if (Directory.Exists(path)) return FileKind.Folder;
         if (!File.Exists(path)) return FileKind.Missing;
+        // File.Exists is true for a link that leads nowhere; its final target tells.
         if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: false })
             return FileKind.Missing;
         if (UnixMode(path) is not uint mode) return FileKind.Regular;
