@@ -17,7 +17,9 @@ public static class Program
     public static int Main(string[] args)
     {
         string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "content");
+        // Both levels with all their traffic: the hold zone's passes and the lane cars run every frame.
         SceneFrames(content, scene: 1, frames: 10_000);
+        SceneFrames(content, scene: 2, frames: 10_000);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
@@ -44,8 +46,8 @@ public static class Program
         Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
         Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
-        Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
-        Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+        Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame; budget: at least 20,000)");
+        Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, the text the scripts build (budget: at most 1,024), {GC.CollectionCount(0) - gcs} gen-0 collections");
         Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
     }
 

@@ -61,6 +61,8 @@ public static class PictureArt
         ["pole"] = TrafficPainters.Pole,
         ["zebra"] = TrafficPainters.Zebra,
         ["solid"] = TrafficPainters.Solid,
+        ["crossing_clear"] = RoadSignPainters.CrossingClear,
+        ["roadworks"] = RoadSignPainters.Roadworks,
         ["warning"] = HudPainters.Warning,
         ["crash"] = HudPainters.Crash,
         ["dashboard"] = HudPainters.Dashboard,

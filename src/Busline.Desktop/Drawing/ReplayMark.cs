@@ -7,7 +7,7 @@ namespace Busline.Desktop.Drawing;
 /// <summary>The tag above the dashboard while a best run is replayed, so the player knows it is not theirs to drive.</summary>
 public static class ReplayMark
 {
-    private const string Text = "Best run replay";
+    private const string Text = "Best run replay (Escape stops it)";
 
     public static void Draw(TextPainter text, Runtime.Screen screen)
     {

@@ -126,6 +126,8 @@ public sealed class DesktopHost : IDisposable
             bool focused = IsWindowFocused();
             if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
             _focused = focused;
+            // Escape ends a best run being watched; the live level goes on where it was.
+            if (_session.Runs.Watching != null && !_console.Open && _input.Pressed(Key.Escape)) _session.Runs.StopWatching();
             // The console takes the keyboard while it is open, so typing does not drive the bus.
             if (_input.Pressed(Key.Grave))
             {

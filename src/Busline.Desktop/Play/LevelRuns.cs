@@ -190,6 +190,14 @@ public sealed class LevelRuns
         }
     }
 
+    /// <summary>Ends the best run being watched before its end (the player pressed Escape).</summary>
+    public void StopWatching()
+    {
+        if (Watching == null) return;
+        Watching = null;
+        _log.Write("Best run replay stopped");
+    }
+
     /// <summary>A best run being watched: its runtime, its input, its results and how far it has played.</summary>
     public sealed class Replay(GameRuntime runtime, InputScript script, RouteResults results)
     {

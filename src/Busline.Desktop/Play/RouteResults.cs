@@ -28,7 +28,8 @@ public readonly record struct RouteFigures(float Seconds, int Stops, int Passeng
 /// Watches a level's route as it is driven and, the frame it ends (the fifth stop or the finish line),
 /// fills in the level's results panel (<c>Flow/Results</c>) and keeps the level's best time in the store.
 /// The money is read from the level's wallet each frame: a rise is a fare; a fall while the pause or the
-/// garage is up is a purchase, any other fall a fine. The panel shows during the menu's countdown, which
+/// garage is up is a purchase, any other fall a fine. The time is the start gate's stopwatch less the
+/// time spent on the pause screen and in the garage. The panel shows during the menu's countdown, which
 /// it leaves as it is.
 /// </summary>
 public sealed class RouteResults
@@ -46,6 +47,7 @@ public sealed class RouteResults
     private roadfinnish? _stopwatch;
     private PauseGames? _pause;
     private int _stopsBoarded, _target, _carried, _fares, _fines;
+    private float _pausedSeconds;
 
     /// <param name="keepsBest">False for a replay or a scene file under test: it shows a best time but never sets one.</param>
     public RouteResults(KeyValueStore store, GameLog log, bool keepsBest)
@@ -96,6 +98,8 @@ public sealed class RouteResults
             else if (change < 0 && _pause?.pauseStart != true) _fines -= change;
             _target = _money.t;
         }
+        // The stopwatch runs on through the pause and the garage; the route's time leaves them out.
+        if (_pause?.pauseStart == true && _stopwatch is { bo: true }) _pausedSeconds += scene.Runtime?.Time.FrameTime ?? 0f;
         if (_count.startFinish) Finish(scene);
     }
 
@@ -110,13 +114,14 @@ public sealed class RouteResults
         _stopsBoarded = _passengers?.busOstanovka ?? 0;
         _target = _money?.t ?? 0;
         _carried = _fares = _fines = 0;
+        _pausedSeconds = 0f;
         Figures = null;
         NewBest = false;
     }
 
     private void Finish(Scene scene)
     {
-        float seconds = _stopwatch is { bo: true } ? _stopwatch.timer : (float)(scene.Runtime?.Time.SceneTime ?? 0);
+        float seconds = _stopwatch is { bo: true } ? _stopwatch.timer - _pausedSeconds : (float)(scene.Runtime?.Time.SceneTime ?? 0);
         var figures = new RouteFigures(seconds, _count!.count, _carried, _fares, _fines);
         EndedNow = Figures = figures;
 

@@ -9,7 +9,6 @@ namespace Busline.Game;
 /// its light until it leaves the zone, so a stop light that comes while it is inside halts it again.
 /// At a "nextCarNachaloFord" marker it jumps back to its start point.
 /// </summary>
-[NeedsMarker("nextCarNachaloFord")]
 public sealed class FordMoving : Script
 {
     /// <summary>The ford's light.</summary>

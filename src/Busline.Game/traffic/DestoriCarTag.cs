@@ -14,7 +14,7 @@ public sealed class DestoriCarTag : Script
     {
         if (other.Tag != "DestroygameObject") return;
         // The copy first: if it cannot be made, the vehicle stays.
-        Copy(Owner, Owner.Position, Quaternion.Identity);
+        Copy(Owner, Owner.Position, Quaternion.Identity, Owner.Parent);
         Remove(Owner);
     }
 }

@@ -6,5 +6,6 @@ namespace Busline.Runtime;
 /// </summary>
 public readonly record struct AnimationClip(string Name)
 {
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -175,6 +175,7 @@ public sealed class AnimationPlayer : Part
         return moved;
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var a = (AnimationPlayer)source;
@@ -184,6 +185,7 @@ public sealed class AnimationPlayer : Part
         if (a._target != null) Play(a._target.Name);
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Number("fade") is { } fade)
@@ -254,6 +256,7 @@ public sealed class AnimationPlayer : Part
         if (angles != null || offsets != null) tracks.Add(new AnimationTrack(path, angles, offsets));
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter w)
     {
         w.WriteStartObject("animation");

@@ -29,6 +29,7 @@ public sealed class ContactSystem
 
     internal ContactSystem() { }
 
+    /// <summary>Colliders registered (every collider of the scene's objects).</summary>
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs touching after the last physics step (2D), for the debug overlay and tests.</summary>

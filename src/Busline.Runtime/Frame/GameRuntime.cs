@@ -3,13 +3,16 @@ namespace Busline.Runtime;
 /// <summary>Builds scenes by index for the runtime (the content folder's scene list).</summary>
 public interface ISceneSource
 {
+    /// <summary>How many scenes the list has (indexes 0 to one less).</summary>
     int SceneCount { get; }
+    /// <summary>Builds a fresh scene with this index; throws <see cref="SceneLoadException"/> if it cannot be built.</summary>
     Scene BuildScene(int index);
 }
 
 /// <summary>A scene could not be built; the message names the file, line, object path and field.</summary>
 public sealed class SceneLoadException : Exception
 {
+    /// <summary>A refusal with every error found (at least one), each "file:line: path: message".</summary>
     public SceneLoadException(IReadOnlyList<string> errors) : this(errors.Select(SceneFiles.ErrorText.Line).ToArray()) { }
 
     // Every line is cut to a readable length here, so no file's text reaches a message whole.
@@ -19,8 +22,10 @@ public sealed class SceneLoadException : Exception
         Errors = errors;
     }
 
+    /// <summary>A refusal with one error.</summary>
     public SceneLoadException(string error) : this(new[] { SceneFiles.ErrorText.Line(error) }) { }
 
+    /// <summary>Every error found, in the order the loader met them.</summary>
     public IReadOnlyList<string> Errors { get; }
 }
 
@@ -34,6 +39,7 @@ public sealed class GameRuntime
     private double _accumulator;
     private int _pendingLoad = -1;
 
+    /// <summary>A runtime with its log, store, random seed and (for scene loads by index) its scene list; no scene runs yet.</summary>
     public GameRuntime(GameLog log, KeyValueStore store, int seed, ISceneSource? scenes = null)
     {
         Log = log;
@@ -45,11 +51,17 @@ public sealed class GameRuntime
         Gui = new GuiPass(this);
     }
 
+    /// <summary>The game's log; it outlives scene loads.</summary>
     public GameLog Log { get; }
+    /// <summary>The key-value store of progress and settings; it outlives scene loads.</summary>
     public KeyValueStore Store { get; }
+    /// <summary>The game's random numbers, from the seed the runtime was made with.</summary>
     public RandomSource Random { get; }
+    /// <summary>The scene list that scene loads by index build from, or null.</summary>
     public ISceneSource? Scenes { get; }
+    /// <summary>Frame time, scene time, frame count and the global time scale.</summary>
     public GameTime Time { get; } = new();
+    /// <summary>This frame's keys and pointer, as the host sampled them.</summary>
     public InputState Input { get; } = new();
     internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
@@ -81,6 +93,7 @@ public sealed class GameRuntime
     /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
 
+    /// <summary>The running scene, or null before the first one starts.</summary>
     public Scene? Scene { get; private set; }
 
     /// <summary>A script asked to quit; the host ends after this frame.</summary>

@@ -5,10 +5,12 @@ public sealed class TimedRoutine
 {
     internal TimedRoutine(Script owner, IEnumerator<float> body) { Owner = owner; Body = body; }
 
+    /// <summary>The script that started the routine.</summary>
     public Script Owner { get; }
     internal IEnumerator<float> Body { get; }
     internal double WakeAt { get; set; }
     internal long StartedFrame { get; set; }
+    /// <summary>False once the routine has ended or was stopped.</summary>
     public bool Running { get; internal set; } = true;
 }
 
@@ -28,6 +30,7 @@ public sealed class TimedRoutines
 
     internal TimedRoutines() { }
 
+    /// <summary>Routines that are running or ended this frame.</summary>
     public int Count => _routines.Count;
 
     internal TimedRoutine Start(Script owner, IEnumerator<float> body, GameRuntime runtime)

@@ -9,5 +9,6 @@ public readonly record struct GuiRect(float X, float Y, float Width, float Heigh
     public bool Contains(Vector2 point) =>
         point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <inheritdoc/>
     public override string ToString() => $"({X}, {Y}, {Width}, {Height})";
 }

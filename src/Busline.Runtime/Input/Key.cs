@@ -6,6 +6,7 @@ namespace Busline.Runtime;
 /// </summary>
 public enum Key
 {
+#pragma warning disable CS1591 // each key's name says which key it is
     None = 0,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
@@ -15,6 +16,7 @@ public enum Key
     Grave,
     PadA, PadB, PadX, PadY, PadLeftShoulder, PadRightShoulder, PadBack, PadStart,
     PadUp, PadDown, PadLeft, PadRight,
+#pragma warning restore CS1591
 }
 
 /// <summary>The analogue controls of a gamepad: sticks from -1 to 1 (y up), triggers from 0 to 1.</summary>

@@ -13,7 +13,9 @@ public sealed class Camera : Part
 {
     internal Camera(SceneObject owner) : base(owner) { }
 
+    /// <summary>World units shown from the bottom of the screen to the top.</summary>
     public float ViewHeight { get; set; } = 18f;
+    /// <summary>The colour behind everything the camera shows.</summary>
     public Colour Background { get; set; } = new(0.55f, 0.8f, 0.95f);
 
     /// <summary>The camera that draws the world and converts pointer positions.</summary>
@@ -44,6 +46,7 @@ public sealed class Camera : Part
         return (Owner.Position, Vector3.Normalize(Vector3.Transform(local, Owner.Rotation)));
     }
 
+    /// <summary>World units per screen pixel on a screen of this size.</summary>
     public float UnitsPerPixel(Screen screen) => ViewHeight / Math.Max(1, screen.Height);
 
     /// <summary>Converts a screen point in pixels (y up) with a depth into a world point: z is the camera's z plus the depth.</summary>
@@ -68,12 +71,14 @@ public sealed class Camera : Part
             world.Z - c.Z);
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var c = (Camera)source;
         ViewHeight = c.ViewHeight; Background = c.Background; IsMain = c.IsMain; FieldOfView = c.FieldOfView;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Number("viewHeight") is { } height)
@@ -91,6 +96,7 @@ public sealed class Camera : Part
     }
 }
 
+/// <summary>The camera of an object, as a member of the object.</summary>
 public static class CameraOnObjects
 {
     extension(SceneObject o)

@@ -11,7 +11,9 @@ public sealed class Collider : Part
 {
     internal Collider(SceneObject owner) : base(owner) { }
 
+    /// <summary>Width and height of the box in the object's own units.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>The box's centre from the object's position, in the object's own units.</summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>Switched off, the collider touches nothing and its contacts end in the next physics step.</summary>
@@ -19,6 +21,7 @@ public sealed class Collider : Part
 
     /// <summary>3D colliders take part in the 3D contacts instead of the 2D ones.</summary>
     public bool Is3D { get; set; }
+    /// <summary>The box's extent along z (3D colliders only).</summary>
     public float Depth { get; set; } = 1f;
 
     /// <summary>
@@ -32,6 +35,7 @@ public sealed class Collider : Part
     /// object's scripts only, not also to the body's, so the body's scripts do not hear every zone twice.
     /// </summary>
     public bool ReportsToBody { get; set; } = true;
+    /// <summary>The box's centre from the object's position along z (3D colliders only).</summary>
     public float DepthOffset { get; set; }
 
     /// <summary>The contact system's number for this collider, or -1 while it is not registered.</summary>
@@ -80,8 +84,10 @@ public sealed class Collider : Part
     /// <summary>The collider takes part in its scene's contacts from the next physics step.</summary>
     protected internal override void Attach() => Owner.Scene.Contacts.Register(this);
 
+    /// <inheritdoc/>
     protected internal override void Detach() => Owner.Scene.Contacts.Forget(this);
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var c = (Collider)source;
@@ -90,6 +96,7 @@ public sealed class Collider : Part
         ReportsToBody = c.ReportsToBody;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Pair("size") is { } size)
@@ -111,6 +118,7 @@ public sealed class Collider : Part
     }
 }
 
+/// <summary>The collider of an object, as a member of the object.</summary>
 public static class ColliderOnObjects
 {
     extension(SceneObject o)

@@ -4,7 +4,15 @@ using Busline.Runtime.SceneFiles;
 namespace Busline.Runtime;
 
 /// <summary>How a label's text sits in its rectangle.</summary>
-public enum TextAlign { Left, Center, Right }
+public enum TextAlign
+{
+    /// <summary>Against the left edge.</summary>
+    Left,
+    /// <summary>Centred.</summary>
+    Center,
+    /// <summary>Against the right edge.</summary>
+    Right,
+}
 
 /// <summary>A line (or lines) of text on a UI element, drawn in the game's font.</summary>
 public sealed class Label : Part
@@ -26,18 +34,22 @@ public sealed class Label : Part
 
     /// <summary>Font size in reference pixels (the UI is laid out for a 720-pixel-high screen and scaled).</summary>
     public float FontSize { get; set; } = 28f;
+    /// <summary>The colour of the letters.</summary>
     public Colour Colour { get; set; } = Colour.White;
+    /// <summary>How the text sits in the element's rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Left;
 
     /// <summary>A dark outline around the letters keeps the text readable over any background.</summary>
     public bool Outline { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var l = (Label)source;
         _text = l._text; Mirrors = l.Mirrors is { } m ? copies.Redirect(m) : null; FontSize = l.FontSize; Colour = l.Colour; Align = l.Align; Outline = l.Outline;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         s.Reference<Label>("mirror", source => Mirrors = source);
@@ -51,9 +63,11 @@ public sealed class Label : Part
         if (s.Flag("outline") is { } outline) Outline = outline;
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter w) => w.WriteString("label", Text);
 }
 
+/// <summary>The label of an object, as a member of the object.</summary>
 public static class LabelOnObjects
 {
     extension(SceneObject o)

@@ -21,6 +21,7 @@ public sealed class Scene
     private int _nextId;
     private int _copying;
 
+    /// <summary>An empty scene with its name, the pictures its sprites may show and its place in the scene list.</summary>
     public Scene(string name, PictureCatalogue pictures, int index = -1)
     {
         Name = name;
@@ -28,11 +29,13 @@ public sealed class Scene
         Index = index;
     }
 
+    /// <summary>The scene's name, from its file (or the file's name).</summary>
     public string Name { get; }
 
     /// <summary>The scene's place in the scene list, or -1 for a scene run from a file of its own.</summary>
     public int Index { get; }
 
+    /// <summary>The picture catalogue that sprites take their sizes from.</summary>
     public PictureCatalogue Pictures { get; }
 
     /// <summary>The runtime that runs the scene; null while it is being built or after it was replaced.</summary>
@@ -40,7 +43,9 @@ public sealed class Scene
 
     /// <summary>Every object in the scene, in creation order (templates excluded).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>The objects at the top of the tree, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
+    /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
@@ -94,6 +99,7 @@ public sealed class Scene
         return o;
     }
 
+    /// <summary>Templates and game resources by name.</summary>
     public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
 
     private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
@@ -377,6 +383,7 @@ public static class ScriptFields
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
+    /// <summary>The public instance fields of a script type: base class fields first, each class's in declaration order.</summary>
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
          .OrderBy(f => f.DeclaringType == t ? 1 : 0) // base class fields first, then the type's own

@@ -45,8 +45,11 @@ public sealed class SceneObject
     /// <summary>A body can touch anything; two objects that are not bodies never touch.</summary>
     public bool IsBody { get; set; }
 
+    /// <summary>The object above this one in the tree, or null at the top.</summary>
     public SceneObject? Parent { get; private set; }
+    /// <summary>The objects directly below this one, in creation order.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
+    /// <summary>The scripts attached to the object, in the order they were attached.</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
 
     /// <summary>The object's parts, at most one of each kind, in the order of <see cref="PartKinds"/>.</summary>
@@ -291,6 +294,7 @@ public sealed class SceneObject
     /// <summary>Attaches a script. Its on-creation hook runs when the object goes into the scene (or at once if it already is).</summary>
     public T AddScript<T>() where T : Script, new() => (T)AddScript(new T());
 
+    /// <summary>Attaches a script made elsewhere (the loader, the copier).</summary>
     public Script AddScript(Script script)
     {
         script.Attach(this);
@@ -299,6 +303,7 @@ public sealed class SceneObject
         return script;
     }
 
+    /// <summary>The first attached script of this type (or of a type deriving from it), or null.</summary>
     public T? GetScript<T>() where T : class
     {
         foreach (var s in _scripts)
@@ -306,6 +311,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first attached script of this type (or of a type deriving from it), or null.</summary>
     public Script? GetScript(Type type)
     {
         foreach (var s in _scripts)
@@ -326,5 +332,6 @@ public sealed class SceneObject
         foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Path;
 }

@@ -32,15 +32,22 @@ public abstract class Script
 
     // ---- what a script can reach ---------------------------------------------------------------
 
+    /// <summary>The runtime that runs the script's scene; throws while the scene is not running.</summary>
     protected GameRuntime Runtime => Owner.Scene.Runtime ?? throw new InvalidOperationException("the scene is not running");
+    /// <summary>The scene the script's object belongs to.</summary>
     protected Scene Scene => Owner.Scene;
 
     /// <summary>Game seconds since the last frame (the fixed step inside physics-step hooks); 0 while the time scale is 0.</summary>
     protected float FrameTime => Runtime.Time.FrameTime;
+    /// <summary>Frame time, scene time, frame count and the time scale.</summary>
     protected GameTime Time => Runtime.Time;
+    /// <summary>This frame's keys and pointer.</summary>
     protected InputState Input => Runtime.Input;
+    /// <summary>The size of the drawing surface.</summary>
     protected Screen Screen => Runtime.Screen;
+    /// <summary>The game's random numbers.</summary>
     protected RandomSource Random => Runtime.Random;
+    /// <summary>The key-value store that outlives scenes.</summary>
     protected KeyValueStore Store => Runtime.Store;
 
     /// <summary>The immediate-mode GUI, for drawing in <see cref="EachGuiPass"/>.</summary>
@@ -73,6 +80,7 @@ public abstract class Script
     protected SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
         => Scene.Copy(original, position, rotation, parent);
 
+    /// <summary>Copies an object at its own position and rotation, at the top of the tree.</summary>
     protected SceneObject Copy(SceneObject original) => Scene.Copy(original, original.Position, original.Rotation, null);
 
     /// <summary>Copies a template onto a mount point: the copy becomes the mount's child at a local position and turn (degrees).</summary>
@@ -88,6 +96,7 @@ public abstract class Script
     /// <summary>True while any routine of this script runs.</summary>
     protected bool IsAnyRoutineRunning => Scene.Routines.AnyRunning(this);
 
+    /// <summary>Ends every timed routine of this script.</summary>
     protected void StopAllRoutines() => Scene.Routines.StopAll(this);
 
     // ---- hooks ---------------------------------------------------------------------------------

@@ -28,12 +28,14 @@ public sealed class Shape : Part
 
     public bool Visible { get; set; } = true;
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var s = (Shape)source;
         Solid = s.Solid; Size = s.Size; Offset = s.Offset; Colour = s.Colour; Outline = s.Outline; Visible = s.Visible;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Choice<ShapeKind>("kind", "\"kind\" is \"box\", \"sphere\", \"cylinder\" or \"cone\"") is { } kind) Solid = kind;

@@ -27,6 +27,7 @@ public sealed class Sprite : Part
     /// <summary>The tint multiplied into the picture when drawn (its own drawing settings, not shared).</summary>
     public Colour Tint { get; set; } = Colour.White;
 
+    /// <summary>Hidden, the sprite is not drawn (its object stays live).</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>Draw order: higher is drawn later, on top.</summary>
@@ -45,12 +46,14 @@ public sealed class Sprite : Part
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var s = (Sprite)source;
         _picture = s._picture; PictureSize = s.PictureSize; Tint = s.Tint; Visible = s.Visible; Order = s.Order; Mirrored = s.Mirrored;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Picture("picture") is { } picture) Picture = picture;
@@ -60,6 +63,7 @@ public sealed class Sprite : Part
         if (s.Flag("mirror") is { } mirror) Mirrored = mirror;
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter w)
     {
         w.WriteStartObject("sprite");
@@ -70,6 +74,7 @@ public sealed class Sprite : Part
     }
 }
 
+/// <summary>The sprite of an object, as a member of the object.</summary>
 public static class SpriteOnObjects
 {
     extension(SceneObject o)

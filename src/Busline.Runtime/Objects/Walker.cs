@@ -56,12 +56,14 @@ public sealed class Walker : Part
         if ((figure.Animation ?? Owner.Animation) is { } animation) animation.CrossFade(IsWalking ? WalkState : IdleState);
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var w = (Walker)source;
         Speed = w.Speed; TurnRate = w.TurnRate; Figure = w.Figure; Bounds = w.Bounds; WalkState = w.WalkState; IdleState = w.IdleState;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Number("speed") is { } speed)
@@ -84,6 +86,7 @@ public sealed class Walker : Part
         if (s.Text("idle") is { } idle) IdleState = idle;
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter w) => w.WriteBoolean("walking", IsWalking);
 }
 

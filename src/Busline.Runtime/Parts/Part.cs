@@ -11,6 +11,7 @@ namespace Busline.Runtime;
 /// </summary>
 public abstract class Part
 {
+    /// <summary>A part of this object; parts are made through <see cref="PartKinds"/>.</summary>
     protected Part(SceneObject owner) { Owner = owner; }
 
     /// <summary>The object the part belongs to.</summary>

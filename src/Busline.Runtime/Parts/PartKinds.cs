@@ -13,6 +13,7 @@ public sealed class PartKind
 
     /// <summary>The part's key in an object entry of a scene file ("sprite").</summary>
     public string Key { get; }
+    /// <summary>The part's class.</summary>
     public Type Type { get; }
     internal Func<SceneObject, Part> Create { get; }
 

@@ -46,6 +46,7 @@ public sealed class PartSettings
     /// <summary>The path of the object the part is on, as errors name it.</summary>
     public string Path { get; }
 
+    /// <summary>The picture catalogue that picture settings are checked against.</summary>
     public PictureCatalogue Pictures { get; }
 
     /// <summary>The key as this file spells it.</summary>
@@ -68,6 +69,7 @@ public sealed class PartSettings
     /// <summary>Reports an error at a value inside the part's entry (an item of an array).</summary>
     public void ErrorAt(JsonValue value, string message) => _errors.Add(_file, value.Line, Path, message);
 
+    /// <summary>A number, or null when absent.</summary>
     public float? Number(string key)
     {
         if (Value(key) is not { } v) return null;
@@ -76,6 +78,7 @@ public sealed class PartSettings
         return null;
     }
 
+    /// <summary>A whole number that fits an int, or null when absent.</summary>
     public int? WholeNumber(string key)
     {
         if (Value(key) is not { } v) return null;
@@ -84,6 +87,7 @@ public sealed class PartSettings
         return null;
     }
 
+    /// <summary>true or false, or null when absent.</summary>
     public bool? Flag(string key)
     {
         if (Value(key) is not { } v) return null;
@@ -92,6 +96,7 @@ public sealed class PartSettings
         return null;
     }
 
+    /// <summary>A text, or null when absent.</summary>
     public string? Text(string key)
     {
         if (Value(key) is not { } v) return null;
@@ -111,6 +116,7 @@ public sealed class PartSettings
 
     private static string Beyond(JsonValue v, bool whole = false) => JsonValues.OutOfRange(v, whole) is { } range ? ": " + range : "";
 
+    /// <summary>A colour ("#rrggbb", "#rrggbbaa" or [r, g, b(, a)]), or null when absent.</summary>
     public Colour? Colour(string key)
     {
         if (Value(key) is not { } v) return null;

@@ -18,6 +18,7 @@ public static class SceneDump
     // to this depth; deeper values are cut off rather than risk an endless walk.
     private const int MaxDepth = 6;
 
+    /// <summary>Writes the scene at this frame as indented JSON.</summary>
     public static void Write(Scene scene, long frame, Stream stream)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -31,6 +32,7 @@ public static class SceneDump
         w.WriteEndObject();
     }
 
+    /// <summary>The dump as text.</summary>
     public static string ToText(Scene scene, long frame)
     {
         using var stream = new MemoryStream();

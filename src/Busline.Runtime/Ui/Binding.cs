@@ -27,5 +27,6 @@ public sealed class Binding
     /// <summary>Calls the operation; a control's value is passed when the operation takes it, dropped otherwise.</summary>
     public void Invoke(object? value = null) => Operation.Invoke(Target, ArgumentType == null ? null : new[] { value });
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Target.Owner.Path}#{Target.GetType().Name}.{Operation.Name}";
 }

@@ -13,9 +13,13 @@ public sealed class Button : Part
 {
     internal Button(SceneObject owner) : base(owner) { }
 
+    /// <summary>Operations called when the pointer goes down and up on the button (or its key or command clicks it).</summary>
     public List<Binding> OnClick { get; } = new();
+    /// <summary>Operations called when the pointer goes down on the button.</summary>
     public List<Binding> OnPress { get; } = new();
+    /// <summary>Operations called when the pointer that pressed the button goes up, wherever it is.</summary>
     public List<Binding> OnRelease { get; } = new();
+    /// <summary>An unclickable button is shown but takes no pointer, key or command.</summary>
     public bool Clickable { get; set; } = true;
 
     /// <summary>Keys that click the button while it is shown (the topmost shown button of a key takes it).</summary>
@@ -49,6 +53,7 @@ public sealed class Button : Part
         foreach (var o in b.SwitchesOff) SwitchesOff.Add(copies.Redirect(o));
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Flag("clickable") is { } clickable) Clickable = clickable;
@@ -76,6 +81,7 @@ public sealed class Button : Part
     }
 }
 
+/// <summary>The button of an object, as a member of the object.</summary>
 public static class ButtonOnObjects
 {
     extension(SceneObject o)

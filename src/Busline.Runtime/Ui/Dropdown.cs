@@ -83,6 +83,7 @@ public sealed class Dropdown : Part
         return new UiRect(box.X, y, box.Width, row);
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var d = (Dropdown)source;
@@ -92,6 +93,7 @@ public sealed class Dropdown : Part
         foreach (var b in d.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Value("options") is { } options)
@@ -107,6 +109,7 @@ public sealed class Dropdown : Part
         s.Bindings("onValueChanged", OnValueChanged, typeof(int));
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteNumber("dropdown", _value);
 }
 

@@ -48,6 +48,7 @@ public sealed class Slider : Part
         if (notify) Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, kept);
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var s = (Slider)source;
@@ -57,6 +58,7 @@ public sealed class Slider : Part
         foreach (var b in s.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Number("min") is { } min) MinValue = min;
@@ -71,6 +73,7 @@ public sealed class Slider : Part
         s.Bindings("onValueChanged", OnValueChanged, typeof(float));
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter writer)
     {
         if (float.IsFinite(_value)) writer.WriteNumber("slider", _value);

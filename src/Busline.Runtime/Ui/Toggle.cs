@@ -29,6 +29,7 @@ public sealed class Toggle : Part
 
     public void SetIsOnWithoutNotify(bool value) => _isOn = value;
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var t = (Toggle)source;
@@ -36,12 +37,14 @@ public sealed class Toggle : Part
         foreach (var b in t.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Flag("isOn") is { } on) _isOn = on;
         s.Bindings("onValueChanged", OnValueChanged, typeof(bool));
     }
 
+    /// <inheritdoc/>
     protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteBoolean("toggle", _isOn);
 }
 

@@ -56,6 +56,7 @@ public sealed class UiElement : Part
         return new UiRect(min.X, min.Y, boxSize.X, boxSize.Y);
     }
 
+    /// <summary>The element's rectangle in screen pixels (y up) on the current screen.</summary>
     public UiRect Rect => RectOn(CurrentScreen);
 
     /// <summary>
@@ -89,12 +90,14 @@ public sealed class UiElement : Part
         AnchorMin = anchorMin;
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var u = (UiElement)source;
         AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; Offset = u.Offset; Size = u.Size; Origin = u.Origin;
     }
 
+    /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
         if (s.Pair("anchorMin") is { } anchorMin) AnchorMin = anchorMin;
@@ -107,6 +110,7 @@ public sealed class UiElement : Part
     }
 }
 
+/// <summary>The UI element of an object, as a member of the object.</summary>
 public static class UiElementOnObjects
 {
     extension(SceneObject o)

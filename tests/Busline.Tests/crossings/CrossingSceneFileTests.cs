@@ -39,7 +39,6 @@ public class CrossingSceneFileTests
         { "ShipNachaloLefty", "\"ford\": \"Start\"", "ShipNachaloLeft" },
         { "ShupNachaloNext", "\"ford\": \"Start\"", "ShipNachalo" },
         { "NextFordCrossNachalo", "\"ford\": \"Start\", \"fpered\": \"Sign\"", "nextCarNachaloFord" },
-        { "FordMoving", "\"mns\": \"Light\", \"nextCarNachaloFord\": \"Start\", \"speed\": 20", "nextCarNachaloFord" },
     };
 
     [Theory]
@@ -81,14 +80,17 @@ public class CrossingSceneFileTests
     }
 
     [Fact]
-    public void Ships_and_the_splash_trigger_need_no_marker_of_their_own()
+    public void Ships_ford_vehicles_and_the_splash_trigger_need_no_marker_of_their_own()
     {
         using var content = new TempContent();
         var scene = Load(content, World, """
             { "name": "Barge", "body": true, "collider": { "size": [4, 1] }, "scripts": [ { "type": "MovingShip", "fields": { "speed": 2 } } ] },
             { "name": "Tug", "body": true, "collider": { "size": [4, 1] }, "scripts": [ { "type": "MovingshipLeft" } ] },
             { "name": "Ford", "collider": { "size": [4, 8] }, "scripts": [ { "type": "tueFordTrigger", "fields": { "ford": "Sign", "ford1": "Sign", "ford2": "Sign" } } ] },
-            { "name": "Parked", "scripts": [ { "type": "FordMovingfalSe" } ] }
+            { "name": "Parked", "scripts": [ { "type": "FordMovingfalSe" } ] },
+            // A ford vehicle does more than jump at its marker: a scene may leave its loop open.
+            { "name": "Crosser", "body": true, "tag": "car", "collider": { "size": [4, 1] },
+              "scripts": [ { "type": "FordMoving", "fields": { "mns": "Light", "nextCarNachaloFord": "Start" } } ] }
             """);
         Assert.Equal(2f, scene.FindPath("Barge")!.GetScript<MovingShip>()!.speed);
     }

@@ -150,4 +150,47 @@ public class RiverLevelTests
         Assert.Equal(-100f, high.Position.X);
         Assert.True(wheel.Position.X > seen[^1]);
     }
+
+    [Fact]
+    public void Wherever_the_bus_is_on_its_route_the_view_shows_open_water_and_the_far_bank()
+    {
+        var scene = ShippedContent.Open().BuildScene(River);
+        (float From, float To) Span(SceneObject o) => (o.Position.X - o.Sprite!.DrawnSize.X / 2, o.Position.X + o.Sprite!.DrawnSize.X / 2);
+        var warehouses = scene.FindPath("Riverside/Warehouses")!.Children.Select(Span).ToList();
+        var bank = scene.FindPath("Riverside/FarBank")!.Children.Select(Span).ToList();
+        var water = scene.FindPath("Riverside/Water")!.Children.Select(Span).ToList();
+        var camera = scene.FindPath("Bus/Camera")!;
+        float half = camera.Camera!.ViewHeight * 16f / 9f / 2f;
+
+        // A ship goes out of sight before it is sent back and comes into sight after: warehouses stand in
+        // front of it where it touches its end marker and where it lands at its start.
+        void Hidden(SceneObject ship, float from, float to)
+        {
+            for (float x = from; x <= to; x += 0.25f)
+                Assert.True(warehouses.Any(w => w.From <= x && x <= w.To), $"{ship.Path} shows at x = {x}");
+        }
+        foreach (var ship in scene.FindScripts<MovingShip>().Select(s => s.Owner).Concat(scene.FindScripts<MovingshipLeft>().Select(s => s.Owner)))
+        {
+            if (!ship.Path.StartsWith("Ships/", StringComparison.Ordinal)) continue;
+            float length = ship.FindChild("Look")!.Sprite!.DrawnSize.X;
+            bool right = ship.GetScript<MovingShip>() != null;
+            float start = right ? ship.GetScript<ShupNachaloNext>()!.ford.Position.X : ship.GetScript<ShipNachaloLefty>()!.ford.Position.X;
+            var marker = ship.Parent!.FindChild(right ? "RightEnd" : "LeftEnd")!;
+            float edge = marker.Position.X + (right ? -0.5f : 0.5f);
+            Hidden(ship, start - length / 2, start + length / 2);
+            if (right) Hidden(ship, edge - length, edge); else Hidden(ship, edge, edge + length);
+        }
+
+        for (float bus = 0f; bus <= 1500f; bus += 0.5f)
+        {
+            float left = bus + camera.LocalPosition.X - half, right = bus + camera.LocalPosition.X + half;
+            float open = 0f;
+            for (float x = left; x < right; x += 0.25f)
+                if (!warehouses.Any(w => w.From <= x && x < w.To)) open += 0.25f;
+            Assert.True(open >= 4f, $"with the bus at {bus} the view shows {open} units of water");
+            foreach (var (layer, spans) in new[] { ("far bank", bank), ("water", water) })
+                for (float x = left; x < right; x += 0.25f)
+                    Assert.True(spans.Any(s => s.From <= x && x <= s.To), $"no {layer} at x = {x}");
+        }
+    }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Busline.Desktop.Host;
 using Busline.Desktop.Play;
+using Busline.Game;
 using Busline.Runtime;
+using Busline.Tests.Flow;
+using Busline.Tests.Harness;
 
 namespace Busline.Tests.Desktop;
 
@@ -93,6 +96,35 @@ public class RecordingTests
     {
         var e = Assert.Throws<UsageException>(() => RecordingHeader.Read(new[] { line, "0 hold D" }, "best.input"));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void A_pause_for_a_lost_focus_is_recorded_so_that_the_recording_pauses_in_the_same_frame()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("drive.input"), new[] { "0-299 hold D" });
+        bool PausedAfter(string input, string? record, int pauseAt)
+        {
+            var args = new List<string> { "--headless", "--content", ShippedContent.Root, "--input", input, "--frames", "300" };
+            if (record != null) args.AddRange(new[] { "--scene", "1", "--record", record });
+            using var session = GameSession.Open(CommandLine.Parse(args));
+            var pause = session.Runtime.Scene!.FindScript<PauseGames>()!;
+            bool pausedAt = false;
+            while (!session.Finished)
+            {
+                if (session.Frame == pauseAt) session.RequestPause();
+                session.ApplyScriptedInput(scriptOnly: true);
+                session.RunFrame(HeadlessHost.FrameSeconds);
+                if (session.Frame == 201) pausedAt = pause.pauseStart;
+            }
+            session.Finish();
+            return pausedAt;
+        }
+
+        Assert.True(PausedAfter(folder.File("drive.input"), folder.File("run.input"), pauseAt: 200));
+        var recording = File.ReadAllText(folder.File("run.input"));
+        Assert.Contains("\n200 hold P\n", recording);
+        Assert.True(PausedAfter(folder.File("run.input"), null, pauseAt: -1));
     }
 
     [Theory]

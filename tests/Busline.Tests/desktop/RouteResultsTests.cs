@@ -84,6 +84,34 @@ public class RouteResultsTests
     }
 
     [Fact]
+    public void Time_on_the_pause_screen_is_not_route_time()
+    {
+        using var data = new TempFolder();
+        Drive straight;
+        using (var session = Open(data.Path, CityRoute, null, "--scene", "1")) straight = Run(session);
+
+        // The same route with ten seconds on the pause screen while the bus stands at the first stop.
+        var paused = new List<string> { "1511 hold P", "2111 hold P" };
+        foreach (var line in File.ReadAllLines(CityRoute))
+        {
+            var words = line.Split(' ', 2);
+            var frames = words[0].Split('-');
+            if (words.Length < 2 || !int.TryParse(frames[0], out int first)) continue;
+            int last = frames.Length > 1 ? int.Parse(frames[1], CultureInfo.InvariantCulture) : first;
+            int shift = first >= 1511 ? 601 : 0;
+            paused.Add($"{first + shift}-{last + shift} {words[1]}");
+        }
+        File.WriteAllLines(data.File("paused.input"), paused);
+        Drive withPause;
+        using (var session = Open(data.File("other"), data.File("paused.input"), null, "--scene", "1")) withPause = Run(session);
+
+        static float Seconds(string time) => int.Parse(time.Split(':')[0], CultureInfo.InvariantCulture) * 60f
+            + float.Parse(time.Split(':')[1], CultureInfo.InvariantCulture);
+        Assert.Equal(Seconds(straight.Time) + 10f, Seconds(withPause.Time), 0.5f);   // the stopwatch ran on
+        Assert.Equal(Seconds(straight.Panel["Time"]), Seconds(withPause.Panel["Time"]), 0.5f);
+    }
+
+    [Fact]
     public void The_best_run_replays_its_figures_headless_and_in_the_game_without_touching_the_saves()
     {
         using var data = new TempFolder();

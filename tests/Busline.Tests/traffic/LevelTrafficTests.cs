@@ -9,8 +9,8 @@ public class LevelTrafficTests
 {
     private sealed class Track
     {
-        public required SceneObject Vehicle;
-        public required Script Driver;
+        public required SceneObject Vehicle { get; set; }
+        public required Script Driver { get; set; }
         public float LastX;
         public int Laps;
         public int Still;
@@ -40,6 +40,12 @@ public class LevelTrafficTests
             game.Frame();
             foreach (var t in tracks)
             {
+                // A renewed vehicle goes on as its copy, under the same parent.
+                if (t.Vehicle.IsRemoved)
+                {
+                    t.Vehicle = scene.FindPath("Traffic/Vehicles")!.Children.Single(v => v.Name == t.Vehicle.Name + "(Clone)");
+                    t.Driver = t.Vehicle.Scripts[0];
+                }
                 float x = t.Vehicle.Position.X, dx = x - t.LastX;
                 int dir = RoadFixture.Direction(t.Driver.GetType().Name);
                 if (dir * dx < -20f) t.Laps++;
