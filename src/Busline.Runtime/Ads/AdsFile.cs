@@ -15,16 +15,20 @@ public static class AdsFile
     public static string? BannerAdUnit(ContentFolder content, GameLog? log)
     {
         string path = Path.Combine(content.Root, FileName);
-        if (!File.Exists(path)) return null;
+        if (FileKinds.Of(path) == FileKind.Missing) return null;
         string label = content.Display(path);
+        if (content.ReadInside(path, out var problem) is not { } text)
+        {
+            log?.Warn($"{label}: the ads file {problem}; the banner has no ad unit");
+            return null;
+        }
         try
         {
-            var root = JsonText.Parse(File.ReadAllText(path));
+            var root = JsonText.Parse(text);
             if (root["bannerAdUnit"] is { Kind: JsonKind.String } unit) return unit.Text;
             log?.Warn($"{label}:{root.Line}: no \"bannerAdUnit\" string; the banner has no ad unit");
         }
         catch (JsonSyntaxException e) { log?.Warn($"{label}:{e.Line}: {e.Message}; the banner has no ad unit"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log?.Warn($"{label}: cannot be read ({e.Message}); the banner has no ad unit"); }
         return null;
     }
 }

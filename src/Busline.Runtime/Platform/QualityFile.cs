@@ -15,12 +15,12 @@ public static class QualityFile
     public static GraphicsQuality Load(ContentFolder content, GameLog? log)
     {
         string path = Path.Combine(content.Root, FileName);
-        if (!File.Exists(path)) return GraphicsQuality.Single(log);
+        if (FileKinds.Of(path) == FileKind.Missing) return GraphicsQuality.Single(log);
         string label = content.Display(path);
+        string text = content.ReadInside(path, out var problem) ?? throw new SceneLoadException($"{label}: the quality levels file {problem}");
         JsonValue root;
-        try { root = JsonText.Parse(File.ReadAllText(path)); }
+        try { root = JsonText.Parse(text); }
         catch (JsonSyntaxException e) { throw new SceneLoadException($"{label}:{e.Line}: {e.Message}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new SceneLoadException($"{label}: cannot read the quality levels ({e.Message})"); }
 
         var errors = new List<string>();
         var levels = new List<QualityLevel>();

@@ -303,7 +303,9 @@ public sealed class KeyValueStore
         try
         {
             Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered (the writer buffers): a write that finds the disk full throws at once, and closing
+            // the file has nothing left to flush, so the file is closed even then.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                     root.WriteTo(writer);

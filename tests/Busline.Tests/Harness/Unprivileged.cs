@@ -48,7 +48,8 @@ public static class Unprivileged
         if (!IsRoot || !Tool("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder)) return false;
         try
         {
-            using var filler = new FileStream(System.IO.Path.Combine(folder, "filler"), FileMode.Create);
+            // Unbuffered, so the write that finds the disk full throws and closing has nothing left to flush.
+            using var filler = new FileStream(System.IO.Path.Combine(folder, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
             var block = new byte[4096];
             while (true) filler.Write(block);
         }
@@ -57,7 +58,11 @@ public static class Unprivileged
     }
 
     /// <summary>Takes away the disk that <see cref="FillDisk"/> put there.</summary>
-    public static void EmptyDisk(string folder) => Tool("umount", folder);
+    public static void EmptyDisk(string folder)
+    {
+        // A lazy unmount as well, should anything still hold a file there.
+        if (!Tool("umount", folder)) Tool("umount", "-l", folder);
+    }
 
     private static bool Chmod(string path, UnixFileMode mode)
     {

@@ -81,7 +81,7 @@ public class ExecutableTests
 
     [Theory]
     [InlineData("", "no display found")]
-    [InlineData(":93", "no display answers at DISPLAY=:93")]   // a display that no server serves
+    [InlineData(":4093", "no display answers at DISPLAY=:4093")]   // a display that no server serves
     public void Without_a_display_the_window_is_refused_with_a_hint_to_run_headless(string display, string reason)
     {
         using var content = new TempContent();

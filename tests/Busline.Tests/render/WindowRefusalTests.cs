@@ -19,7 +19,9 @@ public class WindowRefusalTests
         else Assert.True(Unprivileged.MakePipe(font));
 
         var r = BuslineProcess.Run(new[] { "--content", content.Root, "--frames", "5", "--data-dir", data.Path }, Xvfb.Wrapper, timeoutSeconds: 60);
-        Assert.Equal(2, r.ExitCode);
-        Assert.Contains("DejaVuSans.ttf: the font is not a regular file", r.Stderr);
+        Assert.Contains("busline: " + font + ": the font is not a regular file", r.Stderr);
+        // The game exits 2. A game that exits this soon can beat the virtual display to its own temporary
+        // folder, and xvfb-run then reports its clean-up failing (5) instead of passing the 2 on.
+        Assert.True(r.ExitCode == 2 || r.ExitCode == 5 && r.Stderr.Contains("problem while cleaning up"), $"exit {r.ExitCode}: {r.Stderr}");
     }
 }

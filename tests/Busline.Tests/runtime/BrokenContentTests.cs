@@ -114,3 +114,25 @@ public class BigContentTests
         Assert.Contains("b.json:2: o199999: another object here has the same name", e.Message);
     }
 }
+
+/// <summary>The content folder's other files, read when the game starts: never waited on, never followed out.</summary>
+public class BrokenSettingsFilesTests
+{
+    [Theory]
+    [InlineData("quality.json", "a named pipe", 2, "the quality levels file is not a regular file")]
+    [InlineData("quality.json", "a link out of the folder", 2, "the quality levels file is a link to a file outside the content folder")]
+    [InlineData("ads.json", "a named pipe", 0, "the ads file is not a regular file")]
+    [InlineData("ads.json", "a link out of the folder", 0, "the ads file is a link to a file outside the content folder")]
+    public void A_file_of_the_wrong_kind_is_refused_or_skipped_with_a_message(string file, string kind, int exit, string says)
+    {
+        using var content = new TempContent();
+        using var data = new TempFolder();
+        string path = Path.Combine(content.Root, file);
+        if (kind == "a named pipe") Assert.True(Unprivileged.MakePipe(path));
+        else File.CreateSymbolicLink(path, "/etc/passwd");
+
+        var r = BuslineProcess.Run(new[] { "--headless", "--content", content.Root, "--frames", "2", "--data-dir", data.Path }, timeoutSeconds: 60);
+        Assert.Equal(exit, r.ExitCode);
+        Assert.Contains(file + ": " + says, exit == 0 ? File.ReadAllText(data.File("logs/game.log")) : r.Stderr);
+    }
+}
