@@ -83,6 +83,12 @@ public static class PictureArt
         ["button"] = ControlPainters.Button,
         ["title_art"] = ScenePainters.Title,
         ["menu_background"] = ScenePainters.Menu,
+        ["item_icon"] = CharacterPainters.ItemIcon,
+        ["inventory_panel"] = CharacterPainters.InventoryPanel,
+        ["sheet_panel"] = CharacterPainters.SheetPanel,
+        ["gui_sign"] = CharacterPainters.Sign,
+        ["health_frame"] = CharacterPainters.HealthFrame,
+        ["health_fill"] = CharacterPainters.HealthFill,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The names a catalogue entry may give as its painter.</summary>

@@ -76,6 +76,8 @@ public sealed class SoakRun
             {
                 nextJump = frame + Jump(rng);
                 int index = rng.Range(0, content.SceneCount);
+                // The first jumps take the scenes in turn, so that a short run visits every one.
+                if (loads < content.SceneCount) index = loads;
                 try { runtime.Run(index); }
                 catch (SceneLoadException e) { loadErrors++; Found?.Invoke($"frame {frame}: {e.Message}"); }
                 loads++;

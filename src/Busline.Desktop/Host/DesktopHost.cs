@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly GuiRenderer _gui;
+    private readonly ShapeRenderer _shapes = new();
     private readonly DebugOverlay _overlay;
     private readonly DebugConsole _console = new();
     private readonly RaylibInputDevice _device = new();
@@ -200,6 +201,11 @@ public sealed class DesktopHost : IDisposable
     /// its own and shrunk onto the screen with filtering.</summary>
     private void DrawWorld(Scene scene, Busline.Runtime.Camera camera, Screen screen)
     {
+        if (camera.IsPerspective)
+        {
+            _shapes.Draw(scene, camera, _session.Runtime.Lines.All, _overlay.Visible);
+            return;
+        }
         if (!_quality.Supersampling)
         {
             _world.Draw(scene, camera, screen, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);

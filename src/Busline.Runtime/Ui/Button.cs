@@ -28,6 +28,9 @@ public sealed class Button : Part
     /// <summary>A name the host knows the button by, to click it or to hear of its clicks; null for none.</summary>
     public string? Command { get; set; }
 
+    /// <summary>The scene a click loads at the end of the frame (a menu entry that needs no script of its own), or null.</summary>
+    public int? LoadsScene { get; set; }
+
     /// <summary>Objects a click switches on, after the click bindings ran.</summary>
     public List<SceneObject> SwitchesOn { get; } = new();
 
@@ -49,6 +52,7 @@ public sealed class Button : Part
         Clickable = b.Clickable;
         Shortcuts.AddRange(b.Shortcuts);
         Command = b.Command;
+        LoadsScene = b.LoadsScene;
         foreach (var o in b.SwitchesOn) SwitchesOn.Add(copies.Redirect(o));
         foreach (var o in b.SwitchesOff) SwitchesOff.Add(copies.Redirect(o));
     }
@@ -72,6 +76,11 @@ public sealed class Button : Part
         {
             if (command.Kind == JsonKind.String && command.Text.Length > 0) Command = command.Text;
             else s.Error("command", "\"command\" is a name");
+        }
+        if (s.WholeNumber("loadScene") is { } scene)
+        {
+            if (scene < 0) s.Error("loadScene", "\"loadScene\" is the index of a scene in the scene list");
+            else LoadsScene = scene;
         }
         s.Objects("switchOn", SwitchesOn);
         s.Objects("switchOff", SwitchesOff);

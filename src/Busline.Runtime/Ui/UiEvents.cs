@@ -65,6 +65,7 @@ internal sealed partial class UiEvents
         foreach (var o in b.SwitchesOff) o.IsSwitchedOn = false;
         foreach (var o in b.SwitchesOn) o.IsSwitchedOn = true;
         if (b.Command != null) _issued.Add(b.Command);
+        if (b.LoadsScene is int scene) _runtime.RequestSceneLoad(scene);
     }
 
     // The buttons are chosen before any is clicked: a key that opens a screen does not also press the

@@ -19,6 +19,8 @@ public class ShippedScenesTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Every_shipped_scene_loads_and_runs_without_faults(int index)
     {
         var content = ShippedContent.Open();

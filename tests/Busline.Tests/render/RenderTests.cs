@@ -26,6 +26,7 @@ public class RenderTests
     [NeedsXvfbTheory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(3)]
     public void A_scene_renders_a_picture_that_is_not_blank(int scene)
     {
         using var folder = new TempFolder();

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Busline.Desktop.Host;
+using Busline.Game;
+using Busline.Runtime;
+using Busline.Tests.Flow;
+using Busline.Tests.Harness;
+
+namespace Busline.Tests.Character;
+
+/// <summary>The yard, scene 3, as the game ships it.</summary>
+[Collection(SharedRecord.Name)]
+public class YardTests
+{
+    private const int Yard = 3;
+
+    [Fact]
+    public void The_menu_button_opens_the_yard_and_its_menu_button_returns()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(0);
+        game.Frame();
+        var button = game.Scene.FindPath("Menu/Yard")!;
+        Assert.Equal("The yard", button.Label!.Text);
+        var rect = button.Ui!.RectOn(game.Runtime.Screen);
+        var at = rect.Min + rect.Size / 2;
+        game.Pointer(at.X, at.Y, true);
+        game.Frame();
+        game.Pointer(at.X, at.Y, false);
+        game.Frame();
+        Assert.Equal(Yard, game.Runtime.Scene!.Index);
+        Assert.True(game.Runtime.MainCamera!.IsPerspective);
+
+        game.Hold(Key.R);
+        game.Frame();
+        game.Release(Key.R);
+        game.Frame();
+        Assert.Equal(0, game.Runtime.Scene!.Index);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
+
+    [Fact]
+    public void The_yard_has_an_item_of_every_kind_health_pickups_a_monster_and_the_character_with_its_mount_points()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(Yard);
+        game.Frames(2);
+        var scene = game.Runtime.Scene!;
+        var kinds = scene.FindScripts<Item>().Select(i => i.Type).Distinct().OrderBy(t => t);
+        Assert.Equal(new[] { Item.enType.Weapon, Item.enType.Armor, Item.enType.Food, Item.enType.Amulet }, kinds);
+        Assert.All(scene.FindScripts<Item>(), i => Assert.NotNull(i.ItemObject));
+        Assert.NotEmpty(scene.FindAllTagged("health"));
+        Assert.NotNull(scene.FindScript<MonsterAI>());
+        var player = scene.Find("Player")!;
+        Assert.Equal("Player", player.Tag);
+        Assert.NotNull(player.GetScript<GUIInv>());
+        Assert.NotNull(scene.Find("Sword"));
+        Assert.NotNull(scene.Find("Armor"));
+        Assert.Equal(40, Global.stats);
+    }
+
+    [Fact]
+    public void A_walk_through_the_yard_picks_up_the_sword_equips_it_and_the_sheet_shows_its_damage()
+    {
+        var script = InputScript.Load(Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "character", "data", "yard-walk.txt"));
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(Yard);
+        var scene = game.Runtime.Scene!;
+        var player = scene.Find("Player")!;
+        var inventory = player.GetScript<MainInv>()!;
+        var skills = player.GetScript<Skills>()!;
+        var stats = player.GetScript<PlayerStats>()!;
+        var monster = scene.FindScript<MonsterAI>()!;
+        var sword = scene.Find("IronSword")!;
+        int frame = 0;
+        var seen = new HashSet<MonsterAI.MonsterStat>();
+        void Step(int until)
+        {
+            while (frame < until)
+            {
+                script.Apply(frame++, game.Runtime.Input, scriptOnly: true);
+                game.Frame();
+                seen.Add(monster._monsterStat);
+            }
+        }
+
+        Step(90);
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 0, 0.75f), player.Position) < 1e-4f);
+        Assert.True(player.Walker!.IsWalking);
+        Step(97);
+        Assert.Equal("IronSword", inventory.all_items[0]!.Name);
+        Assert.True(sword.IsRemoved);
+        Assert.Contains(MonsterAI.MonsterStat.walkPlayer, seen);      // the monster came for the character
+
+        Step(118);
+        Assert.True(Global.visable);
+        Assert.Null(inventory.all_items[0]);
+        Assert.Equal("IronSword", inventory.all_items[15]!.Name);
+        Assert.Equal(12, skills.dam);
+        Assert.Same(scene.Find("Sword"), inventory.goS.Parent);       // the sword hangs in the hand
+
+        Step(128);
+        Assert.True(skills._visable);
+        Assert.Equal(27, skills.Damage);
+        Assert.Contains(game.Runtime.Gui.Commands, c => c.Text == "27" && c.Rect == new GuiRect(260, 240, 600, 800));
+
+        Step(142);
+        Assert.Equal((2, 4), (skills.HP, skills.skill));
+        Assert.False(skills._visable);
+        Assert.Equal(75, stats.MaxHealth);
+
+        Step(152);
+        Assert.Equal(0, game.Runtime.Scene!.Index);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
+}
