@@ -32,8 +32,8 @@ public sealed class SoundBoard
     private double _phase;
     private float _pitchNow = 50f, _loudnessNow;
 
-    /// <summary>Clips sounding now.</summary>
-    public int Playing => _voices.Count;
+    /// <summary>The names of the clips sounding now, oldest first.</summary>
+    public IEnumerable<string> Sounding => _voices.Select(v => v.Clip.Name);
 
     /// <summary>While paused nothing sounds, and the clips playing when the pause began are dropped.</summary>
     public bool Paused

@@ -117,8 +117,8 @@ public class SoundTests
         var bus = r.Game.Runtime.Scene!.FindScript<Moving>()!;
         // The bus starts standing in a stop, so a shower of coins rings first: one coin sound a coin.
         r.Run(20);
-        Assert.True(r.Board.Playing > 1);
-        while (r.Board.Playing > 0) r.Run(1);
+        Assert.True(r.Board.Sounding.Count() > 1);
+        while (r.Board.Sounding.Any()) r.Run(1);
         var idle = r.Run(30);
         r.Game.Hold(Key.D);
         r.Run(450);                                     // top speed is reached on the 447th frame of gas
@@ -156,10 +156,10 @@ public class SoundTests
 
         r.Game.Hold(Key.H);                             // the horn, then the pause cuts it off
         r.Run(1);
-        Assert.True(r.Board.Playing > 0);
+        Assert.True(r.Board.Sounding.Any());
         r.Game.Runtime.Time.TimeScale = 0f;
         Assert.Equal(0f, Loudness(r.Run(5)));
-        Assert.Equal(0, r.Board.Playing);
+        Assert.Empty(r.Board.Sounding);
         r.Game.Runtime.Time.TimeScale = 1f;
         Assert.True(Loudness(r.Run(5)) > 0f);
     }
@@ -175,5 +175,80 @@ public class SoundTests
             Assert.All(x.Samples, s => Assert.InRange(s, -1f, 1f));
             Assert.True(Loudness(x.Samples) > 0.01f, x.Name);
         }
+    }
+}
+
+/// <summary>Each thing a player should hear, from the fields the game's scripts write, in a tiny scene.</summary>
+public class SoundCueTests
+{
+    private sealed class Cues
+    {
+        public readonly GameHarness H = new();
+        public readonly SoundBoard Board = new(new AudioMixer("Master"));
+        public readonly GameSounds Sounds;
+        public readonly Count Stops;
+        public readonly Money Money;
+        public readonly CrashBus Crash;
+        public readonly InstantiateMoney Coins;
+
+        public Cues()
+        {
+            // The scripts only hold the fields the sounds listen to; their own hooks stay off.
+            T Add<T>(string name) where T : Script, new()
+            {
+                var s = H.Object(name).AddScript<T>();
+                s.Enabled = false;
+                return s;
+            }
+            Stops = Add<Count>("Stops");
+            Money = Add<Money>("Money");
+            Crash = Add<CrashBus>("Crash");
+            Crash.vszer = H.Object("CrashPicture");
+            Crash.vszer.IsSwitchedOn = false;
+            Coins = Add<InstantiateMoney>("Coins");
+            var button = H.Object("Button");
+            var ui = button.AddUi();
+            ui.AnchorMin = ui.AnchorMax = ui.Origin = System.Numerics.Vector2.Zero;
+            ui.Size = new System.Numerics.Vector2(100, 100);
+            button.AddButton();
+            Sounds = new GameSounds(Board, new SoundBank());
+            H.Start();
+            Step();
+        }
+
+        public string[] Step()
+        {
+            H.Frame();
+            var before = Board.Sounding.ToList();
+            Sounds.Update(H.Runtime);
+            var now = Board.Sounding.ToList();
+            return now.Skip(before.Count).ToArray();
+        }
+    }
+
+    [Fact]
+    public void Stops_coins_fines_crashes_the_horn_and_clicks_each_have_their_sound()
+    {
+        var c = new Cues();
+        Assert.Empty(c.Step());
+
+        c.Stops.count++;
+        Assert.Equal(new[] { "chime" }, c.Step());
+        c.Coins.i += 2;
+        Assert.Equal(new[] { "coin", "coin" }, c.Step());
+        c.Money.count += 40;                                    // a fare paid is heard through its coins, not twice
+        Assert.Empty(c.Step());
+        c.Money.count -= 20;
+        Assert.Equal(new[] { "fine" }, c.Step());
+        c.Crash.vszer.IsSwitchedOn = true;
+        Assert.Equal(new[] { "crash" }, c.Step());
+        Assert.Empty(c.Step());                                 // one thud a crash
+        c.H.Hold(Key.H);
+        Assert.Equal(new[] { "horn" }, c.Step());
+        Assert.Empty(c.Step());                                 // held, not pressed again
+        c.H.Pointer(50, 50, true);
+        Assert.Empty(c.Step());
+        c.H.Pointer(50, 50, false);
+        Assert.Equal(new[] { "click" }, c.Step());
     }
 }
