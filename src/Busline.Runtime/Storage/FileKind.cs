@@ -19,8 +19,14 @@ public static class FileKinds
     {
         if (Directory.Exists(path)) return FileKind.Folder;
         if (!File.Exists(path)) return FileKind.Missing;
-        if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: false })
-            return FileKind.Missing;
+        // File.Exists is true for a link that leads nowhere; its final target tells. Links that lead
+        // round in a loop lead to nothing that can be opened.
+        try
+        {
+            if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: false })
+                return FileKind.Missing;
+        }
+        catch (IOException) { return FileKind.Other; }
         if (UnixMode(path) is not uint mode) return FileKind.Regular;
         return (mode & TypeMask) switch
         {

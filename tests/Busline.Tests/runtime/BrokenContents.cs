@@ -42,6 +42,8 @@ public static class BrokenContents
             c => { Assert.True(Unprivileged.MakePipe(Path.Combine(c.Root, "scenes/parts/pipe.json"))); IncludePart(c, "parts/pipe.json"); }),
         new("a part that is a dangling link", false, "b.json", "parts/gone.json\" is a symbolic link to nothing",
             c => { Link(c, "scenes/parts/gone.json", "nowhere.json"); IncludePart(c, "parts/gone.json"); }),
+        new("a part that is a link to itself", false, "b.json", "parts/loop.json\" is not a regular file",
+            c => { Link(c, "scenes/parts/loop.json", "loop.json"); IncludePart(c, "parts/loop.json"); }),
         new("a part linked out of the content folder", false, "b.json", "parts/out.json\" is a link to a file outside the content folder",
             c => { File.WriteAllText(Outside(c), GoodPart); Link(c, "scenes/parts/out.json", Outside(c)); IncludePart(c, "parts/out.json"); }),
         new("a part in a folder linked out of the content folder", false, "b.json", "x.json\" is a link to a file outside the content folder",

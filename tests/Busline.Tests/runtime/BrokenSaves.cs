@@ -29,6 +29,7 @@ public static class BrokenSaves
             using var f = new FileStream(p, FileMode.Create);
             f.SetLength(1_500_000_000L);
         },
+        ["a link to itself"] = p => File.CreateSymbolicLink(p, Path.GetFileName(p)),
         ["a named pipe"] = p =>
         {
             if (!Harness.Unprivileged.MakePipe(p)) throw new InvalidOperationException("mkfifo failed");
