@@ -10,6 +10,7 @@ namespace Busline.Game;
 public sealed class AiArrayCarANDCAR : Script
 {
     /// <summary>The obstacles' sprites; their drawn sizes give the obstacles' widths.</summary>
+    [NoMoreEntriesThan(nameof(postionCar))]
     public List<Sprite> spriteFon = new();
 
     /// <summary>The obstacles' positions, paired with <see cref="spriteFon"/> by index.</summary>

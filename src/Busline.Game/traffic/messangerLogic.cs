@@ -25,6 +25,9 @@ public sealed class messangerLogic : Script
     public int b;
 
     /// <summary>One entry per governed truck (at most four); the sprites themselves are not read.</summary>
+    [MostEntries(Trucks)]
+    [NoMoreEntriesThan(nameof(other))]
+    [NoMoreEntriesThan(nameof(mss))]
     public List<Sprite> spriteFon = new();
 
     /// <summary>The marker of each governed truck, by index; its x decides the hold.</summary>

@@ -3,7 +3,15 @@ using System.Text;
 namespace Busline.Runtime;
 
 /// <summary>How serious a log line is. Script diagnostics are Info.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>What scripts and the game report as they go.</summary>
+    Info,
+    /// <summary>Something went wrong and the game coped (a corrupt save kept aside).</summary>
+    Warning,
+    /// <summary>Something failed (a script fault, a scene that could not load).</summary>
+    Error,
+}
 
 /// <summary>
 /// The game's log. Every line goes into an in-memory ring (for tests and the in-game console) and, when
@@ -31,6 +39,7 @@ public sealed class GameLog : IDisposable
     /// <summary>The longest that a written line stays in memory before it goes to the file.</summary>
     public const int FlushMilliseconds = 1000;
 
+    /// <summary>A log whose in-memory ring keeps the last <paramref name="ringCapacity"/> lines.</summary>
     public GameLog(int ringCapacity = 4096)
     {
         _ring = new string[ringCapacity];
@@ -49,10 +58,14 @@ public sealed class GameLog : IDisposable
     /// <summary>Lines written since the start.</summary>
     public long Count => _total;
 
+    /// <summary>Writes an information line (what scripts write).</summary>
     public void Write(string line) => Write(LogLevel.Info, line);
+    /// <summary>Writes a warning line.</summary>
     public void Warn(string line) => Write(LogLevel.Warning, line);
+    /// <summary>Writes an error line (a script fault, a scene that failed to load).</summary>
     public void Error(string line) => Write(LogLevel.Error, line);
 
+    /// <summary>Writes a line at a level: into the ring, to the echo and to the file, where repeats collapse.</summary>
     public void Write(LogLevel level, string line)
     {
         _ring[_next] = line;
@@ -152,6 +165,7 @@ public sealed class GameLog : IDisposable
         OpenFile();
     }
 
+    /// <summary>Writes out what the file holds back and closes it.</summary>
     public void Dispose()
     {
         FlushPending();

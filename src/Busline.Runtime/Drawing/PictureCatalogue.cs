@@ -20,12 +20,16 @@ public sealed class PictureCatalogue
 {
     private readonly Dictionary<string, PictureInfo> _pictures = new(StringComparer.Ordinal);
 
+    /// <summary>Every catalogued picture.</summary>
     public IEnumerable<PictureInfo> All => _pictures.Values;
 
+    /// <summary>Catalogues a picture (replacing one of the same name).</summary>
     public void Add(PictureInfo info) => _pictures[info.Name] = info;
 
+    /// <summary>True if a picture of this name is catalogued.</summary>
     public bool Contains(string name) => _pictures.ContainsKey(name);
 
+    /// <summary>The picture of this name, or null.</summary>
     public PictureInfo? Find(string name) => _pictures.TryGetValue(name, out var p) ? p : null;
 
     /// <summary>The size in world units; an unknown or empty name has size zero.</summary>

@@ -9,10 +9,13 @@ public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>Random numbers from this seed: the same seed gives the same numbers.</summary>
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>The seed the numbers started from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Starts the numbers again from another seed.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;

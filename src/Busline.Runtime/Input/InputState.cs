@@ -20,8 +20,11 @@ public sealed class InputState
     private bool _pointerNext;
     private bool _pointerWasHeld;
 
+    /// <summary>True while the key is down.</summary>
     public bool Held(Key key) => _held[(int)key];
+    /// <summary>True in the frame the key went down.</summary>
     public bool Pressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
+    /// <summary>True in the frame the key went up.</summary>
     public bool Released(Key key) => !_held[(int)key] && _wasHeld[(int)key];
 
     /// <summary>A stick (-1 to 1, y up) or trigger (0 to 1) of the gamepad; 0 with none plugged in.</summary>
@@ -31,9 +34,13 @@ public sealed class InputState
     public bool PadConnected { get; private set; }
     private bool _padNext;
 
+    /// <summary>The primary pointer in screen pixels, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>True while the primary pointer is down.</summary>
     public bool PointerHeld { get; private set; }
+    /// <summary>True in the frame the primary pointer went down.</summary>
     public bool PointerWentDown => PointerHeld && !_pointerWasHeld;
+    /// <summary>True in the frame the primary pointer went up.</summary>
     public bool PointerWentUp => !PointerHeld && _pointerWasHeld;
 
     // ---- host side -----------------------------------------------------------------------------
@@ -44,6 +51,7 @@ public sealed class InputState
     /// <summary>The gamepad's state for the coming frame; buttons go through <see cref="SetKey"/>.</summary>
     public void SetPad(bool connected) => _padNext = connected;
 
+    /// <summary>Sets a gamepad axis for this frame (hosts and input scripts).</summary>
     public void SetAxis(PadAxis axis, float value) => _axesNext[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
     /// <summary>Releases every key, the pad's sticks and triggers and the pointer for the coming frame.</summary>
@@ -54,6 +62,7 @@ public sealed class InputState
         _pointerNext = false;
     }
 
+    /// <summary>Sets the primary pointer for this frame: where it is and whether it is down.</summary>
     public void SetPointer(Vector2 pixelsYUp, bool held)
     {
         PointerPosition = pixelsYUp;

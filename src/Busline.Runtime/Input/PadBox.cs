@@ -9,6 +9,7 @@ namespace Busline.Runtime;
 /// </summary>
 public static class PadBox
 {
+    /// <summary>True if the point lies inside the box of this centre and size.</summary>
     public static bool Contains(Vector2 centre, Vector2 size, Vector2 point)
     {
         float halfW = size.X / 2f, halfH = size.Y / 2f;

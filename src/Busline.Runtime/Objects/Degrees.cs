@@ -8,6 +8,7 @@ public static class Degrees
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    /// <summary>Turns in degrees about x, y and z as a rotation.</summary>
     public static Quaternion ToRotation(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);

@@ -14,6 +14,7 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class ContentFolder : ISceneSource, IResourceSource
 {
+    /// <summary>The newest version of scene, part and template files this game reads.</summary>
     public const int SceneFileVersion = 2;
 
     private readonly Dictionary<string, Type> _scriptTypes = new(StringComparer.Ordinal);
@@ -31,17 +32,21 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
         Guarded(Path.Combine(Root, "scenes", "scenes.json"), () => { LoadSceneList(); return 0; });
     }
 
+    /// <summary>The content folder, as a full path.</summary>
     public string Root { get; }
 
     /// <summary>The content folder with links followed: every file read from it must lie inside this.</summary>
     internal string RealRoot { get; }
+    /// <summary>The picture catalogue of the folder.</summary>
     public PictureCatalogue Pictures { get; }
 
     /// <summary>The mixer all the game's sounds go through, with its exposed "Volume"; scenes name it "mixer:Master".</summary>
     public AudioMixer Mixer { get; } = new("Master");
 
     internal AudioMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
+    /// <summary>The scene list: full paths of the scene files by index.</summary>
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
+    /// <summary>How many scenes the scene list holds.</summary>
     public int SceneCount => _sceneFiles.Count;
 
     internal Type? ScriptType(string name) => _scriptTypes.TryGetValue(name, out var t) ? t : null;

@@ -4,21 +4,43 @@ using System.Text;
 namespace Busline.Runtime.SceneFiles;
 
 /// <summary>The kinds of value in a scene file.</summary>
-public enum JsonKind { Object, Array, String, Number, Bool, Null }
+public enum JsonKind
+{
+    /// <summary>{ "key": value, ... }</summary>
+    Object,
+    /// <summary>[ value, ... ]</summary>
+    Array,
+    /// <summary>"text"</summary>
+    String,
+    /// <summary>A number.</summary>
+    Number,
+    /// <summary>true or false.</summary>
+    Bool,
+    /// <summary>null.</summary>
+    Null,
+}
 
 /// <summary>A parsed JSON value that remembers the line it started on, so errors can name it.</summary>
 public sealed class JsonValue
 {
     private JsonValue(JsonKind kind, int line) { Kind = kind; Line = line; }
 
+    /// <summary>What kind of value this is.</summary>
     public JsonKind Kind { get; }
+    /// <summary>The line the value starts on.</summary>
     public int Line { get; }
+    /// <summary>A string's text, or a number as written.</summary>
     public string Text { get; private init; } = "";
+    /// <summary>A number's value.</summary>
     public double Number { get; private init; }
+    /// <summary>A flag's value.</summary>
     public bool Bool { get; private init; }
+    /// <summary>An object's members in file order.</summary>
     public List<(string Key, JsonValue Value)> Members { get; } = new();
+    /// <summary>An array's items in file order.</summary>
     public List<JsonValue> Items { get; } = new();
 
+    /// <summary>An object's member by key, or null.</summary>
     public JsonValue? this[string key]
     {
         get
@@ -29,6 +51,7 @@ public sealed class JsonValue
         }
     }
 
+    /// <summary>The kind of value in words, for error messages ("a string").</summary>
     public string Describe() => Kind switch
     {
         JsonKind.String => "a string",
@@ -50,6 +73,7 @@ public sealed class JsonValue
 /// <summary>A syntax error with its line.</summary>
 public sealed class JsonSyntaxException(string message, int line) : Exception(message)
 {
+    /// <summary>The line the error is on.</summary>
     public int Line { get; } = line;
 }
 
@@ -80,6 +104,7 @@ public sealed class JsonText
 
     private JsonText(string s) => _s = s;
 
+    /// <summary>Parses a whole document; throws <see cref="JsonSyntaxException"/> with the line of the first error.</summary>
     public static JsonValue Parse(string text)
     {
         var p = new JsonText(text);

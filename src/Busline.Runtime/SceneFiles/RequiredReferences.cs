@@ -27,6 +27,26 @@ internal static class RequiredReferences
         }
     }
 
+    /// <summary>List fields within their bounds: no more entries than the field allows, or than the list it pairs with.</summary>
+    public static void CheckEntries(IReadOnlyDictionary<Script, (string File, int Line)> scripts, LoadErrors errors)
+    {
+        foreach (var (script, (file, line)) in scripts)
+            foreach (var f in ScriptFields.Of(script.GetType()))
+            {
+                if (f.GetValue(script) is not System.Collections.ICollection list) continue;
+                string where = $"{script.Owner.Path}#{script.GetType().Name}.{f.Name}";
+                if (f.GetCustomAttribute<MostEntriesAttribute>() is { } most && list.Count > most.Count)
+                    errors.Add(file, line, where, $"{list.Count} entries, at most {most.Count} allowed");
+                foreach (var pair in f.GetCustomAttributes<NoMoreEntriesThanAttribute>())
+                {
+                    var other = script.GetType().GetField(pair.Field)?.GetValue(script) as System.Collections.ICollection;
+                    int room = other?.Count ?? 0;
+                    if (list.Count > room)
+                        errors.Add(file, line, where, $"{list.Count} entries but {pair.Field} has {room}: each entry needs its partner there");
+                }
+            }
+    }
+
     /// <summary>A script field that names an animation state needs an animation player with that state on the script's object.</summary>
     public static void CheckAnimationStates(IReadOnlyDictionary<Script, (string File, int Line)> scripts, LoadErrors errors)
     {

@@ -87,6 +87,7 @@ internal sealed class SceneBuilder
             else Error(_file, focus.Line, "", "\"firstFocus\" names the path of a button, dropdown, slider or toggle");
         }
         RequiredReferences.Check(_scriptPlaces, _errors);
+        RequiredReferences.CheckEntries(_scriptPlaces, _errors);
         RequiredReferences.CheckMarkers(_scene, _scriptPlaces, _errors);
         RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         _errors.ThrowIfAny();
@@ -308,6 +309,7 @@ internal sealed class SceneBuilder
             for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
             foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
             RequiredReferences.Check(_scriptPlaces, _errors);
+            RequiredReferences.CheckEntries(_scriptPlaces, _errors);
             RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         }
         errors = _errors.All;

@@ -35,6 +35,7 @@ public sealed class KeyValueStore
     private readonly string? _path;
     private readonly GameLog? _log;
 
+    /// <summary>A store kept in a file (or in memory only, without a path); problems with the file go to the log.</summary>
     public KeyValueStore(string? path = null, GameLog? log = null)
     {
         _path = path;
@@ -48,6 +49,7 @@ public sealed class KeyValueStore
     /// <summary>How many times the store was changed (tests check that some actions write nothing).</summary>
     public int Writes { get; private set; }
 
+    /// <summary>The file the store is kept in, or null for a store in memory.</summary>
     public string? FilePath => _path;
 
     /// <summary>Why the latest write failed, or null when it succeeded (or nothing was written yet).</summary>
@@ -62,12 +64,16 @@ public sealed class KeyValueStore
     /// <summary>How many warnings about saved data there have been (the host shows each new one).</summary>
     public int WarningCount { get; private set; }
 
+    /// <summary>True if the key holds a number of either kind.</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
+    /// <summary>The integer under the key, or the fallback.</summary>
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
 
+    /// <summary>The float under the key, or the fallback.</summary>
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
 
+    /// <summary>Stores an integer under the key and writes the file.</summary>
     public void SetInt(string key, int value)
     {
         _floats.Remove(key);
@@ -76,6 +82,7 @@ public sealed class KeyValueStore
         Save();
     }
 
+    /// <summary>Stores a float under the key and writes the file.</summary>
     public void SetFloat(string key, float value)
     {
         _ints.Remove(key);

@@ -9,6 +9,7 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class Binding
 {
+    /// <summary>A binding of a script's operation.</summary>
     public Binding(Script target, MethodInfo operation)
     {
         Target = target;
@@ -18,7 +19,9 @@ public sealed class Binding
         ArgumentType = parameters.Length == 1 ? parameters[0].ParameterType : null;
     }
 
+    /// <summary>The script whose operation is called.</summary>
     public Script Target { get; }
+    /// <summary>The operation called.</summary>
     public MethodInfo Operation { get; }
 
     /// <summary>The type of the value the operation takes, or null for one without arguments.</summary>

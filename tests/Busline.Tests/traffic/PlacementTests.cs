@@ -335,3 +335,55 @@ public class PlacementTests
         Assert.Equal(new[] { false, false, true, true }, trucks.Select(t => t.a));
     }
 }
+
+/// <summary>Traffic wiring that a scene file gets wrong is refused at load, naming the place.</summary>
+public class PlacementLoadTests
+{
+    private const string Points = """
+        { "name": "P1", "sprite": { "picture": "box" } }, { "name": "P2", "sprite": { "picture": "box" } },
+        { "name": "P3", "sprite": { "picture": "box" } }, { "name": "P4", "sprite": { "picture": "box" } },
+        { "name": "P5", "sprite": { "picture": "box" } },
+        { "name": "Light", "sprite": { "picture": "box" }, "scripts": [ { "type": "traffic", "fields": { "r": "Light", "y": "Light", "g": "Light" } } ] },
+        { "name": "Switch", "scripts": [ { "type": "TruckSpeedSwitch" } ] },
+        { "name": "Truck", "scripts": [ { "type": "movignTruskV", "fields": { "traffic": "Light", "truckSpeedSwitch": "Switch", "nextCarNachaloFord": "P1" } } ] },
+        """;
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { """{ "name": "Car", "sprite": { "picture": "box" }, "scripts": [ { "type": "AIcarPosiotion", "fields": { "carFordSprites": "Car", "upP": "P1", "carFord": "Car", "playerPered": "P2", "playerVzadi": "P3", "playerCar": "P4" } } ] }""",
+          "Car#AIcarPosiotion.downP: required reference is not set" },
+        { """{ "name": "Test", "scripts": [ { "type": "testAICarStalkavenia", "fields": { "speed": 0 } } ] }""",
+          "Test#testAICarStalkavenia.traffic: required reference is not set" },
+        { """{ "name": "Hold", "scripts": [ { "type": "messangerLogic", "fields": { "spriteFon": ["P1", "P2", "P3", "P4", "P5"], "other": ["P1", "P2", "P3", "P4", "P5"], "mss": ["Truck", "Truck", "Truck", "Truck", "Truck"] } } ] }""",
+          "Hold#messangerLogic.spriteFon: 5 entries, at most 4 allowed" },
+        { """{ "name": "Hold", "scripts": [ { "type": "messangerLogic", "fields": { "spriteFon": ["P1", "P2"], "other": ["P1"], "mss": ["Truck", "Truck"] } } ] }""",
+          "Hold#messangerLogic.spriteFon: 2 entries but other has 1" },
+        { """{ "name": "Look", "scripts": [ { "type": "AiArrayCarANDCAR", "fields": { "spriteFon": ["P1", "P2"], "postionCar": ["P1"], "carFrorPos": "P3", "posAI": "Car" } } ] }, { "name": "Car", "sprite": { "picture": "box" }, "scripts": [ { "type": "AIcarPosiotion", "fields": { "carFordSprites": "Car", "downP": "P1", "upP": "P1", "carFord": "Car", "playerPered": "P2", "playerVzadi": "P3", "playerCar": "P4" } } ] }""",
+          "Look#AiArrayCarANDCAR.spriteFon: 2 entries but postionCar has 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_scene_with_broken_traffic_wiring_is_refused_naming_the_field(string objects, string expected)
+    {
+        using var content = new TempContent();
+        var e = Assert.Throws<SceneLoadException>(() => content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + Points + objects + "] }")
+            .Open(typeof(Moving2).Assembly).BuildScene(0));
+        Assert.Contains(expected, e.Message);
+        Assert.Contains("a.json:", e.Message);
+    }
+
+    [Fact]
+    public void Unread_references_may_stay_empty_and_four_trucks_are_enough()
+    {
+        using var content = new TempContent();
+        var scene = content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [" + Points + """
+            { "name": "Hold", "scripts": [ { "type": "messangerLogic", "fields": { "spriteFon": ["P1", "P2", "P3", "P4"], "other": ["P1", "P2", "P3", "P4"], "mss": ["Truck", "Truck", "Truck", "Truck"] } } ] },
+            { "name": "Zone", "scripts": [ { "type": "stopCarAIYdar", "fields": { "aicar": "Car" } } ] },
+            { "name": "Car", "sprite": { "picture": "box" }, "scripts": [ { "type": "AIcarPosiotion", "fields": { "carFordSprites": "Car", "downP": "P1", "upP": "P1", "carFord": "Car", "playerPered": "P2", "playerVzadi": "P3", "playerCar": "P4" } } ] },
+            { "name": "Test", "scripts": [ { "type": "testAICarStalkavenia", "fields": { "traffic": "Light" } } ] }
+            """ + "] }").Open(typeof(Moving2).Assembly).BuildScene(0);
+        Assert.Null(scene.FindPath("Zone")!.GetScript<stopCarAIYdar>()!.mv);
+        Assert.Null(scene.FindPath("Test")!.GetScript<testAICarStalkavenia>()!.mns);
+    }
+}
