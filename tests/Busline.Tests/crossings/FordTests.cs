@@ -62,24 +62,27 @@ public class FordTests
         Assert.Equal(20f, v.speed);
     }
 
-    [Fact]
-    public void The_drive_flag_is_one_flag_leaving_the_car_first_it_drives_on_into_the_bus()
+    [Theory]
+    [InlineData("car", "Player")]   // halted by a car, then touched by the bus; the car leaves first
+    [InlineData("Player", "car")]
+    [InlineData("car", "car")]
+    public void The_drive_flag_is_one_flag_the_first_contact_to_end_lets_it_drive_though_another_still_touches(string first, string second)
     {
         var road = new RoadFixture();
         var v = FordVehicle(road, road.ManualLight(), 0f);
-        var car = Obstacle(road, "car", 6f);
+        var a = Obstacle(road, first, 6f);
         road.RunUntilHalted(v);
-        var bus = road.Bus(v.Owner.Position.X + 4f);
+        var b = Obstacle(road, second, v.Owner.Position.X + 2f); // overlaps the vehicle's front (4 long)
         road.Frames(5);
         Assert.False(v.a);
         float x = v.Owner.Position.X;
 
-        MoveAway(car);
+        MoveAway(a);
         road.Frames(10);
 
         Assert.True(v.a);
-        Assert.True(v.Owner.Position.X > x + 1f, "still standing against the bus");
-        Assert.True(bus.Collider!.Enabled);
+        Assert.True(v.Owner.Position.X > x + 1f, "still standing against the " + second);
+        Assert.True(b.Collider!.Enabled);
     }
 
     [Fact]
