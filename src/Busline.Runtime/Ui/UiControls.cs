@@ -16,6 +16,9 @@ internal sealed partial class UiEvents
     private SceneObject? _downControl;
     private Slider? _dragging;
 
+    /// <summary>Keys the focus used this frame; no button's shortcut takes them as well.</summary>
+    private readonly List<Key> _usedKeys = new();
+
     /// <summary>The control the keyboard and pad act on, or null before the player moves the focus.</summary>
     public SceneObject? Focused { get; private set; }
 
@@ -58,6 +61,7 @@ internal sealed partial class UiEvents
     private void Navigate(Scene scene, Screen screen)
     {
         var input = _runtime.Input;
+        _usedKeys.Clear();
         if (Focused != null && !Usable(Focused)) Focused = null;
         if (_open != null && !Usable(_open.Owner)) Close();
 
@@ -79,6 +83,9 @@ internal sealed partial class UiEvents
                 Close();
                 Pick(d, d.Highlighted);
             }
+            // An open list takes the keys: Escape that closes it does not also press a Back button.
+            _usedKeys.Add(Key.Escape);
+            _usedKeys.Add(Key.Return);
             return;
         }
         bool up = input.Pressed(Key.Up), down = input.Pressed(Key.Down);
@@ -96,6 +103,7 @@ internal sealed partial class UiEvents
         }
         if (input.Pressed(Key.Return))
         {
+            _usedKeys.Add(Key.Return);
             if (f.Button is { } b) Click(b);
             else if (f.Toggle is { } t) Turn(t);
             else if (f.Dropdown is { } d) OpenList(d);

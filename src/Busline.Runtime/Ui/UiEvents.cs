@@ -80,7 +80,7 @@ internal sealed partial class UiEvents
             var b = (Button)buttons[i];
             if (!b.Clickable || !b.Owner.IsLive) continue;
             foreach (var key in b.Shortcuts)
-                if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
+                if (input.Pressed(key) && !TakenBy(key) && !_usedKeys.Contains(key)) { _keyed.Add(b); break; }
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
             {
                 _keyed.Add(b);
