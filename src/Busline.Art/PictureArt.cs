@@ -51,6 +51,7 @@ public static class PictureArt
         ["splash"] = FordPainters.Splash,
         ["bus"] = VehiclePainters.Bus,
         ["wheel"] = VehiclePainters.Wheel,
+        ["wheel_hub"] = VehiclePainters.WheelHub,
         ["car"] = VehiclePainters.Car,
         ["van"] = VehiclePainters.Van,
         ["truck"] = VehiclePainters.Truck,

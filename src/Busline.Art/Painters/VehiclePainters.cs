@@ -182,6 +182,25 @@ internal static class VehiclePainters
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             c.Line(new Vector2(cx, cy) + dir * (r - ink * 2.2f), new Vector2(cx, cy) + dir * (r - ink * 0.6f), r * 0.08f, tyre.Lighter(0.12f));
         }
+        Hub(c, cx, cy, r, ink, rim, hub, spokes);
+    }
+
+    /// <summary>
+    /// "wheel_hub": the rim, spokes, hub and valve of a "wheel" alone, to lie over a wheel that stands
+    /// still and turn as the vehicle rolls. Settings: rim, hub (colours); spokes (3..12), as its wheel's.
+    /// </summary>
+    public static void WheelHub(Canvas c, Vector2 size, PainterSettings s)
+    {
+        var rim = s.Colour("rim", "#c5ccd6");
+        var hub = s.Colour("hub", "#6f7a8a");
+        int spokes = s.Whole("spokes", 5, 3, 12);
+        float cx = size.X / 2, cy = size.Y / 2;
+        float r = MathF.Min(cx, cy) - c.PixelSize;
+        Hub(c, cx, cy, r, r * 0.07f, rim, hub, spokes);
+    }
+
+    private static void Hub(Canvas c, float cx, float cy, float r, float ink, Colour rim, Colour hub, int spokes)
+    {
         float rr = r * 0.62f;
         c.Circle(cx, cy, rr + ink * 0.8f, Colours.Ink);
         c.Circle(cx, cy, rr, Brush.Linear(new(cx - rr, cy - rr), new(cx + rr, cy + rr), rim.Lighter(0.3f), rim.Darker(0.25f)));

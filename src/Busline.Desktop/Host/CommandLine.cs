@@ -54,6 +54,9 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>A run that stops by itself or replays a script: its window stays as the command line asks.</summary>
+    public bool Scripted => Frames != null || InputFile != null || Screenshot != null;
+
     /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
     public bool SizeGiven { get; init; }
 

@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private bool _focused;
+    private readonly IdleCursor _cursor;
+    private WindowPlacement? _windowed;
     private int _warningsShown;
     private readonly Stopwatch _warningClock = new();
 
@@ -54,13 +56,15 @@ public sealed class DesktopHost : IDisposable
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
         _input = new InputSampler(_device);
+        var idle = Stopwatch.StartNew();
+        _cursor = new IdleCursor(() => idle.Elapsed);
         _gamepad = new GamepadSampler(session.Log);
         _ads = new AdRenderer(_textures, _text);
         _sound = new SoundBoard(session.Content.Mixer);
         _sounds = new GameSounds(_sound, new SoundBank());
         _speaker = new SoundOutput(_sound, session.Log);
         var options = session.Options;
-        session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Frames != null || options.InputFile != null || options.Screenshot != null);
+        session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Scripted);
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
     }
 
@@ -77,10 +81,15 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (QualityApplier.Multisampling(session.Runtime.Store)) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, "Busline");
+        // The window comes back at the size and place the player left it, unless the command line
+        // gives a size or the run is scripted (then it is exactly what was asked for).
+        var remembered = options.Scripted || options.SizeGiven ? null : WindowPlacement.Saved(session.Runtime.Store);
+        InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, "Busline");
         if (!IsWindowReady()) throw new NoDisplayException();
         try
         {
+            WindowIcon.Set();
+            if (remembered is { } place) Restore(place);
             SetWindowMinSize(320, 180);
             SetTargetFPS(60);
             // Escape belongs to the game; the window closes by its close button or the game's exit.
@@ -88,6 +97,8 @@ public sealed class DesktopHost : IDisposable
             using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), fonts.GetAwaiter().GetResult());
             session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
             host.Loop();
+            if (!options.Scripted && host._windowed is { } last)
+                (last with { Maximised = IsWindowMaximized() }).Save(session.Runtime.Store);
             session.Finish();
             return 0;
         }
@@ -111,6 +122,7 @@ public sealed class DesktopHost : IDisposable
             _session.SetScreen(screen);
             _input.Sample(runtime.Input, screen);
             _gamepad.Sample(runtime.Input);
+            DesktopKeys(runtime);
             // A window that loses the keyboard pauses the level, as the pause button would.
             bool focused = IsWindowFocused();
             if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
@@ -164,6 +176,35 @@ public sealed class DesktopHost : IDisposable
             Capture(last);
             EndDrawing();
         }
+    }
+
+    /// <summary>F11 and Alt+Return toggle full screen; the pointer hides while a level is played with the mouse still.</summary>
+    private void DesktopKeys(GameRuntime runtime)
+    {
+        if (_input.Pressed(Key.F11) || (_input.Pressed(Key.Return) && (_input.Held(Key.LeftAlt) || _input.Held(Key.RightAlt))))
+            runtime.Display.FullScreen = !runtime.Display.FullScreen;
+        bool playing = runtime.Scene is { Index: > 0 } && runtime.Time.TimeScale > 0f && !_console.Open;
+        bool hide = _cursor.Next(GetMousePosition(), playing);
+        if (hide != IsCursorHidden())
+        {
+            if (hide) HideCursor();
+            else ShowCursor();
+        }
+        // What comes back next time: the last size and place the window had as a plain window.
+        if (!IsWindowFullscreen() && !IsWindowMaximized() && !IsWindowMinimized())
+        {
+            var at = GetWindowPosition();
+            _windowed = new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y, false);
+        }
+    }
+
+    /// <summary>Puts the window back where it was, if that place is still on a monitor, and maximises it again.</summary>
+    private static void Restore(WindowPlacement place)
+    {
+        var monitors = Enumerable.Range(0, GetMonitorCount())
+            .Select(m => ((int)GetMonitorPosition(m).X, (int)GetMonitorPosition(m).Y, GetMonitorWidth(m), GetMonitorHeight(m))).ToList();
+        if (place.PositionOn(monitors) is { } at) SetWindowPosition(at.X, at.Y);
+        if (place.Maximised) MaximizeWindow();
     }
 
     private void ReadConsoleKeys()

@@ -122,19 +122,27 @@ public class RiverLevelTests
         Assert.Equal(0, game.Runtime.Faults);
     }
 
-    [Fact]
-    public void Driving_through_the_ford_the_bus_throws_up_its_splash_at_its_front_wheel()
+    [Theory]
+    [InlineData(false, "Ford/BusSplashLow", "Ford/BusSplashHigh")]
+    [InlineData(true, "Ford/BusSplashHigh", "Ford/BusSplashLow")]
+    public void Driving_through_the_ford_the_bus_throws_up_its_splash_at_its_front_wheel_in_its_lane(bool upper, string mine, string other)
     {
         var game = StartRiver();
         var scene = game.Runtime.Scene!;
         var bus = scene.FindPath("Bus")!;
-        var splash = scene.FindPath("Ford/BusSplashLow")!;
-        var high = scene.FindPath("Ford/BusSplashHigh")!;
+        var body = scene.FindPath("Bus/Body")!;
+        var splash = scene.FindPath(mine)!;
+        var idle = scene.FindPath(other)!;
         game.Frame();
-        float parked = splash.Position.X, y = splash.Position.Y;
+        if (upper)
+        {
+            game.Hold(Key.W);
+            game.RunUntil(() => body.Position.Y > 1.7f, 600);
+            game.Release(Key.W);
+        }
+        float parked = splash.Position.X, y = splash.Position.Y, idleX = idle.Position.X;
 
         bus.Position = new System.Numerics.Vector3(830f, 0f, 0f);
-        var wheel = scene.FindPath("Bus/Body/SplashLow")!;
         var seen = new List<float>();
         for (int i = 0; i < 300 && bus.Position.X < 870f; i++)
         {
@@ -147,8 +155,8 @@ public class RiverLevelTests
         Assert.Equal(5, seen.Count);
         Assert.All(seen, x => Assert.InRange(x, 845f, 856f));
         Assert.Equal(y, splash.Position.Y);
-        Assert.Equal(-100f, high.Position.X);
-        Assert.True(wheel.Position.X > seen[^1]);
+        Assert.Equal(idleX, idle.Position.X);
+        Assert.True(body.Position.X + 1.7f > seen[^1]);
     }
 
     [Fact]

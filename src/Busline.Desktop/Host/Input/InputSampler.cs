@@ -32,6 +32,9 @@ public sealed class InputSampler
     /// <summary>Whether the key went down in the frame just sampled, quick taps included (for the host's own keys).</summary>
     public bool Pressed(Key key) => _keys[(int)key].Held && !_wasSeen[(int)key];
 
+    /// <summary>Whether the key is down in the frame just sampled, quick taps included.</summary>
+    public bool Held(Key key) => _keys[(int)key].Held;
+
     public void Sample(InputState input, Screen screen)
     {
         Array.Clear(_held);
