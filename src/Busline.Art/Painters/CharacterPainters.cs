@@ -84,7 +84,7 @@ internal static class CharacterPainters
         var colour = s.Colour("colour", "#2a2f45");
         var rim = s.Colour("rim", "#e0b13a");
         float k = size.X / 600f;
-        Box(c, 0, 0, 600, 600, k, Brush.Vertical(0, size.Y, colour.Lighter(0.1f), colour.Darker(0.2f)), rim, 10, 24);
+        Box(c, 6, 6, 588, 588, k, Brush.Vertical(0, size.Y, colour.Lighter(0.1f), colour.Darker(0.2f)), rim, 8, 24);
         // A faint figure behind the equipment frames.
         c.Circle(303 * k, 60 * k, 26 * k, Colours.Hex("#ffffff"), 0.06f);
         c.Rect(236 * k, 84 * k, 134 * k, 120 * k, Colours.Hex("#ffffff"), 30 * k, 0.05f);
