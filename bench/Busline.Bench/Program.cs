@@ -17,17 +17,27 @@ public static class Program
     public static int Main(string[] args)
     {
         string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "content");
+        var budget = new Budget();
         // Both levels with all their traffic: the hold zone's passes and the lane cars run every frame.
-        SceneFrames(content, scene: 1, frames: 10_000);
+        var (fps, bytes) = SceneFrames(content, scene: 1, frames: 10_000);
+        budget.AtLeast("headless scene 1 with traffic, warm", fps, "frames/s", 100_000,
+            "the scripts' own work and their log lines are most of a frame");
+        budget.AtMost("allocation per frame in steady state", bytes, "B", 256,
+            "the text the scripts build for their log lines, every frame");
         SceneFrames(content, scene: 2, frames: 10_000);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
-        Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
+        double steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
+        budget.AtLeast("10,000 colliders, 500 moving bodies", steps, "steps/s", 3_000,
+            "every touching pair is found anew each step and its hooks delivered");
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
+        Scaling.Run(content, budget);
+        WholeRuns.Run(budget);
         BigLevels.Run();
+        budget.Print(Console.Out);
         return 0;
     }
 
-    private static void SceneFrames(string contentDir, int scene, int frames)
+    private static (double Fps, double Bytes) SceneFrames(string contentDir, int scene, int frames)
     {
         var log = new GameLog();
         var content = new ContentFolder(contentDir, GameScripts.Assembly);
@@ -46,9 +56,10 @@ public static class Program
         Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
         Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
-        Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame; budget: at least 20,000)");
-        Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, the text the scripts build (budget: at most 1,024), {GC.CollectionCount(0) - gcs} gen-0 collections");
+        Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
+        Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
         Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
+        return (frames / clock.Elapsed.TotalSeconds, (double)bytes / frames);
     }
 
     private const int WarmUpFrames = 20_000;
@@ -87,7 +98,7 @@ public static class Program
         runtime.RunGuiPasses();
     }
 
-    private static void Contacts(int colliders, int bodies, int steps)
+    private static double Contacts(int colliders, int bodies, int steps)
     {
         var scene = new Scene("contacts", new PictureCatalogue());
         var rng = new RandomSource(7);
@@ -115,9 +126,10 @@ public static class Program
         Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps:");
         Console.WriteLine($"  {F(steps / clock.Elapsed.TotalSeconds)} physics steps per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / steps)} us a step)");
         Console.WriteLine($"  {scene.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / steps)} bytes allocated per step");
+        return steps / clock.Elapsed.TotalSeconds;
     }
 
-    private static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
+    internal static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
 }
 
 /// <summary>Sums the times of the frames that count.</summary>

@@ -90,6 +90,7 @@ public static class PictureArt
         ["gui_sign"] = CharacterPainters.Sign,
         ["health_frame"] = CharacterPainters.HealthFrame,
         ["health_fill"] = CharacterPainters.HealthFill,
+        ["health_pickup"] = CharacterPainters.HealthPickup,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The names a catalogue entry may give as its painter.</summary>

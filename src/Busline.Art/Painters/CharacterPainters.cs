@@ -84,7 +84,7 @@ internal static class CharacterPainters
         var colour = s.Colour("colour", "#2a2f45");
         var rim = s.Colour("rim", "#e0b13a");
         float k = size.X / 600f;
-        Box(c, 0, 0, 600, 600, k, Brush.Vertical(0, size.Y, colour.Lighter(0.1f), colour.Darker(0.2f)), rim, 10, 24);
+        Box(c, 6, 6, 588, 588, k, Brush.Vertical(0, size.Y, colour.Lighter(0.1f), colour.Darker(0.2f)), rim, 8, 24);
         // A faint figure behind the equipment frames.
         c.Circle(303 * k, 60 * k, 26 * k, Colours.Hex("#ffffff"), 0.06f);
         c.Rect(236 * k, 84 * k, 134 * k, 120 * k, Colours.Hex("#ffffff"), 30 * k, 0.05f);
@@ -151,7 +151,7 @@ internal static class CharacterPainters
         c.RectOutlined(ink, ink, w - 2 * ink, h - 2 * ink, Brush.Vertical(0, h, colour.Lighter(0.15f), colour), Colours.Ink, ink, h * 0.3f);
         // The trough the health runs in: 22 to 41 of 64 down, from 16 of 254 across.
         float k = w / 254f;
-        c.Rect(16 * k, h * 22f / 64f, w - 20 * k, h * 19f / 64f, Colours.Hex("#000000"), h * 0.08f, 0.45f);
+        c.Rect(16 * k, h * 22f / 64f, w - 24 * k, h * 19f / 64f, Colours.Hex("#000000"), h * 0.08f, 0.45f);
         float hx = 8 * k, hy = h * 0.16f, r = h * 0.09f;
         var red = Colours.Hex("#ff4b5c");
         c.Circle(hx + r, hy + r, r, red);
@@ -163,7 +163,24 @@ internal static class CharacterPainters
     public static void HealthFill(Canvas c, Vector2 size, PainterSettings s)
     {
         var colour = s.Colour("colour", "#e53946");
-        c.Rect(0, 0, size.X, size.Y, Brush.Vertical(0, size.Y, colour.Lighter(0.35f), colour.Darker(0.2f)), size.Y * 0.3f);
-        c.Rect(size.Y * 0.2f, size.Y * 0.12f, size.X - size.Y * 0.4f, size.Y * 0.22f, Colours.Hex("#ffffff"), size.Y * 0.1f, 0.35f);
+        // The bar's box starts 16 pixels into its 254-pixel frame but is as wide as the frame; the fill
+        // leaves the last 16 of 254 clear, so a full bar ends at the frame's edge and every share keeps its length.
+        float w = size.X * 238f / 254f;
+        c.Rect(0, 0, w, size.Y, Brush.Vertical(0, size.Y, colour.Lighter(0.35f), colour.Darker(0.2f)), size.Y * 0.3f);
+        c.Rect(size.Y * 0.2f, size.Y * 0.12f, w - size.Y * 0.4f, size.Y * 0.22f, Colours.Hex("#ffffff"), size.Y * 0.1f, 0.35f);
+    }
+
+    /// <summary>"health_pickup": a first-aid token lying on the road: a white disc with a red cross. Settings: colour (the cross).</summary>
+    public static void HealthPickup(Canvas c, Vector2 size, PainterSettings s)
+    {
+        var colour = s.Colour("colour", "#e53946");
+        float cx = size.X / 2, cy = size.Y / 2, r = MathF.Min(cx, cy) - c.PixelSize;
+        float ink = r * 0.1f;
+        c.Circle(cx, cy, r, Colours.Ink);
+        c.Circle(cx, cy, r - ink, Brush.Radial(new(cx - r * 0.3f, cy - r * 0.3f), r * 1.4f, Colours.Hex("#ffffff"), Colours.Hex("#d9dee8")));
+        float arm = r * 0.55f, bar = r * 0.36f;
+        c.Rect(cx - arm, cy - bar / 2, 2 * arm, bar, Brush.Vertical(cy - bar, cy + bar, colour.Lighter(0.2f), colour.Darker(0.1f)), bar * 0.2f);
+        c.Rect(cx - bar / 2, cy - arm, bar, 2 * arm, Brush.Vertical(cy - arm, cy + arm, colour.Lighter(0.2f), colour.Darker(0.1f)), bar * 0.2f);
+        c.Ellipse(cx - r * 0.35f, cy - r * 0.5f, r * 0.25f, r * 0.12f, Colours.Hex("#ffffff"), 0.7f);
     }
 }

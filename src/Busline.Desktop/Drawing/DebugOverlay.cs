@@ -27,7 +27,8 @@ public sealed class DebugOverlay
     {
         if (!Visible || runtime.Scene is not { } scene) return;
         float small = MathF.Max(11f, 14f * screen.UiScale);
-        if (runtime.MainCamera is { } camera) DrawColliders(scene, camera, screen, small);
+        // Outlines are drawn for the flat side view; a perspective scene shows its diagnostic lines instead.
+        if (runtime.MainCamera is { IsPerspective: false } camera) DrawColliders(scene, camera, screen, small);
 
         var lines = new[]
         {

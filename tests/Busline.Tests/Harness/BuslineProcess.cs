@@ -20,6 +20,10 @@ public static class BuslineProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         var front = wrapper?.ToList() ?? new List<string>();
+        // A wrapped run gets a session of its own, ended whole afterwards: xvfb-run can leave its X server
+        // behind when the game exits at once, and that server would keep the test run's files open.
+        bool grouped = front.Count > 0 && OperatingSystem.IsLinux() && File.Exists(SetSid);
+        if (grouped) front.InsertRange(0, new[] { SetSid, "--wait" });
         info.FileName = front.Count > 0 ? front[0] : Executable;
         foreach (var a in front.Skip(1)) info.ArgumentList.Add(a);
         if (front.Count > 0) info.ArgumentList.Add(Executable);
@@ -35,7 +39,22 @@ public static class BuslineProcess
             throw new TimeoutException($"busline {string.Join(' ', info.ArgumentList)} did not finish in {timeoutSeconds} s");
         }
         p.WaitForExit();
+        if (grouped) EndSession(p.Id);
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private const string SetSid = "/usr/bin/setsid";
+
+    /// <summary>Ends whatever is left of a session started through setsid (its id is the first process's).</summary>
+    private static void EndSession(int id)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", "--", "-" + id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        kill.StandardError.ReadToEnd();
+        kill.WaitForExit();
     }
 }
 

@@ -36,3 +36,34 @@ public class LogFlushTests
         Assert.EndsWith("ERROR: no road\nproverka (x2)\n", OnDisk(path));
     }
 }
+
+/// <summary>The game killed outright while it plays: its log file still holds what it wrote.</summary>
+public class LogAfterKillTests
+{
+    [Fact]
+    public void A_killed_game_leaves_its_log_lines_on_disk()
+    {
+        using var data = new TempFolder();
+        var info = new System.Diagnostics.ProcessStartInfo(BuslineProcess.Executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "--headless", "--scene", "0", "--frames", "100000000", "--data-dir", data.Path }) info.ArgumentList.Add(a);
+        string log = data.File("logs/game.log");
+        using (var game = System.Diagnostics.Process.Start(info)!)
+        {
+            // Well past the first second of play, then the hardest way out there is.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(log) && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Thread.Sleep(GameLog.FlushMilliseconds * 2);
+            Assert.False(game.HasExited, game.HasExited ? game.StandardError.ReadToEnd() : "");
+            game.Kill();
+            game.WaitForExit();
+        }
+        // The menu writes its first lines and then little: nothing fills the file's buffer, so only the
+        // flush once a second can have put them on disk.
+        Assert.Contains("starting", File.ReadAllText(log));
+    }
+}
