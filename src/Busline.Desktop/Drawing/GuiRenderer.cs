@@ -88,6 +88,7 @@ public sealed class GuiRenderer
             _ => box.X + pad,
         };
         float y = top ? box.Y + pad * 0.5f : box.Y + (box.Height - size) * 0.5f;
-        _text.Draw(text, new Vector2(x, y), size, style.TextColour.ToRaylib(), style.Bold);
+        if (style.Outline) _text.DrawOutlined(text, new Vector2(x, y), size, style.TextColour.ToRaylib(), style.Bold);
+        else _text.Draw(text, new Vector2(x, y), size, style.TextColour.ToRaylib(), style.Bold);
     }
 }

@@ -49,6 +49,6 @@ public sealed class GuiSkin
             PressedBackground = new Colour(0.2f, 0.22f, 0.26f, 1f), Border = new Colour(1f, 1f, 1f, 0.35f), BorderWidth = 1f,
             Corner = 0.25f, Align = TextAlign.Center, FontSize = 16f,
         },
-        new GuiStyle(LabelStyle) { FontSize = 16f },
+        new GuiStyle(LabelStyle) { FontSize = 16f, Outline = true },
     });
 }

@@ -31,6 +31,9 @@ public sealed class GuiStyle
     public Colour TextColour { get; init; } = Colour.White;
     public float FontSize { get; init; } = 16f;
     public bool Bold { get; init; }
+
+    /// <summary>A dark outline round the letters, so text reads over any part of the world.</summary>
+    public bool Outline { get; init; }
     public TextAlign Align { get; init; } = TextAlign.Left;
 
     /// <summary>Room between the box's edge and its text, in pixels.</summary>

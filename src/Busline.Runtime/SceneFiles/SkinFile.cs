@@ -10,7 +10,7 @@ internal static class SkinFile
     private static readonly string[] StyleKeys =
     {
         "background", "hover", "pressed", "border", "borderWidth", "corner", "picture",
-        "text", "fontSize", "bold", "align", "padding",
+        "text", "fontSize", "bold", "outline", "align", "padding",
     };
 
     public static GuiSkin? Read(ContentFolder content, string name, string file, string text, LoadErrors errors)
@@ -75,6 +75,11 @@ internal static class SkinFile
         {
             if (b.Kind == JsonKind.Bool) bold = b.Bool; else Fail(b, "\"bold\" is true or false");
         }
+        bool outline = false;
+        if (e["outline"] is { } o)
+        {
+            if (o.Kind == JsonKind.Bool) outline = o.Bool; else Fail(o, "\"outline\" is true or false");
+        }
         var align = TextAlign.Left;
         if (e["align"] is { } a && !(a.Kind == JsonKind.String && Enum.TryParse(a.Text, ignoreCase: true, out align)))
             Fail(a, "\"align\" is \"left\", \"center\" or \"right\"");
@@ -97,6 +102,7 @@ internal static class SkinFile
             TextColour = text ?? Colour.White,
             FontSize = fontSize ?? 16f,
             Bold = bold,
+            Outline = outline,
             Align = align,
             Padding = padding ?? 4f,
         };
