@@ -12,6 +12,8 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class Walker : Part
 {
+    private SceneObject? _figure;
+
     internal Walker(SceneObject owner) : base(owner) { }
 
     /// <summary>Walking speed in world units per second of game time.</summary>
@@ -40,7 +42,9 @@ public sealed class Walker : Part
         if (input.Held(Key.Right) || input.Held(Key.D)) way.X += 1f;
         if (input.Held(Key.Up) || input.Held(Key.W)) way.Y -= 1f;
         if (input.Held(Key.Down) || input.Held(Key.S)) way.Y += 1f;
-        var figure = Figure.Length == 0 ? Owner : Owner.FindChild(Figure) ?? Owner;
+        // Found once: the walk runs every frame and a path lookup would cost a little each time.
+        if (_figure == null || _figure.IsRemoved) _figure = Figure.Length == 0 ? Owner : Owner.FindChild(Figure) ?? Owner;
+        var figure = _figure;
         IsWalking = way != Vector2.Zero && seconds > 0f;
         if (IsWalking)
         {

@@ -27,7 +27,7 @@ public class GaragePlaythroughTests
             .GetProperty("fields");
 
     [Fact]
-    public void An_upgrade_bought_in_the_garage_by_pointer_is_there_when_the_game_starts_again_and_the_run_replays()
+    public void An_upgrade_bought_in_the_garage_by_pointer_is_there_when_the_game_starts_again_in_either_level_and_the_run_replays()
     {
         using var folder = new TempFolder();
         string data = folder.File("data");
@@ -57,6 +57,12 @@ public class GaragePlaythroughTests
             Assert.Equal(60f, Fields(dump, "Bus", "Moving").GetProperty("F").GetSingle());
             Assert.Equal(1.2f + 0.2f, Fields(dump, "Flow/Progress", "SavingMoving").GetProperty("inclecalition").GetSingle());
         }
+
+        // And in the other level.
+        var river = BuslineProcess.Run(new[] { "--headless", "--scene", "2", "--frames", "2", "--data-dir", data, "--dump", folder.File("river.json") });
+        Assert.Equal(0, river.ExitCode);
+        using (var dump = JsonDocument.Parse(File.ReadAllText(folder.File("river.json"))))
+            Assert.Equal(60f, Fields(dump, "Bus", "Moving").GetProperty("F").GetSingle());
 
         // The run's recording drives the same run again, purchase and all, without the player's saves.
         string prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
