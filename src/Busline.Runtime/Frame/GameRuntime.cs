@@ -124,7 +124,6 @@ public sealed class GameRuntime
     {
         LoadError = null;
         Scene?.End();
-        Ui.Reset();
         Gui.Clear();
         _accumulator = 0;
         Time.SceneTime = 0;

@@ -1,8 +1,10 @@
 namespace Busline.Runtime;
 
 /// <summary>
-/// The pointer as one scene sees it: the button it pressed and the one it is over, and the object
-/// (with pointer hooks) that it is over and that it went down on. A new scene starts with none of them.
+/// The pointer and the focus as one scene sees them: the button the pointer pressed and the one it is
+/// over, the object (with pointer hooks) it is over and went down on, the control it is over, holds or
+/// went down on, the open dropdown list, and the control the keyboard acts on. A new scene starts with
+/// none of them.
 /// </summary>
 internal sealed class PointerState
 {
@@ -10,4 +12,10 @@ internal sealed class PointerState
     public Button? Hovered;
     public SceneObject? Over;
     public SceneObject? Down;
+    public SceneObject? HoveredControl;
+    public SceneObject? FocusedControl;
+    public SceneObject? DownControl;
+    public Dropdown? OpenList;
+    public int DownOption = -1;
+    public Slider? Dragging;
 }

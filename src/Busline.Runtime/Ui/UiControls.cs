@@ -11,33 +11,28 @@ namespace Busline.Runtime;
 /// </summary>
 internal sealed partial class UiEvents
 {
-    private Dropdown? _open;
-    private int _downOption = -1;
-    private SceneObject? _downControl;
-    private Slider? _dragging;
+    // The focus and the pointer's hold on controls belong to the running scene: a new scene starts without them.
+    private PointerState Pointer => _runtime.Scene!.Pointer;
 
     /// <summary>The control the keyboard and pad act on, or null before the player moves the focus.</summary>
-    public SceneObject? Focused { get; private set; }
+    public SceneObject? Focused
+    {
+        get => _runtime.Scene?.Pointer.FocusedControl;
+        private set => Pointer.FocusedControl = value;
+    }
 
     /// <summary>The dropdown, slider or toggle under the pointer.</summary>
-    public SceneObject? Hovered { get; private set; }
+    public SceneObject? Hovered
+    {
+        get => _runtime.Scene?.Pointer.HoveredControl;
+        private set => Pointer.HoveredControl = value;
+    }
 
     /// <summary>Clicks, picks and turns of controls so far (the game's button click sound counts them).</summary>
     public int Activations { get; private set; }
 
     /// <summary>Calls change bindings; the controls call it for every real change of their value.</summary>
     public void Notify(List<Binding> bindings, object value) => Invoke(bindings, value);
-
-    /// <summary>A scene was replaced: nothing of the old one keeps the focus or the pointer.</summary>
-    public void Reset()
-    {
-        _open = null;
-        _downOption = -1;
-        _downControl = null;
-        _dragging = null;
-        Focused = null;
-        Hovered = null;
-    }
 
     private readonly List<SceneObject> _controls = new();
 
@@ -59,7 +54,7 @@ internal sealed partial class UiEvents
     {
         var input = _runtime.Input;
         if (Focused != null && !Usable(Focused)) Focused = null;
-        if (_open != null && !Usable(_open.Owner)) Close();
+        if (Pointer.OpenList != null && !Usable(Pointer.OpenList.Owner)) Close();
 
         if (input.Pressed(Key.Tab))
         {
@@ -68,9 +63,9 @@ internal sealed partial class UiEvents
             Focused = Step(scene, back ? -1 : 1);
             return;
         }
-        if (_open != null)
+        if (Pointer.OpenList != null)
         {
-            var d = _open;
+            var d = Pointer.OpenList;
             if (input.Pressed(Key.Up)) d.Highlighted = Math.Max(0, d.Highlighted - 1);
             if (input.Pressed(Key.Down)) d.Highlighted = Math.Min(d.Options.Count - 1, d.Highlighted + 1);
             if (input.Pressed(Key.Escape)) Close();
@@ -124,11 +119,11 @@ internal sealed partial class UiEvents
     private bool PointerOnControls(Scene scene, Vector2 pointer, Screen screen)
     {
         var input = _runtime.Input;
-        if (_open != null) return PointerOnList(_open, pointer, screen);
-        if (_dragging != null)
+        if (Pointer.OpenList != null) return PointerOnList(Pointer.OpenList, pointer, screen);
+        if (Pointer.Dragging != null)
         {
-            if (!Usable(_dragging.Owner) || !input.PointerHeld) _dragging = null;
-            else { Drag(_dragging, pointer, screen); return true; }
+            if (!Usable(Pointer.Dragging.Owner) || !input.PointerHeld) Pointer.Dragging = null;
+            else { Drag(Pointer.Dragging, pointer, screen); return true; }
         }
 
         // The topmost UI element under the pointer decides: a dropdown, slider or toggle takes the pointer,
@@ -143,7 +138,7 @@ internal sealed partial class UiEvents
         Hovered = top is { Button: null } ? top : null;
         if (Hovered == null)
         {
-            if (input.PointerWentUp) _downControl = null;
+            if (input.PointerWentUp) Pointer.DownControl = null;
             return false;
         }
 
@@ -151,17 +146,17 @@ internal sealed partial class UiEvents
         if (input.PointerWentDown)
         {
             Focused = o;
-            if (o.Slider is { } s) { _dragging = s; Drag(s, pointer, screen); }
-            else _downControl = o;
+            if (o.Slider is { } s) { Pointer.Dragging = s; Drag(s, pointer, screen); }
+            else Pointer.DownControl = o;
         }
         else if (input.PointerWentUp)
         {
-            if (_downControl == o)
+            if (Pointer.DownControl == o)
             {
                 if (o.Toggle is { } t) Turn(t);
                 else if (o.Dropdown is { } d) OpenList(d);
             }
-            _downControl = null;
+            Pointer.DownControl = null;
         }
         return true;
     }
@@ -175,17 +170,17 @@ internal sealed partial class UiEvents
         if (under >= 0) d.Highlighted = under;
         if (input.PointerWentDown)
         {
-            _downOption = under;
+            Pointer.DownOption = under;
             if (under < 0) Close();
         }
         else if (input.PointerWentUp)
         {
-            if (under >= 0 && under == _downOption)
+            if (under >= 0 && under == Pointer.DownOption)
             {
                 Close();
                 Pick(d, under);
             }
-            _downOption = -1;
+            Pointer.DownOption = -1;
         }
         return true;
     }
@@ -202,17 +197,17 @@ internal sealed partial class UiEvents
         if (d.Options.Count == 0) return;
         d.IsOpen = true;
         d.Highlighted = d.Value;
-        _open = d;
-        _downOption = -1;
+        Pointer.OpenList = d;
+        Pointer.DownOption = -1;
         Activations++;
     }
 
     private void Close()
     {
-        if (_open == null) return;
-        _open.IsOpen = false;
-        _open = null;
-        _downOption = -1;
+        if (Pointer.OpenList == null) return;
+        Pointer.OpenList.IsOpen = false;
+        Pointer.OpenList = null;
+        Pointer.DownOption = -1;
     }
 
     /// <summary>The player picked an option: a change notifies, picking the shown one changes nothing.</summary>
