@@ -88,6 +88,10 @@ public interface IAdService
     /// <summary>The banners on the screen, oldest first.</summary>
     IReadOnlyList<BannerView> Shown { get; }
 
-    /// <summary>The pointer on the banners, before the UI sees it; true when a banner took it this frame.</summary>
+    /// <summary>True while an opened ad stands in front of the game: it takes the keys and the pointer.</summary>
+    bool AnyOpen { get; }
+
+    /// <summary>The pointer (and, while an ad is open, the keys) on the banners, before the UI sees them;
+    /// true when a banner took the pointer this frame.</summary>
     bool TakePointer(GameRuntime runtime);
 }

@@ -12,7 +12,8 @@ public sealed record HouseAd(string Headline, string Line, string Details, int S
 /// The game's own ad service: it needs no network and serves house banners that point the player to
 /// other parts of the game. Ad units are named "house/NAME" (lower-case letters, digits and dashes);
 /// a banner made for a missing or malformed unit fails to load with a message saying why. A click on
-/// a loaded banner opens its ad over the game; a click anywhere closes it again, except on the "Play"
+/// a loaded banner opens its ad over the game; a click anywhere (or Escape or Return, the pad's B or
+/// A) closes it again, except on the "Play"
 /// of an ad for a level, which closes it and takes the player out of the screen they were on into that
 /// level (the banner's leaving event). Each ad unit keeps at most one banner on the screen: a new
 /// banner for the same unit replaces the old one.
@@ -113,6 +114,8 @@ public sealed partial class HouseAds : IAdService
         return new UiRect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
     }
 
+    public bool AnyOpen => _shown.Exists(b => b.IsOpen);
+
     public bool TakePointer(GameRuntime runtime)
     {
         var input = runtime.Input;
@@ -120,11 +123,11 @@ public sealed partial class HouseAds : IAdService
         foreach (var b in _shown)
             if (b.IsOpen)
             {
-                // The opened ad is in front of everything: a click anywhere closes it.
-                if (input.PointerWentUp)
+                // The opened ad is in front of everything: a click anywhere, or a key, closes it.
+                if (input.PointerWentUp || input.Pressed(Key.Escape) || input.Pressed(Key.Return))
                 {
                     b.IsOpen = false;
-                    bool play = b.Ad is { Scene: >= 0 } && PlayRect(screen).Contains(input.PointerPosition);
+                    bool play = input.PointerWentUp && b.Ad is { Scene: >= 0 } && PlayRect(screen).Contains(input.PointerPosition);
                     b.RaiseClosed();
                     if (play && runtime.Scenes is { } scenes && b.Ad!.Scene < scenes.SceneCount)
                     {

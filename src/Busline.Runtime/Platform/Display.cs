@@ -25,7 +25,7 @@ public interface IDisplay
 
 /// <summary>
 /// The display of a run without a window (the headless host, tests): the screen offers the modes it
-/// was given, by default only the run's own size, and the game's choices are remembered.
+/// was given, by default only the run's own size, and the run keeps its size.
 /// </summary>
 public sealed class FixedDisplay : IDisplay
 {
@@ -39,19 +39,12 @@ public sealed class FixedDisplay : IDisplay
         Current = current;
         _resolutions = resolutions.ToArray();
         FullScreen = fullScreen;
-        WindowSize = new Screen(current.Width, current.Height);
     }
 
     public IReadOnlyList<ScreenResolution> Resolutions => _resolutions;
     public ScreenResolution Current { get; }
     public bool FullScreen { get; set; }
 
-    /// <summary>The size the game last asked for.</summary>
-    public Screen WindowSize { get; private set; }
-
-    public void SetResolution(int width, int height, bool fullScreen)
-    {
-        WindowSize = new Screen(width, height);
-        FullScreen = fullScreen;
-    }
+    /// <summary>A run without a window keeps its size; only the full-screen choice is remembered.</summary>
+    public void SetResolution(int width, int height, bool fullScreen) => FullScreen = fullScreen;
 }
