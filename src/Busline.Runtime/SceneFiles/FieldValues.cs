@@ -25,7 +25,7 @@ internal sealed class FieldValues
 
     /// <summary>True for the field types that hold a reference: objects, scripts and parts.</summary>
     public static bool IsReference(Type t) =>
-        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t) || t == typeof(AudioMixer);
+        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t) || t == typeof(SoundMixer);
 
     /// <summary>
     /// Reads a field's value from the scene file. A list field may give the list the script already
