@@ -29,7 +29,7 @@ public sealed class AdRenderer
 
     public void Draw(IAdService ads, Screen screen)
     {
-        BannerView? open = null;
+        AdBanner? open = null;
         foreach (var b in ads.Shown)
         {
             if (b.Ad is not { } ad) continue;

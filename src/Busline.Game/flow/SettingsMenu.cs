@@ -39,7 +39,7 @@ public sealed class SettingsMenu : Script
 
     public override void BeforeFirstFrame()
     {
-        resolutionDropdown.ClearOptions();
+        resolutionDropdown.RemoveAllOptions();
         resolutions = Runtime.Display.Resolutions.ToArray();
         var current = Runtime.Display.Current;
         var options = new List<string>(resolutions.Length);
@@ -49,8 +49,8 @@ public sealed class SettingsMenu : Script
             options.Add(NumberText.Of(resolutions[i].Width) + " x " + NumberText.Of(resolutions[i].Height));
             if (resolutions[i].Width == current.Width && resolutions[i].Height == current.Height) currentIndex = i;
         }
-        resolutionDropdown.AddOptions(options);
-        resolutionDropdown.RefreshShownValue();
+        resolutionDropdown.AppendOptions(options);
+        resolutionDropdown.ShowSelected();
         LoadSettings(currentIndex);
     }
 

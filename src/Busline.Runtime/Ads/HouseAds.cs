@@ -33,7 +33,7 @@ public sealed partial class HouseAds : IAdService
         new("Five stops, one route", "Stop for every passenger", "Brake to a crawl at each stop: the passengers board, the fares go into your money, and the route ends after the fifth."),
     };
 
-    private readonly List<BannerView> _shown = new();
+    private readonly List<AdBanner> _shown = new();
     private readonly GameLog? _log;
     private int _loads;
 
@@ -45,12 +45,12 @@ public sealed partial class HouseAds : IAdService
 
     public string? BannerAdUnit { get; }
 
-    public IReadOnlyList<BannerView> Shown => _shown;
+    public IReadOnlyList<AdBanner> Shown => _shown;
 
     /// <summary>True when the text is an ad unit of this service.</summary>
     public static bool IsAdUnit(string? id) => id != null && UnitForm().IsMatch(id);
 
-    public BannerView CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
+    public AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
     {
         // One banner per ad unit: a scene that asks again each time it starts replaces its old banner.
         for (int i = _shown.Count - 1; i >= 0; i--)
@@ -59,12 +59,12 @@ public sealed partial class HouseAds : IAdService
             _shown[i].IsDestroyed = true;
             _shown.RemoveAt(i);
         }
-        var banner = new BannerView(this, adUnitId ?? "", size, position);
+        var banner = new AdBanner(this, adUnitId ?? "", size, position);
         _shown.Add(banner);
         return banner;
     }
 
-    public void Load(BannerView banner, AdRequest request)
+    public void Load(AdBanner banner, BannerRequest request)
     {
         if (banner.IsDestroyed) return;
         if (string.IsNullOrEmpty(banner.AdUnitId))
@@ -82,7 +82,7 @@ public sealed partial class HouseAds : IAdService
     }
 
     /// <summary>Where a banner is drawn on the screen, in pixels with y up.</summary>
-    public static UiRect RectOf(BannerView banner, Screen screen)
+    public static UiRect RectOf(AdBanner banner, Screen screen)
     {
         float k = screen.UiScale, w = BannerWidth * k, h = BannerHeight * k, m = Margin * k;
         float left = m, centre = (screen.Width - w) * 0.5f, right = screen.Width - w - m;

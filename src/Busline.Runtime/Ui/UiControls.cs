@@ -93,7 +93,7 @@ internal sealed partial class UiEvents
         int side = (input.Pressed(Key.Right) ? 1 : 0) - (input.Pressed(Key.Left) ? 1 : 0);
         if (side != 0)
         {
-            if (f.Slider is { } s) s.Value = Math.Clamp(s.Value + side * s.KeyStep, s.MinValue, s.MaxValue);
+            if (f.Slider is { } s) s.Value = Math.Clamp(s.Value + side * s.KeyStep, s.Least, s.Greatest);
             else if (f.Dropdown is { Options.Count: > 0 } d) Pick(d, Math.Clamp(d.Value + side, 0, d.Options.Count - 1));
         }
         if (input.Pressed(Key.Return))
@@ -197,7 +197,7 @@ internal sealed partial class UiEvents
     {
         var r = s.Owner.Ui!.RectOn(screen);
         float f = r.Width > 0 ? Math.Clamp((pointer.X - r.X) / r.Width, 0f, 1f) : 0f;
-        s.Value = s.MinValue + f * (s.MaxValue - s.MinValue);
+        s.Value = s.Least + f * (s.Greatest - s.Least);
     }
 
     private void OpenList(Dropdown d)
@@ -228,6 +228,6 @@ internal sealed partial class UiEvents
     private void Turn(Toggle t)
     {
         Activations++;
-        t.IsOn = !t.IsOn;
+        t.Checked = !t.Checked;
     }
 }

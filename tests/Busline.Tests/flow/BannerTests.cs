@@ -36,7 +36,7 @@ public class BannerTests
     public void A_failure_with_an_empty_message_ends_at_the_colon_and_blank()
     {
         var (h, ad) = Scene("house/menu-top");
-        ad.HandleOnAdFailedToLoad(null, new AdFailedEventArgs(""));
+        ad.HandleOnAdFailedToLoad(null, new BannerFailure(""));
         Assert.Equal(1, h.LogCount("HandleFailedToReceiveAd event received with message: "));
     }
 

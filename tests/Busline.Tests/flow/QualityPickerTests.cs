@@ -9,7 +9,7 @@ public class QualityPickerTests
     private const string Scene = """
         { "version": 2, "objects": [
           { "name": "Picker", "ui": { "size": [200, 40] },
-            "dropdown": { "options": ["0", "1", "2", "3", "4", "5"], "value": 3, "onValueChanged": ["Picker#qualty.checkdropdown"] },
+            "dropdown": { "options": ["0", "1", "2", "3", "4", "5"], "value": 3, "onChange": ["Picker#qualty.checkdropdown"] },
             "scripts": [ { "type": "qualty", "fields": { "dropdown": "Picker" } } ] } ] }
         """;
 

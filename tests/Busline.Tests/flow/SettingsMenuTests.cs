@@ -145,8 +145,8 @@ public class SettingsMenuTests
         var rig = new SettingsRig(store);
         rig.H.Frame();
         rig.Volume.Value = -12.5f;
-        rig.FullScreen.IsOn = true;
-        rig.FullScreen.IsOn = false;
+        rig.FullScreen.Checked = true;
+        rig.FullScreen.Checked = false;
         rig.Resolution.Value = 0;
         Assert.Equal((-12.5f, false), (rig.MixerVolume, rig.Display.FullScreen));
         Assert.Equal((800, 600, false), rig.Display.Changes[^1]);

@@ -50,15 +50,15 @@ internal sealed class SettingsRig
 
         var v = Control("Volume", 60);
         Volume = v.AddSlider();
-        Volume.MinValue = -80f;
-        Volume.MaxValue = 0f;
-        Volume.SetValueWithoutNotify(startVolume);
-        Volume.OnValueChanged.Add(Bind(nameof(SettingsMenu.SetVolume)));
+        Volume.Least = -80f;
+        Volume.Greatest = 0f;
+        Volume.SetSilently(startVolume);
+        Volume.OnChange.Add(Bind(nameof(SettingsMenu.SetVolume)));
         Menu.volumeSlider = Volume;
 
         var f = Control("FullScreen", 0);
         FullScreen = f.AddToggle();
-        FullScreen.OnValueChanged.Add(Bind(nameof(SettingsMenu.SetFullscreen)));
+        FullScreen.OnChange.Add(Bind(nameof(SettingsMenu.SetFullscreen)));
 
         Menu.resolutionDropdown = Resolution;
         Menu.qualityDropdown = Quality;
@@ -98,9 +98,9 @@ internal sealed class SettingsRig
     private Dropdown List(string name, string[] options, int start, string operation, float y)
     {
         var d = Control(name, y).AddDropdown();
-        d.AddOptions(options);
-        d.SetValueWithoutNotify(start);
-        d.OnValueChanged.Add(Bind(operation));
+        d.AppendOptions(options);
+        d.SetSilently(start);
+        d.OnChange.Add(Bind(operation));
         return d;
     }
 
