@@ -14,7 +14,7 @@ public sealed class SettingsMenu : Script
     public const int CustomQuality = 6;
 
     /// <summary>The mixer whose "Volume" (decibels) the slider drives.</summary>
-    public AudioMixer audioMixer = null!;
+    public SoundMixer audioMixer = null!;
 
     /// <summary>Screen resolutions; the script fills it.</summary>
     public Dropdown resolutionDropdown = null!;
@@ -40,8 +40,8 @@ public sealed class SettingsMenu : Script
     public override void BeforeFirstFrame()
     {
         resolutionDropdown.RemoveAllOptions();
-        resolutions = Runtime.Display.Resolutions.ToArray();
-        var current = Runtime.Display.Current;
+        resolutions = Runtime.Display.Modes.ToArray();
+        var current = Runtime.Display.CurrentMode;
         var options = new List<string>(resolutions.Length);
         int currentIndex = 0;
         for (int i = 0; i < resolutions.Length; i++)
@@ -57,7 +57,7 @@ public sealed class SettingsMenu : Script
     /// <summary>Sets the mixer's "Volume" to <paramref name="volume"/> as it is.</summary>
     public void SetVolume(float volume)
     {
-        audioMixer.SetFloat(AudioMixer.VolumeParameter, volume);
+        audioMixer.SetParameter(SoundMixer.VolumeParameter, volume);
         currentVolume = volume;
     }
 
@@ -67,7 +67,7 @@ public sealed class SettingsMenu : Script
     public void SetResolution(int resolutionIndex)
     {
         var r = resolutions[resolutionIndex];
-        Runtime.Display.SetResolution(r.Width, r.Height, Runtime.Display.FullScreen);
+        Runtime.Display.Resize(r.Width, r.Height, Runtime.Display.FullScreen);
     }
 
     public void SetTextureQuality(int textureIndex)

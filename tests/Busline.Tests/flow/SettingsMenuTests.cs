@@ -82,7 +82,7 @@ public class SettingsMenuTests
     {
         // Stored volume equals the slider's start, so the mixer is never set; still, saving keeps it.
         var rig = new SettingsRig(Store(("VolumePreference", -30f), ("ResolutionPreference", 0)), startVolume: -30f);
-        rig.Mixer.SetFloat(AudioMixer.VolumeParameter, -5f);
+        rig.Mixer.SetParameter(SoundMixer.VolumeParameter, -5f);
         rig.H.Frame();
         Assert.Equal(-5f, rig.MixerVolume);
         Assert.Equal(-30f, rig.Menu.currentVolume);

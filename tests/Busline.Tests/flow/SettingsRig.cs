@@ -9,11 +9,11 @@ namespace Busline.Tests.Flow;
 internal sealed class RecordingDisplay(ScreenResolution current, ScreenResolution[] modes, bool fullScreen) : IDisplay
 {
     public List<(int Width, int Height, bool FullScreen)> Changes { get; } = new();
-    public IReadOnlyList<ScreenResolution> Resolutions => modes;
-    public ScreenResolution Current => current;
+    public IReadOnlyList<ScreenResolution> Modes => modes;
+    public ScreenResolution CurrentMode => current;
     public bool FullScreen { get; set; } = fullScreen;
 
-    public void SetResolution(int width, int height, bool full)
+    public void Resize(int width, int height, bool full)
     {
         Changes.Add((width, height, full));
         FullScreen = full;
@@ -38,7 +38,7 @@ internal sealed class SettingsRig
         Display = new RecordingDisplay(new ScreenResolution(1280, 720, 60), Modes, startFullScreen);
         H.Runtime.Display = Display;
         H.Runtime.Quality = QualityFile.Load(ShippedContent.Open(), H.Log);
-        Mixer = new AudioMixer("Master");
+        Mixer = new SoundMixer("Master");
 
         var o = H.Object("Settings");
         Menu = o.AddScript<SettingsMenu>();
@@ -69,7 +69,7 @@ internal sealed class SettingsRig
 
     public GameHarness H { get; }
     public RecordingDisplay Display { get; }
-    public AudioMixer Mixer { get; }
+    public SoundMixer Mixer { get; }
     public SettingsMenu Menu { get; }
     public Dropdown Resolution { get; }
     public Dropdown Quality { get; }
@@ -80,7 +80,7 @@ internal sealed class SettingsRig
 
     public GraphicsQuality Platform => H.Runtime.Quality;
 
-    public float MixerVolume => Mixer.GetFloat(AudioMixer.VolumeParameter, out var v) ? v : float.NaN;
+    public float MixerVolume => Mixer.TryGetParameter(SoundMixer.VolumeParameter, out var v) ? v : float.NaN;
 
     private Binding Bind(string operation) => new(Menu, typeof(SettingsMenu).GetMethod(operation)!);
 
