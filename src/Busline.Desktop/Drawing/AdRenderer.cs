@@ -29,7 +29,7 @@ public sealed class AdRenderer
 
     public void Draw(IAdService ads, Screen screen)
     {
-        BannerView? open = null;
+        AdBanner? open = null;
         foreach (var b in ads.Shown)
         {
             if (b.Ad is not { } ad) continue;
@@ -74,7 +74,7 @@ public sealed class AdRenderer
             _text.Draw(line, new Vector2(card.X + pad, y), 20f * k, RlColor.White);
             y += TextPainter.LineHeight(20f * k);
         }
-        _text.Draw("Click anywhere to close", new Vector2(card.X + pad, card.Y + card.Height - pad - 16f * k), 16f * k, Soft);
+        _text.Draw("Click anywhere, or press Escape, to close", new Vector2(card.X + pad, card.Y + card.Height - pad - 16f * k), 16f * k, Soft);
         if (ad.Scene < 0) return;
         var play = HouseAds.PlayRect(screen).OnScreen(screen);
         if (_textures.TryGet("ui_button", out var button))

@@ -101,10 +101,10 @@ public sealed class ControlRenderer
     {
         float h = box.Height * 0.8f, w = h * 1.9f;
         var sw = new Rectangle(box.X, box.Y + (box.Height - h) * 0.5f, w, h);
-        DrawRectangleRounded(sw, 1f, Segments, t.IsOn ? Yellow : Track);
+        DrawRectangleRounded(sw, 1f, Segments, t.Checked ? Yellow : Track);
         DrawRectangleRoundedLinesEx(sw, 1f, Segments, MathF.Max(1f, 2f * uiScale), Rim);
         float r = h * 0.38f;
-        float cx = t.IsOn ? sw.X + w - h * 0.5f : sw.X + h * 0.5f;
+        float cx = t.Checked ? sw.X + w - h * 0.5f : sw.X + h * 0.5f;
         DrawCircleV(new Vector2(cx, sw.Y + h * 0.5f), r, RlColor.White);
     }
 

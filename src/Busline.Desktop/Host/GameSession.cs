@@ -76,7 +76,11 @@ public sealed class GameSession : IDisposable
             try { log.AttachFile(data.LogFile); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new UsageException($"cannot write the log {data.LogFile}: {e.Message}");
+                // A data folder the player cannot write to is no reason not to play: the log stays in
+                // memory (the console and the overlay still show it), and saves report their own trouble.
+                string line = $"cannot write the log {data.LogFile}: {e.Message}; the game runs without a log file";
+                Console.Error.WriteLine("busline: " + line);
+                log.Warn(line);
             }
             // The first line says which build runs where, before anything the store may have to report.
             int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);

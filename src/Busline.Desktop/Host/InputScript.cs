@@ -12,13 +12,15 @@ namespace Busline.Desktop.Host;
 /// 500 hold R              one frame
 /// 600-610 pointer 100 80 down   pointer at (100, 80) pixels, y up, held
 /// 611 pointer 100 80 up   pointer there, not held
+/// 0-300 pad RightTrigger 1   a gamepad's stick or trigger at a value (its buttons are keys: hold PadA)
 /// </code>
 /// Frames count from 0, the first frame the game runs. A frame that no line covers has no key held
 /// and the pointer up where it was last put.
 /// </summary>
 public sealed class InputScript
 {
-    private readonly record struct Action(int First, int Last, Key[] Keys, Vector2 Pointer, bool HasPointer, bool PointerDown);
+    private readonly record struct Action(int First, int Last, Key[] Keys, Vector2 Pointer, bool HasPointer, bool PointerDown,
+        PadAxis Axis = default, float? AxisValue = null);
 
     private readonly List<Action> _actions;
     private Vector2 _pointer;
@@ -65,7 +67,7 @@ public sealed class InputScript
         action = default;
         if (!TryFrames(words[0], out int first, out int last))
             return $"expected a frame (\"12\") or a range of frames (\"0-446\"), not \"{words[0]}\"";
-        if (words.Length < 2) return "expected an action after the frames: hold KEY... or pointer X Y down|up";
+        if (words.Length < 2) return "expected an action after the frames: hold KEY..., pointer X Y down|up or pad AXIS VALUE";
         switch (words[1].ToLowerInvariant())
         {
             case "hold":
@@ -85,8 +87,16 @@ public sealed class InputScript
                 if (down == null) return $"expected down or up, not \"{words[4]}\"";
                 action = new Action(first, last, Array.Empty<Key>(), new Vector2(x, y), true, down.Value);
                 return null;
+            case "pad":
+                if (words.Length != 4) return "expected pad AXIS VALUE";
+                if (!char.IsAsciiLetter(words[2][0]) || !Enum.TryParse<PadAxis>(words[2], ignoreCase: true, out var axis))
+                    return $"unknown pad axis \"{words[2]}\" ({string.Join(", ", Enum.GetNames<PadAxis>())})";
+                if (!TryCoordinate(words[3], out float value) || value < -1f || value > 1f)
+                    return $"a pad axis value is a number from -1 to 1, not \"{words[3]}\"";
+                action = new Action(first, last, Array.Empty<Key>(), default, false, false, axis, value);
+                return null;
             default:
-                return $"unknown action \"{words[1]}\" (hold or pointer)";
+                return $"unknown action \"{words[1]}\" (hold, pointer or pad)";
         }
     }
 
@@ -127,6 +137,11 @@ public sealed class InputScript
         {
             if (frame < a.First || frame > a.Last) continue;
             foreach (var k in a.Keys) input.SetKey(k, true);
+            if (a.AxisValue is { } v)
+            {
+                input.SetPad(true);
+                input.SetAxis(a.Axis, v);
+            }
             if (a.HasPointer)
             {
                 _pointer = a.Pointer;

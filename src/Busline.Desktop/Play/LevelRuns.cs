@@ -93,18 +93,25 @@ public sealed class LevelRuns
     private void EndRun()
     {
         if (_recordFile == null || _recorder == null || _scene == null) return;
-        Write(_recordFile, Recording(_scene, _results.Figures));
+        if (Recording(_scene, _results.Figures) is { } text) Write(_recordFile, text);
         _recorder = null;
     }
 
-    private string Recording(Scene scene, RouteFigures? figures, float? best = null)
+    // The recording's text, or null when the level no longer builds (its files were broken since), so
+    // there is no fingerprint to check a replay against.
+    private string? Recording(Scene scene, RouteFigures? figures, float? best = null)
     {
-        var header = _start! with
+        string level = "scene-file";
+        if (scene.Index >= 0)
         {
-            BestSeconds = best ?? _start!.BestSeconds,
-            Level = scene.Index >= 0 ? RecordingHeader.LevelPrint(_content, scene.Index) : "scene-file",
-            Results = figures?.ToString(),
-        };
+            try { level = RecordingHeader.LevelPrint(_content, scene.Index); }
+            catch (SceneLoadException e)
+            {
+                _log.Warn($"The run of {scene.Name} is not kept: the level does not load now ({e.Message})");
+                return null;
+            }
+        }
+        var header = _start! with { BestSeconds = best ?? _start!.BestSeconds, Level = level, Results = figures?.ToString() };
         return _recorder!.Text(header.Lines(scene.Name));
     }
 
@@ -116,7 +123,7 @@ public sealed class LevelRuns
             _log.Warn($"The best run of {scene.Name} is not kept for watching: the window changed size during it");
             return;
         }
-        Write(BestRunFile(scene.Name), Recording(scene, figures, best: figures.Seconds));
+        if (Recording(scene, figures, best: figures.Seconds) is { } text) Write(BestRunFile(scene.Name), text);
     }
 
     private void Write(string path, string text)

@@ -11,7 +11,7 @@ namespace Busline.Game;
 public sealed class Admnod : Script
 {
     /// <summary>The banner this script made; it is the ad service's to keep on the screen.</summary>
-    public BannerView? bannerView;
+    public AdBanner? bannerView;
 
     public override void BeforeFirstFrame() => RequestBanner();
 
@@ -23,13 +23,13 @@ public sealed class Admnod : Script
         bannerView.Opening += HandleOnAdOpened;
         bannerView.Closed += HandleOnAdClosed;
         bannerView.LeavingGame += HandleOnAdLeavingApplication;
-        var request = new AdRequest();
-        bannerView.LoadAd(request);
+        var request = new BannerRequest();
+        bannerView.Request(request);
     }
 
     public void HandleOnAdLoaded(object? sender, EventArgs args) => Log("HandleAdLoaded event received");
 
-    public void HandleOnAdFailedToLoad(object? sender, AdFailedEventArgs args) =>
+    public void HandleOnAdFailedToLoad(object? sender, BannerFailure args) =>
         Log("HandleFailedToReceiveAd event received with message: " + args.Message);
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log("HandleAdOpened event received");

@@ -32,9 +32,13 @@ public sealed class ImprovCar : Script
     /// <summary>The bus that is upgraded.</summary>
     public Moving m = null!;
 
+    // The frame of the latest accepted press: a button is clicked before the frame's own work, and the
+    // money is taken in the frame after the press, never in the press's own frame.
+    private long _pressFrame = -1;
+
     public override void EachFrame()
     {
-        if (imporStart)
+        if (imporStart && Time.FrameCount > _pressFrame)
         {
             mon.count -= Price;
             mon.t -= Price;
@@ -58,6 +62,7 @@ public sealed class ImprovCar : Script
             m.racing2 += 0.003f;
             m.racing3 += 0.004f;
             imporStart = true;
+            _pressFrame = Time.FrameCount;
             savingMoving.inclecalition += 0.2f;
             savingMoving.Notify("");
         }

@@ -14,7 +14,7 @@ public sealed class SettingsMenu : Script
     public const int CustomQuality = 6;
 
     /// <summary>The mixer whose "Volume" (decibels) the slider drives.</summary>
-    public AudioMixer audioMixer = null!;
+    public SoundMixer audioMixer = null!;
 
     /// <summary>Screen resolutions; the script fills it.</summary>
     public Dropdown resolutionDropdown = null!;
@@ -39,9 +39,9 @@ public sealed class SettingsMenu : Script
 
     public override void BeforeFirstFrame()
     {
-        resolutionDropdown.ClearOptions();
-        resolutions = Runtime.Display.Resolutions.ToArray();
-        var current = Runtime.Display.Current;
+        resolutionDropdown.RemoveAllOptions();
+        resolutions = Runtime.Display.Modes.ToArray();
+        var current = Runtime.Display.CurrentMode;
         var options = new List<string>(resolutions.Length);
         int currentIndex = 0;
         for (int i = 0; i < resolutions.Length; i++)
@@ -49,15 +49,15 @@ public sealed class SettingsMenu : Script
             options.Add(NumberText.Of(resolutions[i].Width) + " x " + NumberText.Of(resolutions[i].Height));
             if (resolutions[i].Width == current.Width && resolutions[i].Height == current.Height) currentIndex = i;
         }
-        resolutionDropdown.AddOptions(options);
-        resolutionDropdown.RefreshShownValue();
+        resolutionDropdown.AppendOptions(options);
+        resolutionDropdown.ShowSelected();
         LoadSettings(currentIndex);
     }
 
     /// <summary>Sets the mixer's "Volume" to <paramref name="volume"/> as it is.</summary>
     public void SetVolume(float volume)
     {
-        audioMixer.SetFloat(AudioMixer.VolumeParameter, volume);
+        audioMixer.SetParameter(SoundMixer.VolumeParameter, volume);
         currentVolume = volume;
     }
 
@@ -67,7 +67,7 @@ public sealed class SettingsMenu : Script
     public void SetResolution(int resolutionIndex)
     {
         var r = resolutions[resolutionIndex];
-        Runtime.Display.SetResolution(r.Width, r.Height, Runtime.Display.FullScreen);
+        Runtime.Display.Resize(r.Width, r.Height, Runtime.Display.FullScreen);
     }
 
     public void SetTextureQuality(int textureIndex)

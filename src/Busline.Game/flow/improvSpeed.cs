@@ -29,9 +29,13 @@ public sealed class improvSpeed : Script
     /// <summary>The bus that is upgraded.</summary>
     public Moving m = null!;
 
+    // The frame of the latest accepted press: a button is clicked before the frame's own work, and the
+    // purchase is applied in the frame after the press, never in the press's own frame.
+    private long _pressFrame = -1;
+
     public override void EachFrame()
     {
-        if (imporStart && m.speedEND <= 20f)
+        if (imporStart && Time.FrameCount > _pressFrame && m.speedEND <= 20f)
         {
             m.speedEND += 2f;
             mon.t -= Price;
@@ -51,6 +55,7 @@ public sealed class improvSpeed : Script
         if (m.speedEND <= 20f && mon.count >= Price)
         {
             imporStart = true;
+            _pressFrame = Time.FrameCount;
             savingMoving.Notify("");
         }
         else if (m.speedEND > 20f) savingMoving.Notify("Top speed is at its limit");

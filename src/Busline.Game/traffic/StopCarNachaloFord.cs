@@ -11,7 +11,7 @@ public sealed class StopCarNachaloFord : Script
     /// <summary>The marker that is lifted and parked; only its height changes.</summary>
     public SceneObject ObjectnextNachaloCarStop = null!;
 
-    public override void OnContactBegin2D(SceneObject other) => MarkerHeight.Set(ObjectnextNachaloCarStop, 0.19f);
+    public override void OnContactBegin2D(SceneObject other) => ObjectnextNachaloCarStop.MoveToHeight(0.19f);
 
-    public override void OnContactEnd2D(SceneObject other) => MarkerHeight.Set(ObjectnextNachaloCarStop, MarkerHeight.Parked);
+    public override void OnContactEnd2D(SceneObject other) => ObjectnextNachaloCarStop.MoveToHeight(-47.2f);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -12,20 +11,7 @@ public sealed class nextNachaloCarStop : Script
     /// <summary>The marker that is lifted and parked; only its height changes.</summary>
     public SceneObject ObjectnextNachaloCarStop = null!;
 
-    public override void OnContactBegin2D(SceneObject other) => MarkerHeight.Set(ObjectnextNachaloCarStop, -20.2f);
+    public override void OnContactBegin2D(SceneObject other) => ObjectnextNachaloCarStop.MoveToHeight(-20.2f);
 
-    public override void OnContactEnd2D(SceneObject other) => MarkerHeight.Set(ObjectnextNachaloCarStop, MarkerHeight.Parked);
-}
-
-/// <summary>Puts a moving marker at a height, keeping its x and depth.</summary>
-internal static class MarkerHeight
-{
-    /// <summary>Far below the road, out of every lane's reach.</summary>
-    public const float Parked = -47.2f;
-
-    public static void Set(SceneObject marker, float y)
-    {
-        var p = marker.Position;
-        marker.Position = new Vector3(p.X, y, p.Z);
-    }
+    public override void OnContactEnd2D(SceneObject other) => ObjectnextNachaloCarStop.MoveToHeight(-47.2f);
 }

@@ -12,7 +12,8 @@ public sealed record HouseAd(string Headline, string Line, string Details, int S
 /// The game's own ad service: it needs no network and serves house banners that point the player to
 /// other parts of the game. Ad units are named "house/NAME" (lower-case letters, digits and dashes);
 /// a banner made for a missing or malformed unit fails to load with a message saying why. A click on
-/// a loaded banner opens its ad over the game; a click anywhere closes it again, except on the "Play"
+/// a loaded banner opens its ad over the game; a click anywhere (or Escape or Return, the pad's B or
+/// A) closes it again, except on the "Play"
 /// of an ad for a level, which closes it and takes the player out of the screen they were on into that
 /// level (the banner's leaving event). Each ad unit keeps at most one banner on the screen: a new
 /// banner for the same unit replaces the old one.
@@ -32,7 +33,7 @@ public sealed partial class HouseAds : IAdService
         new("Five stops, one route", "Stop for every passenger", "Brake to a crawl at each stop: the passengers board, the fares go into your money, and the route ends after the fifth."),
     };
 
-    private readonly List<BannerView> _shown = new();
+    private readonly List<AdBanner> _shown = new();
     private readonly GameLog? _log;
     private int _loads;
 
@@ -44,12 +45,12 @@ public sealed partial class HouseAds : IAdService
 
     public string? BannerAdUnit { get; }
 
-    public IReadOnlyList<BannerView> Shown => _shown;
+    public IReadOnlyList<AdBanner> Shown => _shown;
 
     /// <summary>True when the text is an ad unit of this service.</summary>
     public static bool IsAdUnit(string? id) => id != null && UnitForm().IsMatch(id);
 
-    public BannerView CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
+    public AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
     {
         // One banner per ad unit: a scene that asks again each time it starts replaces its old banner.
         for (int i = _shown.Count - 1; i >= 0; i--)
@@ -58,12 +59,12 @@ public sealed partial class HouseAds : IAdService
             _shown[i].IsDestroyed = true;
             _shown.RemoveAt(i);
         }
-        var banner = new BannerView(this, adUnitId ?? "", size, position);
+        var banner = new AdBanner(this, adUnitId ?? "", size, position);
         _shown.Add(banner);
         return banner;
     }
 
-    public void Load(BannerView banner, AdRequest request)
+    public void Load(AdBanner banner, BannerRequest request)
     {
         if (banner.IsDestroyed) return;
         if (string.IsNullOrEmpty(banner.AdUnitId))
@@ -81,7 +82,7 @@ public sealed partial class HouseAds : IAdService
     }
 
     /// <summary>Where a banner is drawn on the screen, in pixels with y up.</summary>
-    public static UiRect RectOf(BannerView banner, Screen screen)
+    public static UiRect RectOf(AdBanner banner, Screen screen)
     {
         float k = screen.UiScale, w = BannerWidth * k, h = BannerHeight * k, m = Margin * k;
         float left = m, centre = (screen.Width - w) * 0.5f, right = screen.Width - w - m;
@@ -113,6 +114,8 @@ public sealed partial class HouseAds : IAdService
         return new UiRect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
     }
 
+    public bool AnyOpen => _shown.Exists(b => b.IsOpen);
+
     public bool TakePointer(GameRuntime runtime)
     {
         var input = runtime.Input;
@@ -120,11 +123,11 @@ public sealed partial class HouseAds : IAdService
         foreach (var b in _shown)
             if (b.IsOpen)
             {
-                // The opened ad is in front of everything: a click anywhere closes it.
-                if (input.PointerWentUp)
+                // The opened ad is in front of everything: a click anywhere, or a key, closes it.
+                if (input.PointerWentUp || input.Pressed(Key.Escape) || input.Pressed(Key.Return))
                 {
                     b.IsOpen = false;
-                    bool play = b.Ad is { Scene: >= 0 } && PlayRect(screen).Contains(input.PointerPosition);
+                    bool play = input.PointerWentUp && b.Ad is { Scene: >= 0 } && PlayRect(screen).Contains(input.PointerPosition);
                     b.RaiseClosed();
                     if (play && runtime.Scenes is { } scenes && b.Ad!.Scene < scenes.SceneCount)
                     {

@@ -6,7 +6,7 @@ public sealed record SoundClip(string Name, float[] Samples);
 /// <summary>
 /// Mixes the game's sounds into one stream of samples: any number of short clips playing at once (each
 /// with its own loudness), and the engine's hum, a continuous voice whose pitch and loudness the game
-/// sets every frame. Everything goes through the <see cref="AudioMixer"/>, so its volume and mute
+/// sets every frame. Everything goes through the <see cref="SoundMixer"/>, so its volume and mute
 /// govern all of it. While paused the board is silent and drops the clips that were playing.
 /// </summary>
 public sealed class SoundBoard
@@ -20,9 +20,9 @@ public sealed class SoundBoard
     private readonly List<(SoundClip Clip, int At, float Loudness)> _voices = new();
     private bool _paused;
 
-    public SoundBoard(AudioMixer mixer) => Mixer = mixer;
+    public SoundBoard(SoundMixer mixer) => Mixer = mixer;
 
-    public AudioMixer Mixer { get; }
+    public SoundMixer Mixer { get; }
 
     /// <summary>The engine's hum: its fundamental in hertz and its loudness (0 silent).</summary>
     public float EnginePitch { get; set; } = 50f;

@@ -307,8 +307,22 @@ public sealed class Scene
     private static void CopyFields(Script from, Script to, CopyMap map)
     {
         foreach (var f in ScriptFields.Of(from.GetType()))
-            f.SetValue(to, Redirect(f.GetValue(from), f.FieldType, map));
+        {
+            var value = f.GetValue(from);
+            // A list gets the fresh script's own list, filled, so no list of an arbitrary element
+            // type has to be made by reflection (which an ahead-of-time build cannot always do).
+            if (value is IList items && IsList(f.FieldType) && !map.TryGet(value, out _)
+                && f.GetValue(to) is IList own && own.GetType() == value.GetType() && !ReferenceEquals(own, value))
+            {
+                own.Clear();
+                foreach (var item in items) own.Add(Redirect(item, f.FieldType.GetGenericArguments()[0], map));
+                continue;
+            }
+            f.SetValue(to, Redirect(value, f.FieldType, map));
+        }
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static object? Redirect(object? value, Type type, CopyMap map)
     {
@@ -320,7 +334,7 @@ public sealed class Scene
             for (int i = 0; i < arr.Length; i++) copy.SetValue(Redirect(arr.GetValue(i), type.GetElementType()!, map), i);
             return copy;
         }
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (value is IList list && IsList(type))
         {
             var copy = (IList)Activator.CreateInstance(type)!;
             foreach (var item in list) copy.Add(Redirect(item, type.GetGenericArguments()[0], map));

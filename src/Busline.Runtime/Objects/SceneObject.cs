@@ -159,6 +159,13 @@ public sealed class SceneObject
     /// <summary>Moves the object by a world-space offset.</summary>
     public void MoveBy(Vector3 worldOffset) => Position += worldOffset;
 
+    /// <summary>Puts the object at a world height, keeping its x and depth.</summary>
+    public void MoveToHeight(float y)
+    {
+        var p = Position;
+        Position = new Vector3(p.X, y, p.Z);
+    }
+
     /// <summary>
     /// One walk up the tree for the contact system: false if the object is not live; otherwise its world
     /// position, world scale and the body it belongs to (itself or its nearest body ancestor).

@@ -5,13 +5,16 @@ using Busline.Runtime.SceneFiles;
 namespace Busline.Runtime;
 
 /// <summary>
-/// Walks a character over the ground (the x-z plane) by the arrow keys or W, A, S, D: up is away from
-/// the camera (-z), right is +x; a gamepad's left stick arrives as the arrow keys. The walker keeps
+/// Walks a character over the ground (the x-z plane) by the arrow keys or W, A, S, D, or a gamepad's
+/// left stick at its slant and pace: up is away from the camera (-z), right is +x. The walker keeps
 /// inside its bounds, turns its figure to face the way it walks and plays the figure's walk or idle
 /// state. The runtime moves it once a frame, after the scripts' frame hooks.
 /// </summary>
 public sealed class Walker : Part
 {
+    /// <summary>A stick pushed less far than this is at rest.</summary>
+    public const float StickDeadZone = 0.2f;
+
     private SceneObject? _figure;
 
     internal Walker(SceneObject owner) : base(owner) { }
@@ -38,10 +41,21 @@ public sealed class Walker : Part
     internal void Advance(InputState input, float seconds)
     {
         var way = Vector2.Zero;
-        if (input.Held(Key.Left) || input.Held(Key.A)) way.X -= 1f;
-        if (input.Held(Key.Right) || input.Held(Key.D)) way.X += 1f;
-        if (input.Held(Key.Up) || input.Held(Key.W)) way.Y -= 1f;
-        if (input.Held(Key.Down) || input.Held(Key.S)) way.Y += 1f;
+        float pace = 1f;
+        // A pushed stick walks at its own slant and pace; the keys it also holds are then not counted twice.
+        var stick = new Vector2(input.Axis(PadAxis.LeftStickX), -input.Axis(PadAxis.LeftStickY));
+        if (stick.Length() > StickDeadZone)
+        {
+            way = stick;
+            pace = Math.Min(1f, stick.Length());
+        }
+        else
+        {
+            if (input.Held(Key.Left) || input.Held(Key.A)) way.X -= 1f;
+            if (input.Held(Key.Right) || input.Held(Key.D)) way.X += 1f;
+            if (input.Held(Key.Up) || input.Held(Key.W)) way.Y -= 1f;
+            if (input.Held(Key.Down) || input.Held(Key.S)) way.Y += 1f;
+        }
         // Found once: the walk runs every frame and a path lookup would cost a little each time.
         if (_figure == null || _figure.IsRemoved) _figure = Figure.Length == 0 ? Owner : Owner.FindChild(Figure) ?? Owner;
         var figure = _figure;
@@ -49,7 +63,7 @@ public sealed class Walker : Part
         if (IsWalking)
         {
             way = Vector2.Normalize(way);
-            var p = Owner.LocalPosition + new Vector3(way.X, 0f, way.Y) * Speed * seconds;
+            var p = Owner.LocalPosition + new Vector3(way.X, 0f, way.Y) * Speed * pace * seconds;
             p.X = Math.Clamp(p.X, Bounds.X, Bounds.Z);
             p.Z = Math.Clamp(p.Z, Bounds.Y, Bounds.W);
             Owner.LocalPosition = p;

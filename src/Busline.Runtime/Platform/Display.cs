@@ -11,21 +11,21 @@ public readonly record struct ScreenResolution(int Width, int Height, int Refres
 public interface IDisplay
 {
     /// <summary>The supported resolutions, in the order the screen reports them (not merged, not sorted).</summary>
-    IReadOnlyList<ScreenResolution> Resolutions { get; }
+    IReadOnlyList<ScreenResolution> Modes { get; }
 
     /// <summary>The resolution the screen itself runs at now.</summary>
-    ScreenResolution Current { get; }
+    ScreenResolution CurrentMode { get; }
 
     /// <summary>True while the game fills the screen.</summary>
     bool FullScreen { get; set; }
 
     /// <summary>Sizes the game to width by height pixels, in or out of full screen.</summary>
-    void SetResolution(int width, int height, bool fullScreen);
+    void Resize(int width, int height, bool fullScreen);
 }
 
 /// <summary>
 /// The display of a run without a window (the headless host, tests): the screen offers the modes it
-/// was given, by default only the run's own size, and the game's choices are remembered.
+/// was given, by default only the run's own size, and the run keeps its size.
 /// </summary>
 public sealed class FixedDisplay : IDisplay
 {
@@ -36,22 +36,15 @@ public sealed class FixedDisplay : IDisplay
 
     public FixedDisplay(ScreenResolution current, IEnumerable<ScreenResolution> resolutions, bool fullScreen = false)
     {
-        Current = current;
+        CurrentMode = current;
         _resolutions = resolutions.ToArray();
         FullScreen = fullScreen;
-        WindowSize = new Screen(current.Width, current.Height);
     }
 
-    public IReadOnlyList<ScreenResolution> Resolutions => _resolutions;
-    public ScreenResolution Current { get; }
+    public IReadOnlyList<ScreenResolution> Modes => _resolutions;
+    public ScreenResolution CurrentMode { get; }
     public bool FullScreen { get; set; }
 
-    /// <summary>The size the game last asked for.</summary>
-    public Screen WindowSize { get; private set; }
-
-    public void SetResolution(int width, int height, bool fullScreen)
-    {
-        WindowSize = new Screen(width, height);
-        FullScreen = fullScreen;
-    }
+    /// <summary>A run without a window keeps its size; only the full-screen choice is remembered.</summary>
+    public void Resize(int width, int height, bool fullScreen) => FullScreen = fullScreen;
 }

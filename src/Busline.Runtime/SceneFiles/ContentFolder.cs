@@ -41,9 +41,9 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
     public PictureCatalogue Pictures { get; }
 
     /// <summary>The mixer all the game's sounds go through, with its exposed "Volume"; scenes name it "mixer:Master".</summary>
-    public AudioMixer Mixer { get; } = new("Master");
+    public SoundMixer Mixer { get; } = new("Master");
 
-    internal AudioMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
+    internal SoundMixer? FindMixer(string name) => name == Mixer.Name ? Mixer : null;
     /// <summary>The scene list: full paths of the scene files by index.</summary>
     public IReadOnlyList<string> SceneFiles => _sceneFiles;
     /// <summary>How many scenes the scene list holds.</summary>

@@ -25,9 +25,14 @@ internal sealed class FieldValues
 
     /// <summary>True for the field types that hold a reference: objects, scripts and parts.</summary>
     public static bool IsReference(Type t) =>
-        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t) || t == typeof(AudioMixer);
+        t == typeof(SceneObject) || t.IsSubclassOf(typeof(Script)) || PartKinds.IsPart(t) || t == typeof(SoundMixer);
 
-    public bool Convert(JsonValue v, Type t, Origin origin, string where, out object? value)
+    /// <summary>
+    /// Reads a field's value from the scene file. A list field may give the list the script already
+    /// holds (<paramref name="into"/>): it is filled in place, because an ahead-of-time build cannot
+    /// make a list of every element type by reflection.
+    /// </summary>
+    public bool Convert(JsonValue v, Type t, Origin origin, string where, out object? value, IList? into = null)
     {
         value = null;
         string file = origin.File;
@@ -90,7 +95,7 @@ internal sealed class FieldValues
         }
         else if (t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return Sequence(v, t, origin, where, out value);
+            return Sequence(v, t, origin, where, out value, into);
         }
         else if (IsReference(t))
         {
@@ -108,7 +113,7 @@ internal sealed class FieldValues
         return false;
     }
 
-    private bool Sequence(JsonValue v, Type t, Origin origin, string where, out object? value)
+    private bool Sequence(JsonValue v, Type t, Origin origin, string where, out object? value, IList? into)
     {
         value = null;
         var element = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
@@ -129,7 +134,8 @@ internal sealed class FieldValues
         }
         else
         {
-            var list = (IList)Activator.CreateInstance(t)!;
+            var list = into ?? (IList)Activator.CreateInstance(t)!;
+            list.Clear();
             foreach (var item in items) list.Add(item);
             value = list;
         }

@@ -402,7 +402,8 @@ internal sealed class SceneBuilder
 
     private void SetField(PendingField f)
     {
-        if (!_values.Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value)) return;
+        var own = f.Field.FieldType.IsGenericType ? f.Field.GetValue(f.Target) as System.Collections.IList : null;
+        if (!_values.Convert(f.Value, f.Field.FieldType, f.Origin, f.Where, out var value, own)) return;
         if (value is GuiSkin skin && !_skins.HasStyles(skin, f.Field, f.Target, f.Value, f.Origin.File, f.Where)) return;
         if (f.Field.GetCustomAttribute<AtLeastAttribute>() is { } least && value is IConvertible number
             && number.ToDouble(System.Globalization.CultureInfo.InvariantCulture) < least.Least)

@@ -99,7 +99,7 @@ public static class SceneDump
             case SceneObject o: w.WriteStringValue(PathOf(o)); return;
             case Script s: w.WriteStringValue(PathOf(s.Owner) + "#" + s.GetType().Name); return;
             case Part part: w.WriteStringValue(PathOf(part.Owner)); return;
-            case AudioMixer m: w.WriteStringValue("mixer:" + m.Name); return;
+            case SoundMixer m: w.WriteStringValue("mixer:" + m.Name); return;
             case ScreenResolution r:
                 w.WriteStartObject();
                 w.WriteNumber("width", r.Width);

@@ -39,7 +39,7 @@ internal sealed class SceneReferences
     {
         value = null;
         string text = v.Text;
-        if (t == typeof(AudioMixer))
+        if (t == typeof(SoundMixer))
         {
             value = text.StartsWith("mixer:", StringComparison.Ordinal) ? _content.FindMixer(text["mixer:".Length..]) : null;
             if (value == null) _errors.Add(origin.File, v.Line, where, $"\"{text}\" is not a mixer (the game's mixer is \"mixer:{_content.Mixer.Name}\")");

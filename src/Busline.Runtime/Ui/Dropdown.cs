@@ -19,9 +19,9 @@ public sealed class Dropdown : Part
     public List<string> Options { get; } = new();
 
     /// <summary>Operations called with the new index when the selection changes.</summary>
-    public List<Binding> OnValueChanged { get; } = new();
+    public List<Binding> OnChange { get; } = new();
 
-    /// <summary>The text the closed control shows, as of the last <see cref="RefreshShownValue"/> or selection.</summary>
+    /// <summary>The text the closed control shows, as of the last <see cref="ShowSelected"/> or selection.</summary>
     public string ShownText { get; private set; } = "";
 
     /// <summary>True while the option list is open.</summary>
@@ -41,24 +41,24 @@ public sealed class Dropdown : Part
     }
 
     /// <summary>Selects an option without calling the change bindings (building a scene, copying).</summary>
-    public void SetValueWithoutNotify(int index) => Select(index, notify: false);
+    public void SetSilently(int index) => Select(index, notify: false);
 
     /// <summary>Removes every option; the selection goes back to the first entry without a notification.</summary>
-    public void ClearOptions()
+    public void RemoveAllOptions()
     {
         Options.Clear();
         _value = 0;
-        RefreshShownValue();
+        ShowSelected();
     }
 
-    public void AddOptions(IEnumerable<string> options)
+    public void AppendOptions(IEnumerable<string> options)
     {
         Options.AddRange(options);
-        RefreshShownValue();
+        ShowSelected();
     }
 
     /// <summary>Shows the selected option's text again (after the options changed).</summary>
-    public void RefreshShownValue() => ShownText = _value < Options.Count ? Options[_value] : "";
+    public void ShowSelected() => ShownText = _value < Options.Count ? Options[_value] : "";
 
     private void Select(int index, bool notify)
     {
@@ -68,8 +68,8 @@ public sealed class Dropdown : Part
         if (clamped == _value) return;
         _value = clamped;
         Highlighted = clamped;
-        RefreshShownValue();
-        if (notify) Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, clamped);
+        ShowSelected();
+        if (notify) Owner.Scene.Runtime?.Ui.Notify(OnChange, clamped);
     }
 
     /// <summary>The rectangle of option <paramref name="index"/> in the open list: one row the control's
@@ -89,8 +89,8 @@ public sealed class Dropdown : Part
         var d = (Dropdown)source;
         Options.AddRange(d.Options);
         _value = d._value;
-        RefreshShownValue();
-        foreach (var b in d.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+        ShowSelected();
+        foreach (var b in d.OnChange) OnChange.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
     /// <inheritdoc/>
@@ -98,15 +98,15 @@ public sealed class Dropdown : Part
     {
         if (s.Value("options") is { } options)
         {
-            if (options.Kind == JsonKind.Array && options.Items.All(i => i.Kind == JsonKind.String)) AddOptions(options.Items.Select(i => i.Text));
+            if (options.Kind == JsonKind.Array && options.Items.All(i => i.Kind == JsonKind.String)) AppendOptions(options.Items.Select(i => i.Text));
             else s.Error("options", "\"options\" is an array of strings");
         }
         if (s.WholeNumber("value") is { } value)
         {
-            if (value >= 0 && value < Math.Max(1, Options.Count)) SetValueWithoutNotify(value);
+            if (value >= 0 && value < Math.Max(1, Options.Count)) SetSilently(value);
             else s.Error("value", $"\"value\" is the index of an option (0 to {Math.Max(0, Options.Count - 1)})");
         }
-        s.Bindings("onValueChanged", OnValueChanged, typeof(int));
+        s.Bindings("onChange", OnChange, typeof(int));
     }
 
     /// <inheritdoc/>

@@ -13,11 +13,11 @@ public sealed class Slider : Part
     private float _value;
 
     internal Slider(SceneObject owner) : base(owner) { }
-    public float MinValue { get; set; }
-    public float MaxValue { get; set; } = 1f;
+    public float Least { get; set; }
+    public float Greatest { get; set; } = 1f;
 
     /// <summary>Operations called with the new value when it changes.</summary>
-    public List<Binding> OnValueChanged { get; } = new();
+    public List<Binding> OnChange { get; } = new();
 
     /// <summary>
     /// The value. Setting it keeps it within the range (a value outside it, or one that is not a number,
@@ -29,48 +29,48 @@ public sealed class Slider : Part
         set => Set(value, notify: true);
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+    public void SetSilently(float value) => Set(value, notify: false);
 
     /// <summary>Where the value sits along the track, 0 at the least and 1 at the greatest.</summary>
-    public float Fraction => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+    public float Fraction => Greatest > Least ? (_value - Least) / (Greatest - Least) : 0f;
 
     /// <summary>One press of an arrow key moves the value by a twentieth of the range.</summary>
-    public float KeyStep => (MaxValue - MinValue) / 20f;
+    public float KeyStep => (Greatest - Least) / 20f;
 
     private void Set(float value, bool notify)
     {
-        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
+        float lo = MathF.Min(Least, Greatest), hi = MathF.Max(Least, Greatest);
         float kept = float.IsNaN(value) ? _value : Math.Clamp(value, lo, hi);
         if (kept != value)
             Owner.Scene.Runtime?.Log.Warn($"{Owner.Path}: value {NumberText.Of(value)} is outside {NumberText.Of(lo)} to {NumberText.Of(hi)}; set to {NumberText.Of(kept)}");
         if (kept == _value) return;
         _value = kept;
-        if (notify) Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, kept);
+        if (notify) Owner.Scene.Runtime?.Ui.Notify(OnChange, kept);
     }
 
     /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var s = (Slider)source;
-        MinValue = s.MinValue;
-        MaxValue = s.MaxValue;
+        Least = s.Least;
+        Greatest = s.Greatest;
         _value = s._value;
-        foreach (var b in s.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+        foreach (var b in s.OnChange) OnChange.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
     /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
-        if (s.Number("min") is { } min) MinValue = min;
-        if (s.Number("max") is { } max) MaxValue = max;
-        if (!(MaxValue > MinValue)) s.Error("max", "the slider's \"max\" must be above its \"min\"");
+        if (s.Number("min") is { } min) Least = min;
+        if (s.Number("max") is { } max) Greatest = max;
+        if (!(Greatest > Least)) s.Error("max", "the slider's \"max\" must be above its \"min\"");
         if (s.Number("value") is { } value)
         {
-            if (value < MinValue || value > MaxValue) s.Error("value", "the slider's \"value\" must lie between \"min\" and \"max\"");
+            if (value < Least || value > Greatest) s.Error("value", "the slider's \"value\" must lie between \"min\" and \"max\"");
             else _value = value;
         }
-        else _value = MinValue;
-        s.Bindings("onValueChanged", OnValueChanged, typeof(float));
+        else _value = Least;
+        s.Bindings("onChange", OnChange, typeof(float));
     }
 
     /// <inheritdoc/>

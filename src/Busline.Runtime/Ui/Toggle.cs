@@ -9,43 +9,43 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class Toggle : Part
 {
-    private bool _isOn;
+    private bool _checked;
 
     internal Toggle(SceneObject owner) : base(owner) { }
 
     /// <summary>Operations called with the new state when it changes.</summary>
-    public List<Binding> OnValueChanged { get; } = new();
+    public List<Binding> OnChange { get; } = new();
 
-    public bool IsOn
+    public bool Checked
     {
-        get => _isOn;
+        get => _checked;
         set
         {
-            if (value == _isOn) return;
-            _isOn = value;
-            Owner.Scene.Runtime?.Ui.Notify(OnValueChanged, value);
+            if (value == _checked) return;
+            _checked = value;
+            Owner.Scene.Runtime?.Ui.Notify(OnChange, value);
         }
     }
 
-    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+    public void SetSilently(bool value) => _checked = value;
 
     /// <inheritdoc/>
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var t = (Toggle)source;
-        _isOn = t._isOn;
-        foreach (var b in t.OnValueChanged) OnValueChanged.Add(new Binding(copies.Redirect(b.Target), b.Operation));
+        _checked = t._checked;
+        foreach (var b in t.OnChange) OnChange.Add(new Binding(copies.Redirect(b.Target), b.Operation));
     }
 
     /// <inheritdoc/>
     protected internal override void Read(PartSettings s)
     {
-        if (s.Flag("isOn") is { } on) _isOn = on;
-        s.Bindings("onValueChanged", OnValueChanged, typeof(bool));
+        if (s.Flag("checked") is { } on) _checked = on;
+        s.Bindings("onChange", OnChange, typeof(bool));
     }
 
     /// <inheritdoc/>
-    protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteBoolean("toggle", _isOn);
+    protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteBoolean("toggle", _checked);
 }
 
 public static class ToggleOnObjects

@@ -14,6 +14,9 @@ internal sealed partial class UiEvents
     // The focus and the pointer's hold on controls belong to the running scene: a new scene starts without them.
     private PointerState Pointer => _runtime.Scene!.Pointer;
 
+    /// <summary>Keys the focus used this frame; no button's shortcut takes them as well.</summary>
+    private readonly List<Key> _usedKeys = new();
+
     /// <summary>The control the keyboard and pad act on, or null before the player moves the focus.</summary>
     public SceneObject? Focused
     {
@@ -53,6 +56,7 @@ internal sealed partial class UiEvents
     private void Navigate(Scene scene, Screen screen)
     {
         var input = _runtime.Input;
+        _usedKeys.Clear();
         if (Focused != null && !Usable(Focused)) Focused = null;
         if (Pointer.OpenList != null && !Usable(Pointer.OpenList.Owner)) Close();
 
@@ -74,6 +78,9 @@ internal sealed partial class UiEvents
                 Close();
                 Pick(d, d.Highlighted);
             }
+            // An open list takes the keys: Escape that closes it does not also press a Back button.
+            _usedKeys.Add(Key.Escape);
+            _usedKeys.Add(Key.Return);
             return;
         }
         bool up = input.Pressed(Key.Up), down = input.Pressed(Key.Down);
@@ -86,11 +93,12 @@ internal sealed partial class UiEvents
         int side = (input.Pressed(Key.Right) ? 1 : 0) - (input.Pressed(Key.Left) ? 1 : 0);
         if (side != 0)
         {
-            if (f.Slider is { } s) s.Value = Math.Clamp(s.Value + side * s.KeyStep, s.MinValue, s.MaxValue);
+            if (f.Slider is { } s) s.Value = Math.Clamp(s.Value + side * s.KeyStep, s.Least, s.Greatest);
             else if (f.Dropdown is { Options.Count: > 0 } d) Pick(d, Math.Clamp(d.Value + side, 0, d.Options.Count - 1));
         }
         if (input.Pressed(Key.Return))
         {
+            _usedKeys.Add(Key.Return);
             if (f.Button is { } b) Click(b);
             else if (f.Toggle is { } t) Turn(t);
             else if (f.Dropdown is { } d) OpenList(d);
@@ -189,7 +197,7 @@ internal sealed partial class UiEvents
     {
         var r = s.Owner.Ui!.RectOn(screen);
         float f = r.Width > 0 ? Math.Clamp((pointer.X - r.X) / r.Width, 0f, 1f) : 0f;
-        s.Value = s.MinValue + f * (s.MaxValue - s.MinValue);
+        s.Value = s.Least + f * (s.Greatest - s.Least);
     }
 
     private void OpenList(Dropdown d)
@@ -220,6 +228,6 @@ internal sealed partial class UiEvents
     private void Turn(Toggle t)
     {
         Activations++;
-        t.IsOn = !t.IsOn;
+        t.Checked = !t.Checked;
     }
 }

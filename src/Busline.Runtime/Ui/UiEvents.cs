@@ -27,9 +27,10 @@ internal sealed partial class UiEvents
         var screen = _runtime.Screen;
         var pointer = input.PointerPosition;
 
-        // Banners sit over the whole UI; an opened ad takes every click until it is closed.
+        // Banners sit over the whole UI; an opened ad takes every click and key until it is closed.
+        bool adOpen = _runtime.Ads.AnyOpen;
         bool banner = _runtime.Ads.TakePointer(_runtime);
-        Navigate(scene, screen);
+        if (!adOpen) Navigate(scene, screen);
         bool taken = banner || PointerOnControls(scene, pointer, screen);
         var hit = taken ? null : TopButtonAt(scene, pointer, screen);
         if (scene.Pointer.Hovered != hit)
@@ -54,7 +55,7 @@ internal sealed partial class UiEvents
             if (was == hit && was.Clickable && was.Owner.IsLive) Click(was);
         }
 
-        ShortcutsAndCommands(scene);
+        if (!adOpen) ShortcutsAndCommands(scene);
         ColliderPointer(scene, pointer, screen, hit != null || taken);
     }
 
@@ -80,7 +81,7 @@ internal sealed partial class UiEvents
             var b = (Button)buttons[i];
             if (!b.Clickable || !b.Owner.IsLive) continue;
             foreach (var key in b.Shortcuts)
-                if (input.Pressed(key) && !TakenBy(key)) { _keyed.Add(b); break; }
+                if (input.Pressed(key) && !TakenBy(key) && !_usedKeys.Contains(key)) { _keyed.Add(b); break; }
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
             {
                 _keyed.Add(b);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Busline.Game;
 using Busline.Runtime;
+using Busline.Desktop.Host;
+using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
 namespace Busline.Tests.Bus;
@@ -66,5 +68,23 @@ public class WheelHubTests
     {
         var (_, _, wheel) = Rig(ownRotator: true);
         Assert.Empty(wheel.Children);
+    }
+
+    [Fact]
+    public void The_ford_vehicles_of_the_river_roll_on_hubs_of_their_own_wheels()
+    {
+        var options = CommandLine.Parse(new[] { "--headless", "--content", ShippedContent.Root, "--scene", "2", "--frames", "2" });
+        using var session = GameSession.Open(options);
+        session.RunFrame(HeadlessHost.FrameSeconds);
+        var wheels = session.Runtime.Scene!.Objects
+            .Where(o => o.Path.StartsWith("Ford/Vehicles/", StringComparison.Ordinal) && o.Name.StartsWith("Wheel", StringComparison.Ordinal) && o.Sprite != null)
+            .ToList();
+        Assert.NotEmpty(wheels);
+        foreach (var wheel in wheels)
+        {
+            var hub = wheel.Children.SingleOrDefault(c => c.Name == "Hub");
+            Assert.True(hub != null, $"{wheel.Path} has no hub");
+            Assert.Equal(wheel.Sprite!.Picture + "_hub", hub!.Sprite!.Picture);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Game;
 using Busline.Runtime;
 using Busline.Tests.Flow;
@@ -108,14 +109,14 @@ public class RiverLevelTests
         var ford = scene.FindScripts<FordMoving>();
         game.Frame();
         // Park the bus in the lower lane just past the ford vehicles' start, where every one of them comes by.
-        bus.Position = new System.Numerics.Vector3(770f, 0f, 0f);
+        bus.Position = new Vector3(770f, 0f, 0f);
         // One stops against the bus, the others in the gap behind the one ahead.
         game.RunUntil(() => ford.All(f => !f.a && f.speed == 0f && f.Owner.Position.X < 770f), 60 * 60);
         var held = ford.Select(f => f.Owner.Position.X).ToArray();
         game.Frames(5 * 60);
         Assert.Equal(held, ford.Select(f => f.Owner.Position.X).ToArray());
 
-        bus.Position = new System.Numerics.Vector3(1300f, 0f, 0f);
+        bus.Position = new Vector3(1300f, 0f, 0f);
         game.Frames(20 * 60);
 
         Assert.True(ford.Zip(held).All(p => p.First.Owner.Position.X != p.Second), "a ford vehicle stayed where the bus held it");
@@ -142,11 +143,11 @@ public class RiverLevelTests
         }
         float parked = splash.Position.X, y = splash.Position.Y, idleX = idle.Position.X;
 
-        bus.Position = new System.Numerics.Vector3(830f, 0f, 0f);
+        bus.Position = new Vector3(830f, 0f, 0f);
         var seen = new List<float>();
         for (int i = 0; i < 300 && bus.Position.X < 870f; i++)
         {
-            bus.Position += new System.Numerics.Vector3(0.2f, 0f, 0f);
+            bus.Position += new Vector3(0.2f, 0f, 0f);
             game.Frame();
             if (splash.Position.X != parked && (seen.Count == 0 || seen[^1] != splash.Position.X)) seen.Add(splash.Position.X);
         }

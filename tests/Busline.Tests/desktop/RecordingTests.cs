@@ -127,6 +127,22 @@ public class RecordingTests
         Assert.True(PausedAfter(folder.File("run.input"), null, pauseAt: -1));
     }
 
+    [Fact]
+    public void A_level_broken_during_its_run_keeps_no_recording_and_the_game_ends_as_usual()
+    {
+        using var folder = new TempFolder();
+        string content = ShippedContent.CopyTo(folder.File("content"));
+        var options = CommandLine.Parse(new[] { "--headless", "--content", content, "--scene", "1", "--frames", "30", "--record", folder.File("run.input") });
+        using var session = GameSession.Open(options);
+        var log = new StringWriter();
+        session.Log.Echo = log;
+        while (!session.Finished) session.RunFrame(HeadlessHost.FrameSeconds);
+        File.WriteAllText(Path.Combine(content, "scenes", "city.json"), "{ \"version\": 2, \"objects\": [ { \"name\": ");
+        session.Finish();
+        Assert.False(File.Exists(folder.File("run.input")));
+        Assert.Contains("The run of City is not kept: the level does not load now", log.ToString());
+    }
+
     [Theory]
     [InlineData(0f, "0:00.00")]
     [InlineData(59.995f, "1:00.00")]

@@ -164,8 +164,7 @@ public class RouteResultsTests
         string best = Path.Combine(data.Path, "recordings", "best-city.input");
 
         using var changed = new TempFolder();
-        string content = Path.Combine(changed.Path, "content");
-        CopyFolder(ShippedContent.Root, content);
+        string content = ShippedContent.CopyTo(Path.Combine(changed.Path, "content"));
         string city = Path.Combine(content, "scenes", "city.json");
         File.WriteAllText(city, File.ReadAllText(city).Replace("\"position\": [-32.5, 7.5]", "\"position\": [-31.5, 7.5]"));
 
@@ -183,14 +182,5 @@ public class RouteResultsTests
         Assert.Null(session2.Runs.Watching);
         Assert.Equal("The level has changed since the best run; it cannot be replayed",
             session2.Runtime.Scene!.FindPath("Flow/Results/Message")!.Label!.Text);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to));
     }
 }

@@ -61,4 +61,23 @@ public class SavedDataAtStartTests
         if (locked) Assert.Equal("{ \"ints\": { \"level\": ", File.ReadAllText(prefs));
         else Assert.Single(Directory.GetFileSystemEntries(data.Path, "prefs.json.corrupt-*"));
     }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_writes_at_all_still_lets_the_player_play()
+    {
+        if (OperatingSystem.IsWindows() || Unprivileged.Wrapper() is not { } wrapper) return;
+        using var content = new TempContent();
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), "{ \"ints\": { \"level\": ");
+        Unprivileged.GiveAway(data.Path);
+        if (!Unprivileged.Lock(data.Path)) return;
+        BuslineProcess.Result r;
+        try { r = BuslineProcess.Run(new[] { "--headless", "--content", content.Root, "--frames", "5", "--data-dir", data.Path }, wrapper); }
+        finally { Unprivileged.Unlock(data.Path); }
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("the game runs without a log file", r.Stderr);
+        Assert.Equal("{ \"ints\": { \"level\": ", File.ReadAllText(data.File("prefs.json")));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName));
+    }
 }

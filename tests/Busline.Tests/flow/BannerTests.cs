@@ -36,7 +36,7 @@ public class BannerTests
     public void A_failure_with_an_empty_message_ends_at_the_colon_and_blank()
     {
         var (h, ad) = Scene("house/menu-top");
-        ad.HandleOnAdFailedToLoad(null, new AdFailedEventArgs(""));
+        ad.HandleOnAdFailedToLoad(null, new BannerFailure(""));
         Assert.Equal(1, h.LogCount("HandleFailedToReceiveAd event received with message: "));
     }
 
@@ -99,5 +99,38 @@ public class BannerTests
         Assert.True(second.IsOpen);
         Assert.Equal(0, h.LogCount("HandleAdOpened event received"));
         Assert.Equal(0, h.Runtime.Faults);
+    }
+}
+
+public class OpenedAdKeyTests
+{
+    [Fact]
+    public void Keys_and_the_pad_close_an_opened_ad_and_reach_nothing_behind_it()
+    {
+        var h = new Busline.Tests.Harness.GameHarness(scenes: ShippedContent.Open());
+        h.Runtime.Ads = new HouseAds("house/menu-top", h.Log);
+        h.Runtime.Run(0);
+        h.Frame();
+        var banner = h.Runtime.Ads.Shown.Single();
+        var r = HouseAds.RectOf(banner, h.Runtime.Screen);
+        foreach (var key in new[] { Key.Escape, Key.PadB, Key.Return, Key.PadA })
+        {
+            h.Pointer(r.X + 5, r.Y + 5, true);
+            h.Frame();
+            h.Pointer(r.X + 5, r.Y + 5, false);
+            h.Frame();
+            Assert.True(banner.IsOpen);
+            h.Hold(Key.PadDown);                            // the menu's focus does not move behind the ad
+            h.Frame();
+            h.Release(Key.PadDown);
+            h.Hold(key);
+            h.Frame();
+            h.Release(key);
+            h.Frame();
+            Assert.False(banner.IsOpen);
+            Assert.Null(h.Runtime.FocusedControl);
+        }
+        Assert.Equal(0, h.Runtime.Scene!.Index);
+        Assert.Equal(4, h.LogCount("HandleAdClosed event received"));
     }
 }

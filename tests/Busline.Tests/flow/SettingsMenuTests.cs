@@ -82,7 +82,7 @@ public class SettingsMenuTests
     {
         // Stored volume equals the slider's start, so the mixer is never set; still, saving keeps it.
         var rig = new SettingsRig(Store(("VolumePreference", -30f), ("ResolutionPreference", 0)), startVolume: -30f);
-        rig.Mixer.SetFloat(AudioMixer.VolumeParameter, -5f);
+        rig.Mixer.SetParameter(SoundMixer.VolumeParameter, -5f);
         rig.H.Frame();
         Assert.Equal(-5f, rig.MixerVolume);
         Assert.Equal(-30f, rig.Menu.currentVolume);
@@ -145,8 +145,8 @@ public class SettingsMenuTests
         var rig = new SettingsRig(store);
         rig.H.Frame();
         rig.Volume.Value = -12.5f;
-        rig.FullScreen.IsOn = true;
-        rig.FullScreen.IsOn = false;
+        rig.FullScreen.Checked = true;
+        rig.FullScreen.Checked = false;
         rig.Resolution.Value = 0;
         Assert.Equal((-12.5f, false), (rig.MixerVolume, rig.Display.FullScreen));
         Assert.Equal((800, 600, false), rig.Display.Changes[^1]);

@@ -9,11 +9,11 @@ namespace Busline.Tests.Flow;
 internal sealed class RecordingDisplay(ScreenResolution current, ScreenResolution[] modes, bool fullScreen) : IDisplay
 {
     public List<(int Width, int Height, bool FullScreen)> Changes { get; } = new();
-    public IReadOnlyList<ScreenResolution> Resolutions => modes;
-    public ScreenResolution Current => current;
+    public IReadOnlyList<ScreenResolution> Modes => modes;
+    public ScreenResolution CurrentMode => current;
     public bool FullScreen { get; set; } = fullScreen;
 
-    public void SetResolution(int width, int height, bool full)
+    public void Resize(int width, int height, bool full)
     {
         Changes.Add((width, height, full));
         FullScreen = full;
@@ -38,7 +38,7 @@ internal sealed class SettingsRig
         Display = new RecordingDisplay(new ScreenResolution(1280, 720, 60), Modes, startFullScreen);
         H.Runtime.Display = Display;
         H.Runtime.Quality = QualityFile.Load(ShippedContent.Open(), H.Log);
-        Mixer = new AudioMixer("Master");
+        Mixer = new SoundMixer("Master");
 
         var o = H.Object("Settings");
         Menu = o.AddScript<SettingsMenu>();
@@ -50,15 +50,15 @@ internal sealed class SettingsRig
 
         var v = Control("Volume", 60);
         Volume = v.AddSlider();
-        Volume.MinValue = -80f;
-        Volume.MaxValue = 0f;
-        Volume.SetValueWithoutNotify(startVolume);
-        Volume.OnValueChanged.Add(Bind(nameof(SettingsMenu.SetVolume)));
+        Volume.Least = -80f;
+        Volume.Greatest = 0f;
+        Volume.SetSilently(startVolume);
+        Volume.OnChange.Add(Bind(nameof(SettingsMenu.SetVolume)));
         Menu.volumeSlider = Volume;
 
         var f = Control("FullScreen", 0);
         FullScreen = f.AddToggle();
-        FullScreen.OnValueChanged.Add(Bind(nameof(SettingsMenu.SetFullscreen)));
+        FullScreen.OnChange.Add(Bind(nameof(SettingsMenu.SetFullscreen)));
 
         Menu.resolutionDropdown = Resolution;
         Menu.qualityDropdown = Quality;
@@ -69,7 +69,7 @@ internal sealed class SettingsRig
 
     public GameHarness H { get; }
     public RecordingDisplay Display { get; }
-    public AudioMixer Mixer { get; }
+    public SoundMixer Mixer { get; }
     public SettingsMenu Menu { get; }
     public Dropdown Resolution { get; }
     public Dropdown Quality { get; }
@@ -80,7 +80,7 @@ internal sealed class SettingsRig
 
     public GraphicsQuality Platform => H.Runtime.Quality;
 
-    public float MixerVolume => Mixer.GetFloat(AudioMixer.VolumeParameter, out var v) ? v : float.NaN;
+    public float MixerVolume => Mixer.TryGetParameter(SoundMixer.VolumeParameter, out var v) ? v : float.NaN;
 
     private Binding Bind(string operation) => new(Menu, typeof(SettingsMenu).GetMethod(operation)!);
 
@@ -98,9 +98,9 @@ internal sealed class SettingsRig
     private Dropdown List(string name, string[] options, int start, string operation, float y)
     {
         var d = Control(name, y).AddDropdown();
-        d.AddOptions(options);
-        d.SetValueWithoutNotify(start);
-        d.OnValueChanged.Add(Bind(operation));
+        d.AppendOptions(options);
+        d.SetSilently(start);
+        d.OnChange.Add(Bind(operation));
         return d;
     }
 

@@ -19,7 +19,7 @@ public class SettingsSavedTests : IDisposable
         return (runtime, runtime.Scene!.FindScript<SettingsMenu>()!, content);
     }
 
-    private static float Volume(ContentFolder c) => c.Mixer.GetFloat(AudioMixer.VolumeParameter, out var v) ? v : float.NaN;
+    private static float Volume(ContentFolder c) => c.Mixer.TryGetParameter(SoundMixer.VolumeParameter, out var v) ? v : float.NaN;
 
     [Fact]
     public void A_save_without_touching_the_slider_keeps_the_restored_volume_for_the_next_start()

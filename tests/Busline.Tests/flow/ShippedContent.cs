@@ -20,4 +20,15 @@ public static class ShippedContent
     public static string Root => Path.Combine(RepositoryRoot, "content");
 
     public static ContentFolder Open() => new(Root, GameScripts.Assembly);
+
+    /// <summary>Copies the shipped content folder to <paramref name="to"/> (a test that changes a level), and returns it.</summary>
+    public static string CopyTo(string to)
+    {
+        foreach (var dir in Directory.GetDirectories(Root, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(Root, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(Root, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(Root, to));
+        return to;
+    }
 }

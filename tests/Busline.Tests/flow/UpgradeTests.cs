@@ -104,6 +104,35 @@ public class UpgradeTests
     }
 
     [Theory]
+    [InlineData("accel")]
+    [InlineData("speed")]
+    public void A_purchase_clicked_in_a_frame_is_paid_in_the_next_frame(string kind)
+    {
+        // A click is handled before the frame's own work; the money still falls only a frame later.
+        var rig = new GarageRig();
+        rig.Earn(100);
+        var owner = kind == "accel" ? rig.Accel.Owner : rig.Speed.Owner;
+        Script target = kind == "accel" ? rig.Accel : rig.Speed;
+        var button = owner.AddButton();
+        button.Shortcuts.Add(Key.B);
+        button.OnClick.Add(new Binding(target, target.GetType().GetMethod(kind == "accel" ? nameof(ImprovCar.OnButtonAcclerator) : nameof(improvSpeed.OnButtonSpeed))!));
+
+        rig.H.Hold(Key.B);
+        rig.H.Frame();
+        Assert.Equal(100, rig.Money.count);
+        Assert.Equal(100, rig.Money.t);
+        Assert.Equal(kind == "accel" ? (60f, 10f) : (50f, 10f), (rig.Bus.F, rig.Bus.speedEND));
+        Assert.True(kind == "accel" ? rig.Accel.imporStart : rig.Speed.imporStart);
+
+        rig.H.Frame();
+        Assert.Equal(0, rig.Money.count);
+        Assert.Equal(0, rig.Money.t);
+        Assert.Equal(kind == "accel" ? (60f, 10f) : (50f, 12f), (rig.Bus.F, rig.Bus.speedEND));
+        rig.H.Frames(3);
+        Assert.Equal(0, rig.Money.count);
+    }
+
+    [Theory]
     [InlineData("accel", 50, "Not enough money: an upgrade costs 100")]
     [InlineData("speed", 50, "Not enough money: an upgrade costs 100")]
     [InlineData("accel", 500, "")]

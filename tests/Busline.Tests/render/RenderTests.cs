@@ -18,9 +18,17 @@ internal static class Xvfb
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
 
     public static readonly string[] Wrapper = { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+
+    /// <summary>The tests that start a virtual display take turns: two "xvfb-run -a" started at the same
+    /// moment can pick the same free display number, and the second then fails to start.</summary>
+    public const string Turns = "virtual display";
 }
 
+[CollectionDefinition(Xvfb.Turns)]
+public sealed class VirtualDisplayTurns { }
+
 /// <summary>The real executable draws each scene in a window on a virtual display and saves a screenshot.</summary>
+[Collection(Xvfb.Turns)]
 public class RenderTests
 {
     [NeedsXvfbTheory]

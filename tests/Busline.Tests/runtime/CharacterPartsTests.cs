@@ -131,6 +131,22 @@ public class CharacterPartsTests
         Assert.True(walker.IsWalking);
     }
 
+    [Fact]
+    public void A_pushed_stick_walks_at_its_slant_and_pace()
+    {
+        var game = new GameHarness();
+        var hero = game.Object("Hero");
+        hero.AddWalker().Speed = 6;
+        game.Runtime.Input.SetAxis(PadAxis.LeftStickX, 0.3f);
+        game.Runtime.Input.SetAxis(PadAxis.LeftStickY, 0.4f);   // half way, up and to the right
+        game.Frames(60);
+        Assert.True(Vector3.Distance(new Vector3(1.8f, 0, -2.4f), hero.Position) < 1e-3f, hero.Position.ToString());
+        game.Runtime.Input.SetAxis(PadAxis.LeftStickX, 0.1f);   // inside the dead zone: at rest
+        game.Runtime.Input.SetAxis(PadAxis.LeftStickY, 0f);
+        game.Frames(10);
+        Assert.False(hero.Walker!.IsWalking);
+    }
+
     [Theory]
     [InlineData("\"maxDistance\": -1", "Monster#MonsterAI.maxDistance: must be at least 0")]
     [InlineData("\"ReactionDistance\": -3", "Monster#MonsterAI.ReactionDistance: must be at least 0")]

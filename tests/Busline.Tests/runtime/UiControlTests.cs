@@ -32,13 +32,13 @@ public class UiControlTests
             Button = Place("Button", 0).AddButton();
             Button.OnClick.Add(Bind(nameof(Listener.Click)));
             List = Place("List", 100).AddDropdown();
-            List.AddOptions(new[] { "one", "two", "three" });
-            List.OnValueChanged.Add(Bind(nameof(Listener.Picked)));
+            List.AppendOptions(new[] { "one", "two", "three" });
+            List.OnChange.Add(Bind(nameof(Listener.Picked)));
             Slider = Place("Slider", 200).AddSlider();
-            Slider.MaxValue = 10f;
-            Slider.OnValueChanged.Add(Bind(nameof(Listener.Moved)));
+            Slider.Greatest = 10f;
+            Slider.OnChange.Add(Bind(nameof(Listener.Moved)));
             Toggle = Place("Toggle", 300).AddToggle();
-            Toggle.OnValueChanged.Add(Bind(nameof(Listener.Turned)));
+            Toggle.OnChange.Add(Bind(nameof(Listener.Turned)));
             if (firstFocus) H.Scene.FirstFocus = Button.Owner;
             H.Start();
             H.Frame();
@@ -80,17 +80,17 @@ public class UiControlTests
         var p = new Panel();
         p.List.Value = 0;
         p.Slider.Value = 0f;
-        p.Toggle.IsOn = false;
-        p.List.SetValueWithoutNotify(2);
-        p.Slider.SetValueWithoutNotify(4f);
+        p.Toggle.Checked = false;
+        p.List.SetSilently(2);
+        p.Slider.SetSilently(4f);
         Assert.Empty(p.L.calls);
 
         p.List.Value = 1;
         p.List.Value = 1;
         p.Slider.Value = 7.5f;
         p.Slider.Value = 7.5f;
-        p.Toggle.IsOn = true;
-        p.Toggle.IsOn = true;
+        p.Toggle.Checked = true;
+        p.Toggle.Checked = true;
         Assert.Equal(new object[] { 1, 7.5f, true }, p.L.calls);
     }
 
@@ -177,7 +177,7 @@ public class UiControlTests
         Assert.True(p.List.IsOpen);
         p.Click(100, 725);                          // on the toggle, away from the options below the list
         Assert.False(p.List.IsOpen);
-        Assert.False(p.Toggle.IsOn);
+        Assert.False(p.Toggle.Checked);
         Assert.Empty(p.L.calls);
     }
 }

@@ -21,19 +21,19 @@ public class SoundTests
     [InlineData(1e9f, 10f)]
     public void The_volume_is_in_decibels(float decibels, float gain)
     {
-        var mixer = new AudioMixer("Master");
-        Assert.True(mixer.SetFloat("Volume", decibels));
+        var mixer = new SoundMixer("Master");
+        Assert.True(mixer.SetParameter("Volume", decibels));
         Assert.Equal(gain, mixer.Gain, 5);
     }
 
     [Fact]
     public void The_mixer_takes_only_its_exposed_parameters_and_numbers()
     {
-        var mixer = new AudioMixer("Master");
-        mixer.SetFloat("Volume", -10f);
-        Assert.False(mixer.SetFloat("Pitch", 1f));
-        Assert.False(mixer.SetFloat("Volume", float.NaN));
-        Assert.True(mixer.GetFloat("Volume", out var v));
+        var mixer = new SoundMixer("Master");
+        mixer.SetParameter("Volume", -10f);
+        Assert.False(mixer.SetParameter("Pitch", 1f));
+        Assert.False(mixer.SetParameter("Volume", float.NaN));
+        Assert.True(mixer.TryGetParameter("Volume", out var v));
         Assert.Equal(-10f, v);
         mixer.Muted = true;
         Assert.Equal(0f, mixer.Gain);
@@ -70,7 +70,7 @@ public class SoundTests
     [InlineData(140f)]
     public void The_hum_sounds_at_the_pitch_it_is_given(float hz)
     {
-        var board = new SoundBoard(new AudioMixer("Master")) { EnginePitch = hz, EngineLoudness = 0.3f };
+        var board = new SoundBoard(new SoundMixer("Master")) { EnginePitch = hz, EngineLoudness = 0.3f };
         var samples = new float[SoundBoard.Rate / 2];
         board.Render(samples);                         // the glide from the old pitch
         board.Render(samples);
@@ -91,7 +91,7 @@ public class SoundTests
         public Recording()
         {
             Game.Runtime.Run(1);
-            Board = new SoundBoard(new AudioMixer("Master"));
+            Board = new SoundBoard(new SoundMixer("Master"));
             _sounds = new GameSounds(Board, new SoundBank());
         }
 
@@ -146,9 +146,9 @@ public class SoundTests
     {
         var r = new Recording();
         Assert.True(Loudness(r.Run(20)) > 0.05f);
-        r.Board.Mixer.SetFloat("Volume", -80f);
+        r.Board.Mixer.SetParameter("Volume", -80f);
         Assert.Equal(0f, Loudness(r.Run(5)));
-        r.Board.Mixer.SetFloat("Volume", -20f);
+        r.Board.Mixer.SetParameter("Volume", -20f);
         Assert.InRange(Loudness(r.Run(5)), 0.005f, 0.05f);
         r.Board.Mixer.Muted = true;
         Assert.Equal(0f, Loudness(r.Run(5)));
@@ -184,7 +184,7 @@ public class SoundCueTests
     private sealed class Cues
     {
         public readonly GameHarness H = new();
-        public readonly SoundBoard Board = new(new AudioMixer("Master"));
+        public readonly SoundBoard Board = new(new SoundMixer("Master"));
         public readonly GameSounds Sounds;
         public readonly Count Stops;
         public readonly Money Money;

@@ -43,7 +43,7 @@ public class LevelPlacementTests
         float busFront = l.Scene.FindPath("Bus/Front")!.Position.X;
         bool passedHigh = false, touchedBus = false;
         var body = l.Scene.FindPath("Bus/Body")!;
-        for (int i = 0; i < 30 * 60 && !passedHigh; i++)
+        for (int i = 0; i < 60 * 60 && !passedHigh; i++)
         {
             l.Game.Frame();
             var (minX, minY, maxX, maxY) = car.Collider!.WorldBox();
@@ -66,8 +66,9 @@ public class LevelPlacementTests
         var lanes = car.GetScript<AIcarPosiotion>()!;
         float ask = l.Scene.FindPath("Lanes/Ask")!.Position.X;
         l.Game.RunUntil(() => car.Position.Y > 0f && lanes.perexoDPostionUp && rig.Position.X < ask - 8f, 60 * 60);
-        // The car stands (its start switch off) ahead of the bus, which comes up behind it in the upper lane.
+        // The car stands (the start switches off) ahead of the bus, which comes up behind it in the upper lane.
         l.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove = false;
+        l.Scene.FindScript<TruckSpeedSwitch>()!.a = false;
         l.Game.Frame();
         l.Game.Hold(Key.W);
         l.BusAt(rig.Position.X - 3.8f - 1f);

@@ -23,12 +23,12 @@ public class NoPoppingTests
         || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
         || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
 
-    // Both levels still recycle some cars, trucks, a tug and the ford's vehicles within sight of the
-    // camera (the city's kerb-band car and a truck near x 860, the river's ford loop end at 892 and a
-    // tug's marker near 637); this runs again once their markers and start points are moved out of view.
-    [Theory(Skip = "recycling markers and start points of both levels are still within the camera's view")]
+    // The river's ford loop (three vehicles at 20 between 745 and 892, round the ford where the bus
+    // waits) still sends its vehicles back within sight of the camera: both its ends lie within a view's
+    // width of the ford, and no other lower-lane stretch may come between 700 and 900.
+    [Theory]
     [InlineData(1, "city-route.input")]
-    [InlineData(2, "river-route.input")]
+    [InlineData(2, "river-route.input", Skip = "the river's ford loop still recycles its vehicles within sight of the camera")]
     public void No_vehicle_jumps_within_sight_of_the_camera(int level, string route)
     {
         var options = CommandLine.Parse(new[]

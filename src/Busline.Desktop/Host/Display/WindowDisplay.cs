@@ -29,8 +29,8 @@ public sealed class WindowDisplay : IDisplay
         _log = log;
         _scripted = scripted;
         int monitor = GetCurrentMonitor();
-        Current = new ScreenResolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorRefreshRate(monitor));
-        _resolutions = ListFor(Current);
+        CurrentMode = new ScreenResolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorRefreshRate(monitor));
+        _resolutions = ListFor(CurrentMode);
     }
 
     /// <summary>The usual sizes up to the monitor's, and the monitor's own, smallest first.</summary>
@@ -41,8 +41,8 @@ public sealed class WindowDisplay : IDisplay
         return sizes.OrderBy(s => s.W).ThenBy(s => s.H).Select(s => new ScreenResolution(s.W, s.H, monitor.RefreshRate)).ToArray();
     }
 
-    public IReadOnlyList<ScreenResolution> Resolutions => _resolutions;
-    public ScreenResolution Current { get; }
+    public IReadOnlyList<ScreenResolution> Modes => _resolutions;
+    public ScreenResolution CurrentMode { get; }
 
     public bool FullScreen
     {
@@ -61,7 +61,7 @@ public sealed class WindowDisplay : IDisplay
         }
     }
 
-    public void SetResolution(int width, int height, bool fullScreen)
+    public void Resize(int width, int height, bool fullScreen)
     {
         if (_scripted)
         {
@@ -73,7 +73,7 @@ public sealed class WindowDisplay : IDisplay
         // The size of a full-screen window is the screen mode: leave full screen to change it.
         if (full) ToggleFullscreen();
         SetWindowSize(width, height);
-        if (!fullScreen) SetWindowPosition(Math.Max(0, (Current.Width - width) / 2), Math.Max(0, (Current.Height - height) / 2));
+        if (!fullScreen) SetWindowPosition(Math.Max(0, (CurrentMode.Width - width) / 2), Math.Max(0, (CurrentMode.Height - height) / 2));
         if (fullScreen) ToggleFullscreen();
         _log.Write($"Screen {NumberText.Of(width)} x {NumberText.Of(height)}{(fullScreen ? ", full screen" : "")}");
     }

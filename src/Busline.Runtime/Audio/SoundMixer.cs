@@ -5,7 +5,7 @@ namespace Busline.Runtime;
 /// (the settings' "Volume", in decibels: 0 is full loudness, -80 and below is silence), and a mute.
 /// Its loudness is <see cref="Gain"/>, the factor the sound output multiplies every sample by.
 /// </summary>
-public sealed class AudioMixer
+public sealed class SoundMixer
 {
     /// <summary>The exposed parameter that sets the loudness of everything, in decibels.</summary>
     public const string VolumeParameter = "Volume";
@@ -15,7 +15,7 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, float> _exposed = new(StringComparer.Ordinal);
 
-    public AudioMixer(string name)
+    public SoundMixer(string name)
     {
         Name = name;
         _exposed[VolumeParameter] = 0f;
@@ -31,7 +31,7 @@ public sealed class AudioMixer
 
     /// <summary>Sets an exposed parameter; false (and nothing changes) for a name the mixer does not expose
     /// or a value that is not a number.</summary>
-    public bool SetFloat(string name, float value)
+    public bool SetParameter(string name, float value)
     {
         if (!_exposed.ContainsKey(name) || float.IsNaN(value)) return false;
         _exposed[name] = value;
@@ -39,7 +39,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Reads an exposed parameter; false for a name the mixer does not expose.</summary>
-    public bool GetFloat(string name, out float value) => _exposed.TryGetValue(name, out value);
+    public bool TryGetParameter(string name, out float value) => _exposed.TryGetValue(name, out value);
 
     /// <summary>The factor on every sample: 10 to the power of decibels / 20, 0 when silent or muted.</summary>
     public float Gain => Muted ? 0f : GainOf(_exposed[VolumeParameter]);

@@ -7,7 +7,7 @@ public enum BannerSize { Standard }
 public enum BannerPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Centre }
 
 /// <summary>What is asked of the ad service when a banner loads; a game that targets nobody leaves it empty.</summary>
-public sealed class AdRequest
+public sealed class BannerRequest
 {
     public List<string> Keywords { get; } = new();
     public List<string> TestDevices { get; } = new();
@@ -15,7 +15,7 @@ public sealed class AdRequest
 }
 
 /// <summary>Why a banner could not be loaded.</summary>
-public sealed class AdFailedEventArgs(string message) : EventArgs
+public sealed class BannerFailure(string message) : EventArgs
 {
     public string Message { get; } = message;
 }
@@ -25,11 +25,11 @@ public sealed class AdFailedEventArgs(string message) : EventArgs
 /// loaded or failed to, when the player opens it, closes it again, and when it takes the player out of
 /// the game. It stays until the service replaces it.
 /// </summary>
-public sealed class BannerView
+public sealed class AdBanner
 {
     private readonly IAdService _service;
 
-    internal BannerView(IAdService service, string adUnitId, BannerSize size, BannerPosition position)
+    internal AdBanner(IAdService service, string adUnitId, BannerSize size, BannerPosition position)
     {
         _service = service;
         AdUnitId = adUnitId;
@@ -42,7 +42,7 @@ public sealed class BannerView
     public BannerPosition Position { get; }
 
     public event EventHandler<EventArgs>? Loaded;
-    public event EventHandler<AdFailedEventArgs>? FailedToLoad;
+    public event EventHandler<BannerFailure>? FailedToLoad;
     public event EventHandler<EventArgs>? Opening;
     public event EventHandler<EventArgs>? Closed;
     public event EventHandler<EventArgs>? LeavingGame;
@@ -57,10 +57,10 @@ public sealed class BannerView
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Asks the service for an ad for this banner.</summary>
-    public void LoadAd(AdRequest request) => _service.Load(this, request);
+    public void Request(BannerRequest request) => _service.Load(this, request);
 
     internal void RaiseLoaded() => Raise(Loaded, EventArgs.Empty);
-    internal void RaiseFailedToLoad(string message) => Raise(FailedToLoad, new AdFailedEventArgs(message));
+    internal void RaiseFailedToLoad(string message) => Raise(FailedToLoad, new BannerFailure(message));
     internal void RaiseOpening() => Raise(Opening, EventArgs.Empty);
     internal void RaiseClosed() => Raise(Closed, EventArgs.Empty);
     internal void RaiseLeavingGame() => Raise(LeavingGame, EventArgs.Empty);
@@ -81,13 +81,17 @@ public interface IAdService
     /// <summary>The ad unit the game's banners are shown under, as configured; null when none is set.</summary>
     string? BannerAdUnit { get; }
 
-    BannerView CreateBanner(string? adUnitId, BannerSize size, BannerPosition position);
+    AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position);
 
-    void Load(BannerView banner, AdRequest request);
+    void Load(AdBanner banner, BannerRequest request);
 
     /// <summary>The banners on the screen, oldest first.</summary>
-    IReadOnlyList<BannerView> Shown { get; }
+    IReadOnlyList<AdBanner> Shown { get; }
 
-    /// <summary>The pointer on the banners, before the UI sees it; true when a banner took it this frame.</summary>
+    /// <summary>True while an opened ad stands in front of the game: it takes the keys and the pointer.</summary>
+    bool AnyOpen { get; }
+
+    /// <summary>The pointer (and, while an ad is open, the keys) on the banners, before the UI sees them;
+    /// true when a banner took the pointer this frame.</summary>
     bool TakePointer(GameRuntime runtime);
 }
