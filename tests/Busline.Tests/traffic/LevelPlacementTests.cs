@@ -79,6 +79,36 @@ public class LevelPlacementTests
         Assert.InRange(rig.Position.X, stop - 80f, stop);
     }
 
+    [Fact]
+    public void Driven_from_its_input_file_the_city_shows_the_van_overtake_at_the_stop_and_drop_back_before_the_bus()
+    {
+        var options = Busline.Desktop.Host.CommandLine.Parse(new[]
+        {
+            "--headless", "--content", ShippedContent.Root, "--scene", "1", "--frames", "7000",
+            "--input", Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "traffic", "data", "lane-van.input"),
+        });
+        using var session = Busline.Desktop.Host.GameSession.Open(options);
+        int overtook = -1, dropped = -1;
+        bool behind = false;
+        while (!session.Finished)
+        {
+            session.ApplyScriptedInput(scriptOnly: true);
+            session.RunFrame(Busline.Desktop.Host.HeadlessHost.FrameSeconds);
+            var scene = session.Runtime.Scene!;
+            var van = scene.FindPath("Lanes/LaneCar/Car")!;
+            var bus = scene.FindPath("Bus/Body")!;
+            // The van comes from behind the bus standing at the stop and passes it in the upper lane.
+            behind |= bus.Position.X > 600f && van.Position.X < scene.FindPath("Bus/Rear")!.Position.X;
+            if (behind && overtook < 0 && bus.Position.Y < 0f && van.Position.Y > 0f && van.Position.X > scene.FindPath("Bus/Front")!.Position.X)
+                overtook = session.Frame;
+            if (overtook >= 0 && dropped < 0 && bus.Position.Y > 0f && van.Position.Y < 0f && van.Position.X > bus.Position.X)
+                dropped = session.Frame;
+        }
+        Assert.InRange(overtook, 5400, 6200);
+        Assert.InRange(dropped, overtook, 7000);
+        Assert.Equal(0, session.Runtime.Faults);
+    }
+
     [Theory]
     [InlineData(1, 380f, "movignTruskV_2")]
     [InlineData(1, 880f, "movignTruskV_4")]
