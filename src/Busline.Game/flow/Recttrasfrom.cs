@@ -25,11 +25,11 @@ public sealed class Recttrasfrom : Script
     /// <summary>The money display, at (<see cref="moneyX"/>, <see cref="moneyY"/>).</summary>
     public UiElement rt5 = null!;
 
-    /// <summary>Kept with the layout; not placed.</summary>
-    public UiElement rt6 = null!;
-
     /// <summary>The money display's text, at (<see cref="moneyTextX"/>, <see cref="moneyY"/>).</summary>
     public UiElement rt7 = null!;
+
+    /// <summary>Kept with the layout; not placed.</summary>
+    public UiElement rt6 = null!;
 
     /// <summary>Placed on <see cref="rt"/>'s x at its own height <see cref="ompyvY"/>.</summary>
     public UiElement impyssped = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Busline.Runtime;
 
@@ -15,11 +16,17 @@ public sealed class ContactSystem
     private struct Entry
     {
         public Collider Collider;
-        public SceneObject? Body;
         public float MinX, MinY, MaxX, MaxY, MinZ, MaxZ;
         public int Id;
+        // The id of the body the collider belongs to, or NoBody: an id compares without touching the object.
+        public int Body;
         public bool Active;
+        // The stretch of the step's pair list that this collider found as the scanning body, this step
+        // and the step before: a pair that touched before is looked for only among its two colliders' own.
+        public int Start, Count, PreviousStart, PreviousCount;
     }
+
+    private const int NoBody = -1;
 
     private readonly World _flat = new(false);
     private readonly World _deep = new(true);
@@ -66,11 +73,13 @@ public sealed class ContactSystem
         private readonly List<Collider> _order = new();
         private readonly HashSet<Collider> _inOrder = new(ReferenceEqualityComparer.Instance);
         private int _seenVersion = -1;
-        // Pairs as the two colliders and their key: the boxes are not needed once the step has found them.
-        public List<(Collider A, Collider B, long Key)> Current = new();
-        private List<(Collider A, Collider B, long Key)> _previous = new();
-        private HashSet<long> _currentKeys = new();
-        private HashSet<long> _previousKeys = new();
+        // Pairs as the two colliders, their key and whether they are new this step: the boxes are not
+        // needed once the step has found them.
+        public List<Pair> Current = new();
+        private List<Pair> _previous = new();
+        // For each pair of the step before, the last step that found it again.
+        private int[] _foundIn = new int[64];
+        private int _round;
 
         public World(bool is3D) => _is3D = is3D;
 
@@ -81,8 +90,23 @@ public sealed class ContactSystem
             if (b.MaxX <= a.MinX || a.MinY >= b.MaxY || b.MinY >= a.MaxY) return;
             if (_is3D && (a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)) return;
             long key = Key(a.Id, b.Id);
-            Current.Add(a.Id < b.Id ? (a.Collider, b.Collider, key) : (b.Collider, a.Collider, key));
-            _currentKeys.Add(key);
+            // The step before found the pair while scanning from one of its two colliders, if at all.
+            bool fresh = !FoundBefore(a.PreviousStart, a.PreviousCount, key) && !FoundBefore(b.PreviousStart, b.PreviousCount, key);
+            Current.Add(a.Id < b.Id ? new Pair(a.Collider, b.Collider, key, fresh) : new Pair(b.Collider, a.Collider, key, fresh));
+        }
+
+        private bool FoundBefore(int start, int count, long key)
+        {
+            // A collider that did not scan in the step before has no stretch, and its start is stale.
+            if (count == 0) return false;
+            var previous = CollectionsMarshal.AsSpan(_previous).Slice(start, count);
+            for (int k = 0; k < previous.Length; k++)
+                if (previous[k].Key == key)
+                {
+                    _foundIn[start + k] = _round;
+                    return true;
+                }
+            return false;
         }
 
         // Two solid 3D colliders collide; a collision's end has no hook, so it is still tracked as a
@@ -102,36 +126,44 @@ public sealed class ContactSystem
             Sort();
 
             (Current, _previous) = (_previous, Current);
-            (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
             Current.Clear();
-            _currentKeys.Clear();
+            _round++;
+            if (_foundIn.Length < _previous.Count) _foundIn = new int[Math.Max(_previous.Count, _foundIn.Length * 2)];
 
             // Only a body can touch, so the sweep starts from bodies: forward to any collider, and back
             // (as far as the widest box reaches) to colliders that are not bodies, which never start a scan.
-            for (int i = 0; i < _count; i++)
+            var entries = _entries.AsSpan(0, _count);
+            float widest = _widest;
+            for (int i = 0; i < entries.Length; i++)
             {
-                ref Entry a = ref _entries[i];
-                if (!a.Active || a.Body == null) continue;
-                for (int j = i + 1; j < _count; j++)
+                ref Entry a = ref entries[i];
+                if (!a.Active || a.Body == NoBody) continue;
+                a.Start = Current.Count;
+                for (int j = i + 1; j < entries.Length; j++)
                 {
-                    ref Entry b = ref _entries[j];
+                    ref Entry b = ref entries[j];
                     if (b.MinX >= a.MaxX) break;
                     if (b.Active && b.Body != a.Body) Test(ref a, ref b);
                 }
                 for (int j = i - 1; j >= 0; j--)
                 {
-                    ref Entry b = ref _entries[j];
-                    if (b.MinX + _widest <= a.MinX) break;
-                    if (b.Active && b.Body == null && b.MaxX > a.MinX) Test(ref a, ref b);
+                    ref Entry b = ref entries[j];
+                    if (b.MinX + widest <= a.MinX) break;
+                    if (b.Active && b.Body == NoBody && b.MaxX > a.MinX) Test(ref a, ref b);
                 }
+                a.Count = Current.Count - a.Start;
             }
 
-            foreach (var (a, b, key) in _previous)
-                if (!_currentKeys.Contains(key))
-                    rt.DispatchContact(a.Owner, b.Owner, Kind(a, b, begin: false));
-            foreach (var (a, b, key) in Current)
-                if (!_previousKeys.Contains(key))
-                    rt.DispatchContact(a.Owner, b.Owner, Kind(a, b, begin: true));
+            // A pair of the step before that this step did not mark again has ended.
+            for (int k = 0; k < _previous.Count; k++)
+            {
+                if (_foundIn[k] == _round) continue;
+                var p = _previous[k];
+                rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: false));
+            }
+            foreach (var p in Current)
+                if (p.Fresh)
+                    rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: true));
         }
 
         private void Gather(ContactSystem system)
@@ -146,8 +178,13 @@ public sealed class ContactSystem
                 ref Entry e = ref _entries[i];
                 e.Collider = c;
                 e.Id = c.ContactId;
+                e.PreviousStart = e.Start;
+                e.PreviousCount = e.Count;
+                e.Count = 0;
                 Vector3 p = default, s = default;
-                e.Active = c.Enabled && c.Owner.TryPlacement(out p, out s, out e.Body);
+                SceneObject? body = null;
+                e.Active = c.Enabled && c.Owner.TryPlacement(out p, out s, out body);
+                e.Body = body?.Id ?? NoBody;
                 if (e.Active)
                 {
                     float w = MathF.Abs(c.Size.X * s.X) * 0.5f, h = MathF.Abs(c.Size.Y * s.Y) * 0.5f;
@@ -165,7 +202,7 @@ public sealed class ContactSystem
                 {
                     // Parked at the far end so that the sweep never looks at them.
                     e.MinX = e.MaxX = float.PositiveInfinity;
-                    e.Body = null;
+                    e.Body = NoBody;
                 }
             }
         }
@@ -173,24 +210,37 @@ public sealed class ContactSystem
         /// <summary>Keeps the last step's order for colliders still registered and appends new ones.</summary>
         private void Reconcile(ContactSystem system)
         {
-            // Each world holds only its own kind: a 2D step never looks at 3D colliders and back.
-            _order.RemoveAll(c => c.ContactId < 0 || c.Is3D != _is3D);
+            // Each world holds only its own kind: a 2D step never looks at 3D colliders and back. The
+            // entries move along with the order, keeping the pairs each collider found in the last step.
+            int kept = 0;
+            for (int i = 0; i < _order.Count; i++)
+            {
+                var c = _order[i];
+                if (c.ContactId < 0 || c.Is3D != _is3D) continue;
+                _order[kept] = c;
+                if (i < _count) _entries[kept] = _entries[i];
+                else _entries[kept] = default;
+                kept++;
+            }
+            _order.RemoveRange(kept, _order.Count - kept);
             _inOrder.Clear();
             foreach (var c in _order) _inOrder.Add(c);
             foreach (var c in system._colliders)
                 if (c.Is3D == _is3D && _inOrder.Add(c)) _order.Add(c);
+            if (_entries.Length < _order.Count) Array.Resize(ref _entries, Math.Max(_order.Count, _entries.Length * 2));
+            for (int i = kept; i < _order.Count; i++) _entries[i] = default;
             _seenVersion = system._version;
         }
 
         // Insertion sort: from one step to the next the order along the road barely changes.
         private void Sort()
         {
-            bool moved = false;
+            // Only the stretch between the first and the last entry that moved needs its order rewritten.
+            int from = _count, to = -1;
             for (int i = 1; i < _count; i++)
             {
                 // Most entries are already in place: test before copying anything.
                 if (!Before(ref _entries[i], ref _entries[i - 1])) continue;
-                moved = true;
                 Entry e = _entries[i];
                 int j = i - 1;
                 while (j >= 0 && Before(ref e, ref _entries[j]))
@@ -199,14 +249,18 @@ public sealed class ContactSystem
                     j--;
                 }
                 _entries[j + 1] = e;
+                if (j + 1 < from) from = j + 1;
+                to = i;
             }
-            if (moved)
-                for (int i = 0; i < _count; i++) _order[i] = _entries[i].Collider;
+            for (int i = from; i <= to; i++) _order[i] = _entries[i].Collider;
         }
 
         private static bool Before(ref Entry a, ref Entry b) => a.MinX < b.MinX || a.MinX == b.MinX && a.Id < b.Id;
     }
 }
+
+/// <summary>A touching pair of one step: the colliders in id order, its key, and whether it is new.</summary>
+internal readonly record struct Pair(Collider A, Collider B, long Key, bool Fresh);
 
 /// <summary>Which contact hook a pair's change in a physics step calls.</summary>
 internal enum ContactEvent

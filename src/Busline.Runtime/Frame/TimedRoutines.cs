@@ -1,17 +1,45 @@
 namespace Busline.Runtime;
 
-/// <summary>A running timed routine; it can be asked whether it still runs and be stopped.</summary>
-public sealed class TimedRoutine
+/// <summary>
+/// A timed routine as its starter sees it: it can be asked whether it still runs. The routine's own
+/// record is reused for later routines once it has ended, so the handle remembers which run of the
+/// record it belongs to and answers for that one only.
+/// </summary>
+public readonly struct TimedRoutine : IEquatable<TimedRoutine>
 {
-    internal TimedRoutine(Script owner, IEnumerator<float> body) { Owner = owner; Body = body; }
+    private readonly RoutineRecord? _record;
+    private readonly int _run;
+
+    internal TimedRoutine(RoutineRecord record)
+    {
+        _record = record;
+        _run = record.Run;
+        Owner = record.Owner;
+    }
 
     /// <summary>The script that started the routine.</summary>
     public Script Owner { get; }
-    internal IEnumerator<float> Body { get; }
-    internal double WakeAt { get; set; }
-    internal long StartedFrame { get; set; }
+
     /// <summary>False once the routine has ended or was stopped.</summary>
-    public bool Running { get; internal set; } = true;
+    public bool Running => _record != null && _record.Run == _run && _record.Running;
+
+    public bool Equals(TimedRoutine other) => _record == other._record && _run == other._run;
+    public override bool Equals(object? obj) => obj is TimedRoutine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(_record, _run);
+    public static bool operator ==(TimedRoutine a, TimedRoutine b) => a.Equals(b);
+    public static bool operator !=(TimedRoutine a, TimedRoutine b) => !a.Equals(b);
+}
+
+/// <summary>One run of a timed routine: its script, its body, when it wakes.</summary>
+internal sealed class RoutineRecord
+{
+    public Script Owner = null!;
+    public IEnumerator<float> Body = null!;
+    public double WakeAt;
+    public long StartedFrame;
+    public bool Running;
+    // Counts the routines this record has carried, so that old handles know theirs has ended.
+    public int Run;
 }
 
 /// <summary>
@@ -26,7 +54,10 @@ public sealed class TimedRoutines
     // second end on frame 180 instead of 181 when the sum lands a hair short.
     private const double Slack = 1e-5;
 
-    private readonly List<TimedRoutine> _routines = new();
+    private readonly List<RoutineRecord> _routines = new();
+    // Records of ended routines, kept for the next ones: lights that chain a routine after each wait
+    // would otherwise leave one behind every few seconds each.
+    private readonly Stack<RoutineRecord> _spare = new();
 
     internal TimedRoutines() { }
 
@@ -35,13 +66,20 @@ public sealed class TimedRoutines
 
     internal TimedRoutine Start(Script owner, IEnumerator<float> body, GameRuntime runtime)
     {
-        var r = new TimedRoutine(owner, body) { StartedFrame = runtime.Time.FrameCount };
+        var r = _spare.Count > 0 ? _spare.Pop() : new RoutineRecord();
+        r.Run++;
+        r.Owner = owner;
+        r.Body = body;
+        r.WakeAt = 0;
+        r.StartedFrame = runtime.Time.FrameCount;
+        r.Running = true;
         _routines.Add(r);
+        var handle = new TimedRoutine(r);
         Advance(r, runtime);
-        return r;
+        return handle;
     }
 
-    private static void Advance(TimedRoutine r, GameRuntime runtime)
+    private static void Advance(RoutineRecord r, GameRuntime runtime)
     {
         bool more;
         try { more = r.Body.MoveNext(); }
@@ -77,7 +115,26 @@ public sealed class TimedRoutines
         }
     }
 
-    internal void Clear() => _routines.Clear();
+    internal void Clear()
+    {
+        foreach (var r in _routines) r.Running = false;
+        Recycle();
+    }
+
+    // Drops ended routines, keeping the order of the rest, and keeps their records for reuse.
+    private void Recycle()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Running) { _routines[kept++] = r; continue; }
+            r.Owner = null!;
+            r.Body = null!;
+            _spare.Push(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
 
     /// <summary>The routine phase of a frame: resumes every routine whose wait is over.</summary>
     internal void Resume(GameRuntime runtime)
@@ -93,6 +150,6 @@ public sealed class TimedRoutines
             if (!r.Owner.IsLive) { r.Running = false; continue; }
             Advance(r, runtime);
         }
-        _routines.RemoveAll(static r => !r.Running);
+        Recycle();
     }
 }

@@ -113,6 +113,31 @@ public class LayoutTests
         Assert.Equal(placed, s.rt3.Offset);
     }
 
+    // The levels' own layout numbers, after the pad's window-shape scripts have had their frames: at the
+    // layout's two sizes they must leave the captions where the layout put them.
+    [Theory]
+    [InlineData(1, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 415.8f, true)]
+    [InlineData(1, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 594f, false)]
+    [InlineData(2, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 415.8f, true)]
+    [InlineData(2, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 594f, false)]
+    public void In_the_levels_the_layout_of_its_two_sizes_stands_after_the_first_frames(int level, int width, int height,
+        float gasX, float gasY, float laneX, float laneY, float brakeX, float brakeY, float busX, float busY, bool compactHint)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Screen = new Screen(width, height);
+        game.Runtime.Run(level);
+        game.Frames(3);
+
+        var expected = new[] { ("Gas", gasX, gasY), ("Lane", laneX, laneY), ("Brake", brakeX, brakeY), ("Bus", busX, busY) };
+        foreach (var (name, x, y) in expected)
+        {
+            var at = game.Scene.FindPath("Controls/Captions/" + name)!.Ui!.Position;
+            Assert.True(MathF.Abs(at.X - x) < 0.01f && MathF.Abs(at.Y - y) < 0.01f, $"{name} caption at {at}, not ({x}, {y})");
+        }
+        Assert.Equal(compactHint, game.Scene.FindPath("Bus/Pad/Hint/TextCompact")!.IsSwitchedOn);
+        Assert.Equal(!compactHint, game.Scene.FindPath("Bus/Pad/Hint/TextFull")!.IsSwitchedOn);
+    }
+
     private static (GameHarness Game, Recttrasfrom Tool) BuildRecttrasfrom()
     {
         var game = new GameHarness();
