@@ -41,6 +41,46 @@ public class SceneNavigationTests
     }
 
     [Fact]
+    public void The_settings_screens_exit_quits_and_writes_nothing_either()
+    {
+        var rig = new SettingsRig();
+        rig.H.Frame();
+        rig.Volume.Value = -20f;   // applied, not saved
+        int writes = rig.H.Store.Writes;
+
+        rig.Menu.ExitGame();
+        rig.H.Frame();
+
+        Assert.True(rig.H.Runtime.QuitRequested);
+        Assert.Equal(writes, rig.H.Store.Writes);
+        Assert.False(rig.H.Store.HasKey("VolumePreference"));
+    }
+
+    [Fact]
+    public void The_menu_reached_from_a_paused_level_and_the_level_after_it_start_unpaused()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(1);
+        game.Frames(2);
+        game.Runtime.RequestCommand(GameRuntime.PauseCommand);
+        game.Frames(2);
+        Assert.True(game.Scene.FindPath("Flow")!.GetScript<PauseGames>()!.pauseStart);
+
+        game.Scene.FindPath("Flow/ToMenu")!.GetScript<ButiilnAplicaltionLevel>()!.Menu();
+        game.Frame();
+        Assert.Equal(0, game.Runtime.Scene!.Index);
+        game.Scene.FindPath("Menu")!.GetScript<ButiilnAplicaltionLevel>()!.LevelOne();
+        game.Frames(2);
+
+        Assert.Equal(1, game.Runtime.Scene!.Index);
+        Assert.False(game.Scene.FindPath("Flow")!.GetScript<PauseGames>()!.pauseStart);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.Hold(Key.D);
+        game.Frames(30);
+        Assert.True(game.Scene.FindPath("Bus")!.GetScript<Moving>()!.u > 0f, "the bus does not gather speed");
+    }
+
+    [Fact]
     public void Marker_scripts_load_from_a_scene_file_and_change_nothing()
     {
         using var content = new TempContent();
