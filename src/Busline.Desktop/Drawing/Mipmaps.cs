@@ -13,7 +13,8 @@ public static class Mipmaps
     /// <summary>A texture's pixels with every level after the first, back to back.</summary>
     public sealed record Chain(int Width, int Height, int Levels, byte[] Rgba);
 
-    public static Chain Build(int width, int height, byte[] rgba)
+    /// <summary>How many levels a picture of this size halves into, and their bytes together.</summary>
+    public static (int Levels, int Bytes) Size(int width, int height)
     {
         int levels = 1, total = width * height * 4;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
@@ -22,6 +23,12 @@ public static class Mipmaps
             h = Math.Max(1, h / 2);
             total += w * h * 4;
         }
+        return (levels, total);
+    }
+
+    public static Chain Build(int width, int height, byte[] rgba)
+    {
+        var (levels, total) = Size(width, height);
         var data = new byte[total];
         Buffer.BlockCopy(rgba, 0, data, 0, width * height * 4);
         int at = 0, sw = width, sh = height;

@@ -14,7 +14,7 @@ namespace Busline.Desktop.Drawing;
 public sealed class TextureCache : IDisposable
 {
     /// <summary>One painted picture with its smaller versions, ready to upload.</summary>
-    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning, bool Tiles = false);
+    public sealed record Pixels(string Name, Mipmaps.Chain Chain, string? Warning, bool Tiles = false, bool Stored = false);
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<Pixels> _painted;
@@ -22,6 +22,8 @@ public sealed class TextureCache : IDisposable
     public TextureCache(IReadOnlyList<Pixels> painted, GameLog log)
     {
         _painted = painted;
+        int stored = painted.Count(p => p.Stored);
+        if (stored > 0) log.Write($"Pictures: {NumberText.Of(stored)} kept from the last start, {NumberText.Of(painted.Count - stored)} painted");
         foreach (var p in painted)
         {
             if (p.Warning != null) log.Warn($"picture \"{p.Name}\": {p.Warning}");
@@ -52,20 +54,39 @@ public sealed class TextureCache : IDisposable
 
     public bool TryGet(string picture, out Texture2D texture) => _textures.TryGetValue(picture, out texture);
 
-    /// <summary>Paints every picture of the catalogue; needs no window.</summary>
-    public static Pixels[] PaintAll(PictureCatalogue pictures)
+    /// <summary>
+    /// Paints every picture of the catalogue, or takes it from the store where the last start kept it;
+    /// needs no window. The newly painted ones are stored afterwards in the background, so the start
+    /// never waits for the disk.
+    /// </summary>
+    public static Pixels[] PaintAll(PictureCatalogue pictures, PaintedPictureStore? store = null)
     {
         var all = pictures.All.OrderBy(p => p.Name, StringComparer.Ordinal).ToArray();
         var result = new Pixels[all.Length];
-        Parallel.For(0, all.Length, i => result[i] = Paint(all[i]));
+        Parallel.For(0, all.Length, i =>
+        {
+            var info = all[i];
+            result[i] = store?.Load(info) is { } kept
+                ? new Pixels(info.Name, kept.Chain, kept.Warning, Tiles: Tiles(info), Stored: true)
+                : Paint(info);
+        });
+        if (store != null)
+            Task.Run(() =>
+            {
+                for (int i = 0; i < all.Length; i++)
+                    if (!result[i].Stored && !store.Save(all[i], result[i].Chain, result[i].Warning)) return;
+                store.RemoveAllBut(all);
+            });
         return result;
     }
 
     private static Pixels Paint(PictureInfo info)
     {
         var painted = PictureArt.Paint(info);
-        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning, Tiles: info.Painter == "river");
+        return new Pixels(info.Name, Mipmaps.Build(painted.Width, painted.Height, painted.Rgba), painted.Warning, Tiles: Tiles(info));
     }
+
+    private static bool Tiles(PictureInfo info) => info.Painter == "river";
 
     public void Dispose()
     {

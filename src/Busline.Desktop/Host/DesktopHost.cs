@@ -75,7 +75,8 @@ public sealed class DesktopHost : IDisposable
         SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
         // Painting takes the processor while opening the window waits on the display.
-        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures));
+        var store = new PaintedPictureStore(Path.Combine(session.Data.Path, "painted"));
+        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
         // Multisampling is the window's own; it follows the saved anti-aliasing when the window opens.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;

@@ -72,8 +72,9 @@ internal sealed class FieldValues
         else if (t.IsEnum)
         {
             if (v.Kind == JsonKind.String && Enum.GetNames(t).Contains(v.Text)) { value = Enum.Parse(t, v.Text); return true; }
-            if (JsonValues.IsWhole(v) && Enum.IsDefined(t, (int)v.Number)) { value = Enum.ToObject(t, (int)v.Number); return true; }
-            _errors.Add(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
+            // A number is taken as it stands, named or not: a script meets an unnamed value by doing nothing.
+            if (JsonValues.IsWhole(v)) { value = Enum.ToObject(t, (int)v.Number); return true; }
+            _errors.Add(file, v.Line, where, $"expected one of {string.Join(", ", Enum.GetNames(t))} or a whole number");
             return false;
         }
         else if (t == typeof(AnimationClip))

@@ -80,12 +80,29 @@ public class SceneLoaderTests
         Assert.NotNull(scene.FindPath("Bus/Inside"));
     }
 
+    [Theory]
+    [InlineData("\"Red\"", 0)]
+    [InlineData("1", 1)]
+    [InlineData("5", 5)]
+    public void An_enum_field_takes_a_name_or_any_whole_number(string value, int expected)
+    {
+        // A designer's number that names no phase is kept: the blinker then leaves its sprite alone.
+        using var content = new TempContent();
+        content.Write("scenes/a.json", "{ \"version\": 2, \"objects\": [ { \"name\": \"Lamp\", \"sprite\": { \"picture\": \"box\" }, "
+            + "\"scripts\": [ { \"type\": \"BusSpriteBlinker\", \"fields\": { \"bus\": \"Lamp\", \"s\": \"box\", \"s1\": \"coin\", \"startState\": " + value + " } } ] } ] }");
+        var scene = content.Open(typeof(Busline.Game.BusSpriteBlinker).Assembly).BuildScene(0);
+        var blinker = scene.FindPath("Lamp")!.GetScript<Busline.Game.BusSpriteBlinker>()!;
+        Assert.Equal(expected, (int)blinker.startState);
+    }
+
     public static TheoryData<string, string, string> BrokenScenes => new()
     {
         { """{ "name": "A", "scripts": [ { "type": "Nope" } ] }""", ":1:", "A: unknown script \"Nope\"" },
         { "{ \"name\": \"A\",\n \"scripts\": [ { \"type\": \"Wired\", \"fields\": { \"target\": \"A\", \"sped\": 1 } } ] }", ":2:", "A#Wired: unknown field \"sped\"" },
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "speed": "fast" } } ] }""", ":1:", "A#Wired.speed: expected a number, found a string" },
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "count": 1.5 } } ] }""", ":1:", "A#Wired.count: expected a whole number" },
+        { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "mood": "Sad" } } ] }""", ":1:", "A#Wired.mood: expected one of Calm, Angry or a whole number" },
+        { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "mood": 1.5 } } ] }""", ":1:", "A#Wired.mood: expected one of Calm, Angry or a whole number" },
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "B/C" } } ] }""", ":1:", "A#Wired.target: no object at path \"B/C\"" },
         { """{ "name": "A", "scripts": [ { "type": "Wired" } ] }""", ":1:", "A#Wired.target: required reference is not set" },
         { """{ "name": "A", "scripts": [ { "type": "Wired", "fields": { "target": "A", "partner": "A" } } ] }""".Replace("\"partner\": \"A\"", "\"partner\": \"B\"") + ", { \"name\": \"B\" }", ":1:", "A#Wired.partner: object \"B\" has no Wired script" },

@@ -1,0 +1,162 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Busline.Art;
+using Busline.Runtime;
+
+namespace Busline.Desktop.Drawing;
+
+/// <summary>
+/// Painted pictures kept on disk between starts, one file per picture with its smaller versions and
+/// its warning, so a second start uploads instead of painting. A file is named after a hash of the
+/// picture's catalogue entry and of the painting code, so a changed entry or a new build of the game
+/// simply misses and paints again. A file that is missing, cut short or damaged is painted again and
+/// written anew (to a temporary file first, then renamed over); files no entry asks for any more are
+/// removed. Nothing here ever fails the start: a folder that cannot be written just keeps nothing.
+/// </summary>
+public sealed class PaintedPictureStore
+{
+    private const string Extension = ".painted";
+    private static readonly byte[] Magic = "BLPAINT1"u8.ToArray();
+    // Magic, width, height, levels, warning length, pixel length; then the warning, the pixels, the check.
+    private const int HeaderLength = 8 + 4 * 5;
+
+    private readonly string _folder;
+    private readonly string _codeVersion;
+
+    public PaintedPictureStore(string folder)
+    {
+        _folder = folder;
+        // The painters and the halving of the smaller versions are both part of what a file holds.
+        _codeVersion = typeof(PictureArt).Assembly.ManifestModule.ModuleVersionId.ToString("N")
+            + typeof(Mipmaps).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    }
+
+    /// <summary>The file that holds this entry's picture.</summary>
+    public string FileFor(PictureInfo info) => Path.Combine(_folder, Key(info) + Extension);
+
+    /// <summary>The stored picture of an entry, or null if there is none that is whole.</summary>
+    public (Mipmaps.Chain Chain, string? Warning)? Load(PictureInfo info)
+    {
+        try
+        {
+            string file = FileFor(info);
+            if (!File.Exists(file)) return null;
+            return Decode(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Stores an entry's painted picture; false (and nothing left behind) if the folder cannot take it.</summary>
+    public bool Save(PictureInfo info, Mipmaps.Chain chain, string? warning)
+    {
+        string file = FileFor(info);
+        string temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            File.WriteAllBytes(temporary, Encode(chain, warning));
+            File.Move(temporary, file, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); }
+            catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    /// <summary>Removes the stored pictures (and temporary files left by a start that was cut short) that none of these entries use.</summary>
+    public void RemoveAllBut(IEnumerable<PictureInfo> wanted)
+    {
+        try
+        {
+            if (!Directory.Exists(_folder)) return;
+            var keep = new HashSet<string>(wanted.Select(FileFor), StringComparer.Ordinal);
+            foreach (var file in Directory.EnumerateFiles(_folder))
+            {
+                bool ours = file.EndsWith(Extension, StringComparison.Ordinal) || file.EndsWith(".tmp", StringComparison.Ordinal);
+                if (!ours || keep.Contains(file)) continue;
+                try { File.Delete(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private string Key(PictureInfo info)
+    {
+        var text = new StringBuilder();
+        text.Append(_codeVersion).Append('\n').Append(info.Name).Append('\n')
+            .Append(Number(info.Size.X)).Append(' ').Append(Number(info.Size.Y)).Append(' ').Append(Number(info.PixelsPerUnit)).Append('\n')
+            .Append(info.Painter).Append('\n');
+        foreach (var (name, setting) in info.Settings.OrderBy(s => s.Key, StringComparer.Ordinal))
+            text.Append(name).Append('=').Append(Value(setting.Value)).Append(" @").Append(setting.Place).Append('\n');
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    // Typed, so that the text "1" and the number 1 are different entries.
+    private static string Value(object value) => value switch
+    {
+        double d => "n:" + d.ToString("R", CultureInfo.InvariantCulture),
+        string s => "s:" + s,
+        bool b => b ? "b:true" : "b:false",
+        JsonElement j => "j:" + j.GetRawText(),
+        _ => value.GetType().Name + ":" + Convert.ToString(value, CultureInfo.InvariantCulture),
+    };
+
+    internal static byte[] Encode(Mipmaps.Chain chain, string? warning)
+    {
+        var note = warning == null ? [] : Encoding.UTF8.GetBytes(warning);
+        var data = new byte[HeaderLength + note.Length + chain.Rgba.Length + 8];
+        var span = data.AsSpan();
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], chain.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[12..], chain.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], chain.Levels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[20..], warning == null ? -1 : note.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], chain.Rgba.Length);
+        note.CopyTo(span[HeaderLength..]);
+        chain.Rgba.CopyTo(span[(HeaderLength + note.Length)..]);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[^8..], Check(span[..^8]));
+        return data;
+    }
+
+    internal static (Mipmaps.Chain Chain, string? Warning)? Decode(byte[] data)
+    {
+        var span = data.AsSpan();
+        if (span.Length < HeaderLength + 8 || !span[..8].SequenceEqual(Magic)) return null;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
+        int levels = BinaryPrimitives.ReadInt32LittleEndian(span[16..]);
+        int noteLength = BinaryPrimitives.ReadInt32LittleEndian(span[20..]);
+        int pixels = BinaryPrimitives.ReadInt32LittleEndian(span[24..]);
+        if (width < 1 || height < 1 || width > PictureArt.MaxSide || height > PictureArt.MaxSide || levels < 1 || levels > 32
+            || noteLength < -1 || pixels < width * height * 4) return null;
+        long expected = (long)HeaderLength + Math.Max(0, noteLength) + pixels + 8;
+        if (span.Length != expected) return null;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(span[^8..]) != Check(span[..^8])) return null;
+        // The chain must be exactly what this size halves into, or the upload would read past it.
+        var fresh = Mipmaps.Size(width, height);
+        if (fresh.Levels != levels || fresh.Bytes != pixels) return null;
+        string? warning = noteLength < 0 ? null : Encoding.UTF8.GetString(span.Slice(HeaderLength, noteLength));
+        var rgba = span.Slice(HeaderLength + Math.Max(0, noteLength), pixels).ToArray();
+        return (new Mipmaps.Chain(width, height, levels, rgba), warning);
+    }
+
+    // A quick check of the whole file (not a defence against tampering, only against damage).
+    private static ulong Check(ReadOnlySpan<byte> bytes)
+    {
+        ulong hash = 14695981039346656037UL;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong w in words) hash = (hash ^ w) * 1099511628211UL;
+        for (int i = words.Length * 8; i < bytes.Length; i++) hash = (hash ^ bytes[i]) * 1099511628211UL;
+        return hash;
+    }
+}
