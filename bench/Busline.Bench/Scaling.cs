@@ -12,7 +12,7 @@ namespace Busline.Bench;
 /// </summary>
 public static class Scaling
 {
-    private const int WarmUp = 1_500, Measured = 2_500;
+    private const int WarmUp = 500, Measured = 2_500;
 
     public static void Run(string contentDir, Budget budget)
     {
@@ -21,7 +21,7 @@ public static class Scaling
         double worst = 0;
         foreach (int times in new[] { 1, 2, 4, 8 })
         {
-            var (us, pairs, vehicles) = Measure(contentDir, times);
+            var (us, pairs, vehicles, frames) = Measure(contentDir, times);
             string perPair = "";
             if (times == 1) first = (us, pairs);
             else if (pairs > first.Pairs)
@@ -30,18 +30,22 @@ public static class Scaling
                 worst = Math.Max(worst, cost);
                 perPair = $", {Program.F(cost * 1000)} ns a pair beyond 1x";
             }
-            Console.WriteLine($"  {times}x: {vehicles} vehicles, {Program.F(pairs)} pairs touching on average, {Program.F(us)} us a frame{perPair}");
+            Console.WriteLine($"  {times}x: {vehicles} vehicles, {Program.F(pairs)} pairs touching on average, {Program.F(us)} us a frame over {frames} frames{perPair}");
         }
         budget.AtMost("frame cost per touching pair (1x to 8x vehicles)", worst * 1000, "ns", 50,
             "each pair's hooks run the vehicles' scripts, which is most of a pair's cost");
     }
 
-    private static (double Us, double Pairs, int Vehicles) Measure(string contentDir, int times)
+    private static (double Us, double Pairs, int Vehicles, int Frames) Measure(string contentDir, int times)
     {
         var content = new ContentFolder(contentDir, GameScripts.Assembly);
         var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), seed: 1, content);
         runtime.Run(1);
         var scene = runtime.Scene!;
+        // Among eight times the cars the bus's health runs out within a thousand frames and the level
+        // ends; the figure is about traffic, so the bus here takes no knocks.
+        foreach (var o in scene.Objects.Where(o => o.Scripts.OfType<Pleayrshet>().Any()).ToList())
+            o.IsSwitchedOn = false;
         var cars = scene.Objects.Where(o => o.Tag == "car" && (o.Parent == null || o.Parent.Tag != "car")).ToList();
         for (int copy = 1; copy < times; copy++)
             foreach (var car in cars)
@@ -60,6 +64,6 @@ public static class Scaling
             if (i >= WarmUp) { pairs += scene.Contacts.ContactCount; measured++; }
         }
         int vehicles = scene.Objects.Count(o => o.Tag == "car");
-        return measured == 0 ? (0, 0, vehicles) : (clock.Elapsed.TotalMilliseconds * 1000 / measured, pairs / measured, vehicles);
+        return measured == 0 ? (0, 0, vehicles, 0) : (clock.Elapsed.TotalMilliseconds * 1000 / measured, pairs / measured, vehicles, measured);
     }
 }
