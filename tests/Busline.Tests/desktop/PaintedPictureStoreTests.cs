@@ -8,9 +8,15 @@ public class PaintedPictureStoreTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "busline-painted-" + Guid.NewGuid().ToString("N"));
 
+    // The store writes in the background after painting, so a write may still be landing in the folder
+    // when the test ends: try again for a moment before giving up.
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        for (int attempt = 0; Directory.Exists(_folder); attempt++)
+        {
+            try { Directory.Delete(_folder, recursive: true); }
+            catch (IOException) when (attempt < 40) { Thread.Sleep(25); }
+        }
     }
 
     private static PictureInfo Box(string name = "crate", float width = 1.5f, string painter = "box") =>
