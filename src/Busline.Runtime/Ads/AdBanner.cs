@@ -1,22 +1,46 @@
 namespace Busline.Runtime;
 
 /// <summary>How big a banner is: the standard banner is 320 by 50 reference pixels.</summary>
-public enum BannerSize { Standard }
+public enum BannerSize
+{
+    /// <summary>The standard banner, 320 by 50 reference pixels.</summary>
+    Standard
+}
 
 /// <summary>Where a banner sits: the first is the top edge, centred; then the corners and the bottom.</summary>
-public enum BannerPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Centre }
+public enum BannerPosition
+{
+    /// <summary>Centred on the top edge.</summary>
+    Top,
+    /// <summary>Centred on the bottom edge.</summary>
+    Bottom,
+    /// <summary>In the top left corner.</summary>
+    TopLeft,
+    /// <summary>In the top right corner.</summary>
+    TopRight,
+    /// <summary>In the bottom left corner.</summary>
+    BottomLeft,
+    /// <summary>In the bottom right corner.</summary>
+    BottomRight,
+    /// <summary>In the middle of the screen.</summary>
+    Centre
+}
 
 /// <summary>What is asked of the ad service when a banner loads; a game that targets nobody leaves it empty.</summary>
 public sealed class BannerRequest
 {
+    /// <summary>Words about the player's interests for a service that targets its ads; the house ads use none.</summary>
     public List<string> Keywords { get; } = new();
+    /// <summary>Devices that are to be shown test ads only; the house ads use none.</summary>
     public List<string> TestDevices { get; } = new();
+    /// <summary>Further named settings for the service; the house ads use none.</summary>
     public Dictionary<string, string> Extras { get; } = new();
 }
 
 /// <summary>Why a banner could not be loaded.</summary>
 public sealed class BannerFailure(string message) : EventArgs
 {
+    /// <summary>What went wrong, in words for the log.</summary>
     public string Message { get; } = message;
 }
 
@@ -37,14 +61,22 @@ public sealed class AdBanner
         Position = position;
     }
 
+    /// <summary>The ad unit the banner was made for (empty when none was set).</summary>
     public string AdUnitId { get; }
+    /// <summary>How big the banner is.</summary>
     public BannerSize Size { get; }
+    /// <summary>Where on the screen the banner sits.</summary>
     public BannerPosition Position { get; }
 
+    /// <summary>Raised when the banner got its ad and shows it.</summary>
     public event EventHandler<EventArgs>? Loaded;
+    /// <summary>Raised when the banner could not get an ad, with the reason.</summary>
     public event EventHandler<BannerFailure>? FailedToLoad;
+    /// <summary>Raised when the player clicks the banner and its ad opens over the game.</summary>
     public event EventHandler<EventArgs>? Opening;
+    /// <summary>Raised when the opened ad is closed again.</summary>
     public event EventHandler<EventArgs>? Closed;
+    /// <summary>Raised when the opened ad takes the player away from the screen they were on.</summary>
     public event EventHandler<EventArgs>? LeavingGame;
 
     /// <summary>The ad it shows once loaded, or null.</summary>
@@ -81,8 +113,10 @@ public interface IAdService
     /// <summary>The ad unit the game's banners are shown under, as configured; null when none is set.</summary>
     string? BannerAdUnit { get; }
 
+    /// <summary>Puts a new banner for the ad unit on the screen, empty until it is loaded.</summary>
     AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position);
 
+    /// <summary>Fills the banner with an ad and raises its loaded event, or its failed event with the reason.</summary>
     void Load(AdBanner banner, BannerRequest request);
 
     /// <summary>The banners on the screen, oldest first.</summary>

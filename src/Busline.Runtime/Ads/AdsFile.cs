@@ -10,8 +10,10 @@ namespace Busline.Runtime;
 /// </summary>
 public static class AdsFile
 {
+    /// <summary>The ads file's name in the content folder.</summary>
     public const string FileName = "ads.json";
 
+    /// <summary>The banner's ad unit from the content folder's ads file; null when the file is missing or broken.</summary>
     public static string? BannerAdUnit(ContentFolder content, GameLog? log)
     {
         string path = Path.Combine(content.Root, FileName);

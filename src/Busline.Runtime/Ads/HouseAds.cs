@@ -37,19 +37,23 @@ public sealed partial class HouseAds : IAdService
     private readonly GameLog? _log;
     private int _loads;
 
+    /// <summary>A service whose banners are shown under the given ad unit (null for none).</summary>
     public HouseAds(string? bannerAdUnit, GameLog? log = null)
     {
         BannerAdUnit = bannerAdUnit;
         _log = log;
     }
 
+    /// <inheritdoc/>
     public string? BannerAdUnit { get; }
 
+    /// <inheritdoc/>
     public IReadOnlyList<AdBanner> Shown => _shown;
 
     /// <summary>True when the text is an ad unit of this service.</summary>
     public static bool IsAdUnit(string? id) => id != null && UnitForm().IsMatch(id);
 
+    /// <inheritdoc/>
     public AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
     {
         // One banner per ad unit: a scene that asks again each time it starts replaces its old banner.
@@ -64,6 +68,7 @@ public sealed partial class HouseAds : IAdService
         return banner;
     }
 
+    /// <inheritdoc/>
     public void Load(AdBanner banner, BannerRequest request)
     {
         if (banner.IsDestroyed) return;
@@ -114,8 +119,10 @@ public sealed partial class HouseAds : IAdService
         return new UiRect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
     }
 
+    /// <inheritdoc/>
     public bool AnyOpen => _shown.Exists(b => b.IsOpen);
 
+    /// <inheritdoc/>
     public bool TakePointer(GameRuntime runtime)
     {
         var input = runtime.Input;

@@ -14,6 +14,7 @@ public sealed class AnimationState
 
     internal AnimationPose Pose { get; }
 
+    /// <summary>The state's name, as the scene gives it.</summary>
     public string Name => Pose.Name;
 
     /// <summary>Playback speed: 1 plays the state at its own pace, 2 twice as fast.</summary>
@@ -62,6 +63,7 @@ public sealed class AnimationPlayer : Part
 
     internal AnimationPlayer(SceneObject owner) : base(owner) { }
 
+    /// <summary>The player's states, in the order the scene lists them.</summary>
     public IReadOnlyList<AnimationState> States => _states;
 
     /// <summary>Cross-fade time in seconds of <see cref="CrossFade(string)"/>.</summary>
@@ -94,6 +96,7 @@ public sealed class AnimationPlayer : Part
     /// <summary>Fades a state in over <see cref="FadeSeconds"/> while the others fade out. Fading to the state already playing changes nothing.</summary>
     public void CrossFade(string name) => CrossFade(name, FadeSeconds);
 
+    /// <summary>Fades a state in over the given seconds while the others fade out; with nothing playing yet, or no time, it plays at once. Fading to the state already playing changes nothing.</summary>
     public void CrossFade(string name, float seconds)
     {
         if (this[name] is not { } state || state == _target) return;
@@ -273,6 +276,7 @@ public sealed class AnimationPlayer : Part
     }
 }
 
+/// <summary>The animation player of an object, as a member of the object.</summary>
 public static class AnimationOnObjects
 {
     extension(SceneObject o)

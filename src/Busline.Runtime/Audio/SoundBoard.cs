@@ -20,12 +20,15 @@ public sealed class SoundBoard
     private readonly List<(SoundClip Clip, int At, float Loudness)> _voices = new();
     private bool _paused;
 
+    /// <summary>A silent board whose sounds all go through the mixer.</summary>
     public SoundBoard(SoundMixer mixer) => Mixer = mixer;
 
+    /// <summary>The mixer whose volume and mute govern the board.</summary>
     public SoundMixer Mixer { get; }
 
-    /// <summary>The engine's hum: its fundamental in hertz and its loudness (0 silent).</summary>
+    /// <summary>The engine's hum: its fundamental in hertz.</summary>
     public float EnginePitch { get; set; } = 50f;
+    /// <summary>The engine hum's loudness, from 0 (silent).</summary>
     public float EngineLoudness { get; set; }
 
     // The hum's phase and the pitch and loudness it glides from, so a change never clicks.
@@ -46,6 +49,7 @@ public sealed class SoundBoard
         }
     }
 
+    /// <summary>Starts a clip at the given loudness; nothing while paused, and the oldest clip stops when too many sound at once.</summary>
     public void Play(SoundClip clip, float loudness = 1f)
     {
         if (_paused) return;

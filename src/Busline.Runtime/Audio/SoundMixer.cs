@@ -15,12 +15,14 @@ public sealed class SoundMixer
 
     private readonly Dictionary<string, float> _exposed = new(StringComparer.Ordinal);
 
+    /// <summary>A mixer of that name at full volume, not muted.</summary>
     public SoundMixer(string name)
     {
         Name = name;
         _exposed[VolumeParameter] = 0f;
     }
 
+    /// <summary>The mixer's name, by which scenes refer to it ("mixer:NAME").</summary>
     public string Name { get; }
 
     /// <summary>Names of the parameters scripts may set.</summary>
@@ -44,6 +46,7 @@ public sealed class SoundMixer
     /// <summary>The factor on every sample: 10 to the power of decibels / 20, 0 when silent or muted.</summary>
     public float Gain => Muted ? 0f : GainOf(_exposed[VolumeParameter]);
 
+    /// <summary>The factor on every sample at this many decibels: 0 at or below silence, at most 10 (20 decibels).</summary>
     public static float GainOf(float decibels) =>
         decibels <= SilentDecibels ? 0f : MathF.Pow(10f, MathF.Min(decibels, 20f) / 20f);
 }

@@ -13,8 +13,10 @@ public sealed class DiagnosticLines
 {
     private readonly List<DiagnosticLine> _lines = new();
 
+    /// <summary>The lines added so far this frame, in order.</summary>
     public IReadOnlyList<DiagnosticLine> All => _lines;
 
+    /// <summary>Adds a line between two world points, shown until the frame ends.</summary>
     public void Add(Vector3 from, Vector3 to, Colour colour) => _lines.Add(new DiagnosticLine(from, to, colour));
 
     internal void Clear() => _lines.Clear();

@@ -23,10 +23,15 @@ public readonly struct TimedRoutine : IEquatable<TimedRoutine>
     /// <summary>False once the routine has ended or was stopped.</summary>
     public bool Running => _record != null && _record.Run == _run && _record.Running;
 
+    /// <inheritdoc/>
     public bool Equals(TimedRoutine other) => _record == other._record && _run == other._run;
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is TimedRoutine other && Equals(other);
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(_record, _run);
+    /// <summary>True when both handles stand for the same run of a routine.</summary>
     public static bool operator ==(TimedRoutine a, TimedRoutine b) => a.Equals(b);
+    /// <summary>True when the handles stand for different runs.</summary>
     public static bool operator !=(TimedRoutine a, TimedRoutine b) => !a.Equals(b);
 }
 

@@ -3,7 +3,17 @@ using System.Numerics;
 namespace Busline.Runtime;
 
 /// <summary>What one GUI command draws.</summary>
-public enum GuiCommandKind { Box, Label, Button, Picture }
+public enum GuiCommandKind
+{
+    /// <summary>A styled box with its text.</summary>
+    Box,
+    /// <summary>Text alone, in the label style.</summary>
+    Label,
+    /// <summary>A button: a box drawn as its state asks, with text or a picture.</summary>
+    Button,
+    /// <summary>A picture stretched over the rectangle.</summary>
+    Picture
+}
 
 /// <summary>
 /// One thing drawn by the GUI pass, in GUI pixels (y down): a styled box with text, a label, a button
@@ -44,6 +54,7 @@ public sealed class GuiPass
     public void Box(GuiRect rect, string text, string style) =>
         _commands.Add(new GuiCommand(GuiCommandKind.Box, rect, text, Skin.Style(style, GuiSkin.BoxStyle), null, GuiControlState.Normal));
 
+    /// <summary>A box in the skin's "box" style.</summary>
     public void Box(GuiRect rect, string text) => Box(rect, text, GuiSkin.BoxStyle);
 
     /// <summary>Text in the skin's "label" style.</summary>
@@ -57,6 +68,7 @@ public sealed class GuiPass
     /// <summary>A button with text in the named style; true in the pass in which it was clicked.</summary>
     public bool Button(GuiRect rect, string text, string style) => Control(rect, text, style, null);
 
+    /// <summary>A button with text in the skin's "button" style; true in the pass in which it was clicked.</summary>
     public bool Button(GuiRect rect, string text) => Control(rect, text, GuiSkin.ButtonStyle, null);
 
     /// <summary>A button showing a picture; true in the pass in which it was clicked.</summary>

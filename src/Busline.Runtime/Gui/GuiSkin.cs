@@ -7,12 +7,16 @@ namespace Busline.Runtime;
 /// </summary>
 public sealed class GuiSkin
 {
+    /// <summary>The style of boxes drawn without a style name.</summary>
     public const string BoxStyle = "box";
+    /// <summary>The style of buttons drawn without a style name.</summary>
     public const string ButtonStyle = "button";
+    /// <summary>The style of labels.</summary>
     public const string LabelStyle = "label";
 
     private readonly Dictionary<string, GuiStyle> _styles;
 
+    /// <summary>A skin of these styles; of two with the same name, the later one counts.</summary>
     public GuiSkin(string name, IEnumerable<GuiStyle> styles)
     {
         Name = name;
@@ -23,8 +27,10 @@ public sealed class GuiSkin
     /// <summary>The skin's name: its file name under content/skins without ".json".</summary>
     public string Name { get; }
 
+    /// <summary>The names of the skin's own styles.</summary>
     public IReadOnlyCollection<string> StyleNames => _styles.Keys;
 
+    /// <summary>True when the skin itself has a style of this name.</summary>
     public bool Has(string style) => _styles.ContainsKey(style);
 
     /// <summary>The named style; for a name the skin lacks, its own or the built-in style of that kind of box.</summary>

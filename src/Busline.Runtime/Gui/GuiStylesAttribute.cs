@@ -7,5 +7,6 @@ namespace Busline.Runtime;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class GuiStylesAttribute(params string[] styles) : Attribute
 {
+    /// <summary>The names of the styles the skin must have.</summary>
     public IReadOnlyList<string> Styles { get; } = styles;
 }

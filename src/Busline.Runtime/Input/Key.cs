@@ -20,4 +20,14 @@ public enum Key
 }
 
 /// <summary>The analogue controls of a gamepad: sticks from -1 to 1 (y up), triggers from 0 to 1.</summary>
-public enum PadAxis { LeftStickX, LeftStickY, LeftTrigger, RightTrigger }
+public enum PadAxis
+{
+    /// <summary>The left stick across, -1 full left to 1 full right.</summary>
+    LeftStickX,
+    /// <summary>The left stick up and down, -1 full down to 1 full up.</summary>
+    LeftStickY,
+    /// <summary>The left trigger, 0 let go to 1 pressed all the way.</summary>
+    LeftTrigger,
+    /// <summary>The right trigger, 0 let go to 1 pressed all the way.</summary>
+    RightTrigger
+}

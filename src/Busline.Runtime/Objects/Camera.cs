@@ -24,6 +24,7 @@ public sealed class Camera : Part
     /// <summary>Vertical field of view in degrees of a perspective camera; 0 for the flat side view.</summary>
     public float FieldOfView { get; set; }
 
+    /// <summary>True for a perspective camera (it has a field of view); false for the flat side view.</summary>
     public bool IsPerspective => FieldOfView > 0f;
 
     /// <summary>The way the camera looks: its object's -z axis.</summary>

@@ -4,7 +4,17 @@ using Busline.Runtime.SceneFiles;
 namespace Busline.Runtime;
 
 /// <summary>The solid a shape is drawn as.</summary>
-public enum ShapeKind { Box, Sphere, Cylinder, Cone }
+public enum ShapeKind
+{
+    /// <summary>A box.</summary>
+    Box,
+    /// <summary>A sphere, stretched where its size differs along the axes.</summary>
+    Sphere,
+    /// <summary>A cylinder standing along the object's y axis.</summary>
+    Cylinder,
+    /// <summary>A cone standing along the object's y axis, its point at the top.</summary>
+    Cone
+}
 
 /// <summary>
 /// How an object looks under a perspective camera: a simple coloured solid (box, sphere, cylinder or
@@ -15,17 +25,21 @@ public sealed class Shape : Part
 {
     internal Shape(SceneObject owner) : base(owner) { }
 
+    /// <summary>Which solid the shape is drawn as.</summary>
     public ShapeKind Solid { get; set; } = ShapeKind.Box;
 
     /// <summary>Width, height and depth (for a sphere, its diameter along each axis; for a cylinder or cone, its width and height).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>How far the solid's centre lies from the object, in the object's own units.</summary>
     public Vector3 Offset { get; set; }
+    /// <summary>The solid's colour.</summary>
     public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>A darker outline drawn round a box's edges, for the game's cartoon look.</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>Drawn only while true.</summary>
     public bool Visible { get; set; } = true;
 
     /// <inheritdoc/>
@@ -55,6 +69,7 @@ public sealed class Shape : Part
     }
 }
 
+/// <summary>The shape of an object, as a member of the object.</summary>
 public static class ShapeOnObjects
 {
     extension(SceneObject o)

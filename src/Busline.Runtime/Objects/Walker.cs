@@ -31,8 +31,9 @@ public sealed class Walker : Part
     /// <summary>The ground the walker keeps to: least x, least z, greatest x, greatest z.</summary>
     public Vector4 Bounds { get; set; } = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
-    /// <summary>Animation states played while walking and while standing.</summary>
+    /// <summary>The animation state played while walking.</summary>
     public string WalkState { get; set; } = "Walk";
+    /// <summary>The animation state played while standing.</summary>
     public string IdleState { get; set; } = "Idle";
 
     /// <summary>Walked in the last frame.</summary>
@@ -108,6 +109,7 @@ public sealed class Walker : Part
     protected internal override void Dump(Utf8JsonWriter w) => w.WriteBoolean("walking", IsWalking);
 }
 
+/// <summary>The walker of an object, as a member of the object.</summary>
 public static class WalkerOnObjects
 {
     extension(SceneObject o)

@@ -31,9 +31,11 @@ public sealed class FixedDisplay : IDisplay
 {
     private readonly ScreenResolution[] _resolutions;
 
+    /// <summary>A display that offers only the screen's own size, at 60 hertz.</summary>
     public FixedDisplay(Screen screen, bool fullScreen = false)
         : this(new ScreenResolution(screen.Width, screen.Height, 60), new[] { new ScreenResolution(screen.Width, screen.Height, 60) }, fullScreen) { }
 
+    /// <summary>A display running in the current mode that offers the given modes.</summary>
     public FixedDisplay(ScreenResolution current, IEnumerable<ScreenResolution> resolutions, bool fullScreen = false)
     {
         CurrentMode = current;
@@ -41,8 +43,11 @@ public sealed class FixedDisplay : IDisplay
         FullScreen = fullScreen;
     }
 
+    /// <inheritdoc/>
     public IReadOnlyList<ScreenResolution> Modes => _resolutions;
+    /// <inheritdoc/>
     public ScreenResolution CurrentMode { get; }
+    /// <inheritdoc/>
     public bool FullScreen { get; set; }
 
     /// <summary>A run without a window keeps its size; only the full-screen choice is remembered.</summary>

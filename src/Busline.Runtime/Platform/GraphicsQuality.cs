@@ -38,11 +38,17 @@ public sealed class GraphicsQuality
     public static GraphicsQuality Single(GameLog? log = null) =>
         new(new[] { new QualityLevel("Standard", 0, 1, true, true) }, 0, log);
 
+    /// <summary>The game's quality levels, in the order the quality file lists them.</summary>
     public IReadOnlyList<QualityLevel> Levels => _levels;
+    /// <summary>The index of the quality level in force.</summary>
     public int Level { get; private set; }
+    /// <summary>How many times every picture is halved now (0 is full size).</summary>
     public int TextureLimit { get; private set; }
+    /// <summary>The anti-aliasing step now: 0 off, 1 multisampling, 2 multisampling and supersampling.</summary>
     public int AntiAliasing { get; private set; }
+    /// <summary>Whether the water moves at the quality level in force.</summary>
     public bool WaterMotion => _levels[Level].WaterMotion;
+    /// <summary>Whether the coins sparkle at the quality level in force.</summary>
     public bool CoinSparkle => _levels[Level].CoinSparkle;
 
     /// <summary>Goes up by one with every change, so the host can tell when to apply the settings again.</summary>
@@ -66,6 +72,7 @@ public sealed class GraphicsQuality
         Changes++;
     }
 
+    /// <summary>Sets the anti-aliasing step alone; a step outside 0 to 2 is brought to the nearest, with a warning.</summary>
     public void SetAntiAliasing(int step)
     {
         AntiAliasing = Clamp(step, 0, MaxAntiAliasing, "anti-aliasing");

@@ -9,6 +9,7 @@ namespace Busline.Runtime;
 /// </summary>
 public static class QualityFile
 {
+    /// <summary>The quality file's name in the content folder.</summary>
     public const string FileName = "quality.json";
 
     /// <summary>The levels of a content folder, or the single standard level when it has no quality file.</summary>

@@ -4,5 +4,6 @@ namespace Busline.Runtime;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class AtLeastAttribute(double least) : Attribute
 {
+    /// <summary>The least value the field may have.</summary>
     public double Least { get; } = least;
 }

@@ -4,6 +4,7 @@ namespace Busline.Runtime;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class MostEntriesAttribute(int count) : Attribute
 {
+    /// <summary>The most entries the list may have.</summary>
     public int Count { get; } = count;
 }
 

@@ -3,7 +3,17 @@ using System.Runtime.InteropServices;
 namespace Busline.Runtime;
 
 /// <summary>What a path names on disk, following symbolic links.</summary>
-public enum FileKind { Missing, Regular, Folder, Other }
+public enum FileKind
+{
+    /// <summary>Nothing is there, or a link leads nowhere.</summary>
+    Missing,
+    /// <summary>A regular file the game may open.</summary>
+    Regular,
+    /// <summary>A folder.</summary>
+    Folder,
+    /// <summary>A pipe, socket, device or a loop of links: nothing the game opens as a file.</summary>
+    Other
+}
 
 /// <summary>
 /// Tells regular files from folders, pipes, sockets and devices before the game opens one: opening a

@@ -51,6 +51,7 @@ public sealed class Dropdown : Part
         ShowSelected();
     }
 
+    /// <summary>Adds options to the end of the list; the selection stays and its text is shown again.</summary>
     public void AppendOptions(IEnumerable<string> options)
     {
         Options.AddRange(options);
@@ -113,6 +114,7 @@ public sealed class Dropdown : Part
     protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteNumber("dropdown", _value);
 }
 
+/// <summary>The dropdown list of an object, as a member of the object.</summary>
 public static class DropdownOnObjects
 {
     extension(SceneObject o)

@@ -13,7 +13,9 @@ public sealed class Slider : Part
     private float _value;
 
     internal Slider(SceneObject owner) : base(owner) { }
+    /// <summary>The value at the start of the track (the scene's "min").</summary>
     public float Least { get; set; }
+    /// <summary>The value at the end of the track (the scene's "max").</summary>
     public float Greatest { get; set; } = 1f;
 
     /// <summary>Operations called with the new value when it changes.</summary>
@@ -29,6 +31,7 @@ public sealed class Slider : Part
         set => Set(value, notify: true);
     }
 
+    /// <summary>Sets the value, kept within the range as <see cref="Value"/> keeps it, without calling the change bindings (building a scene, copying).</summary>
     public void SetSilently(float value) => Set(value, notify: false);
 
     /// <summary>Where the value sits along the track, 0 at the least and 1 at the greatest.</summary>
@@ -81,6 +84,7 @@ public sealed class Slider : Part
     }
 }
 
+/// <summary>The slider of an object, as a member of the object.</summary>
 public static class SliderOnObjects
 {
     extension(SceneObject o)

@@ -16,6 +16,7 @@ public sealed class Toggle : Part
     /// <summary>Operations called with the new state when it changes.</summary>
     public List<Binding> OnChange { get; } = new();
 
+    /// <summary>Whether the box is ticked. Setting it calls the change bindings only on a real change.</summary>
     public bool Checked
     {
         get => _checked;
@@ -27,6 +28,7 @@ public sealed class Toggle : Part
         }
     }
 
+    /// <summary>Ticks or clears the box without calling the change bindings (building a scene, copying).</summary>
     public void SetSilently(bool value) => _checked = value;
 
     /// <inheritdoc/>
@@ -48,6 +50,7 @@ public sealed class Toggle : Part
     protected internal override void Dump(Utf8JsonWriter writer) => writer.WriteBoolean("toggle", _checked);
 }
 
+/// <summary>The toggle of an object, as a member of the object.</summary>
 public static class ToggleOnObjects
 {
     extension(SceneObject o)
