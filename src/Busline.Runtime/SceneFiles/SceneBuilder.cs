@@ -64,9 +64,7 @@ internal sealed class SceneBuilder
         string name = Path.GetFileNameWithoutExtension(_file);
         if (root.Kind != JsonKind.Object) throw new SceneLoadException($"{_content.Display(_file)}:{root.Line}: a scene file holds an object");
         if (root["name"] is { Kind: JsonKind.String } n) name = n.Text;
-        _scene = new Scene(name, _content.Pictures, _index);
-        _references = new SceneReferences(_scene, _content, _errors, RuntimeTemplate);
-        _values = new FieldValues(_errors, _content.Pictures, _references, _skins);
+        Into(new Scene(name, _content.Pictures, _index));
         CheckVersion(root, _file);
         foreach (var (key, v) in root.Members)
             if (key is not ("version" or "name" or "objects" or "firstFocus")) Error(_file, v.Line, "", $"unknown key \"{key}\"");
@@ -75,11 +73,7 @@ internal sealed class SceneBuilder
         else
             foreach (var entry in objects.Items) Entry(entry, null, new Origin(_file, null));
 
-        // Indexed loops: resolving a "template:" reference builds that template, which queues (and
-        // resolves) fields of its own behind the current one.
-        for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
-        for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
-        foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
+        ResolveQueued();
         if (root["firstFocus"] is { } focus)
         {
             var target = focus.Kind == JsonKind.String ? _scene.FindPath(focus.Text) : null;
@@ -92,6 +86,24 @@ internal sealed class SceneBuilder
         RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
         _errors.ThrowIfAny();
         return _scene;
+    }
+
+    /// <summary>Builds into this scene: references are looked up in it, and values read against its content.</summary>
+    private void Into(Scene scene)
+    {
+        _scene = scene;
+        _references = new SceneReferences(_scene, _content, _errors, RuntimeTemplate);
+        _values = new FieldValues(_errors, _content.Pictures, _references, _skins);
+    }
+
+    /// <summary>Sets the queued script fields, bindings and part references, now that the whole tree is built.</summary>
+    private void ResolveQueued()
+    {
+        // Indexed loops: resolving a "template:" reference builds that template, which queues (and
+        // resolves) fields of its own behind the current one.
+        for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
+        for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
+        foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
     }
 
     private void CheckVersion(JsonValue root, string file)
@@ -295,9 +307,7 @@ internal sealed class SceneBuilder
     /// </summary>
     public SceneObject? BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
     {
-        _scene = scene;
-        _references = new SceneReferences(_scene, _content, _errors, RuntimeTemplate);
-        _values = new FieldValues(_errors, _content.Pictures, _references, _skins);
+        Into(scene);
         SceneObject? root = null;
         var entry = TemplateEntry(name, _file, 0, "", out var file, ResourcesFolder);
         if (entry != null)
@@ -305,9 +315,7 @@ internal sealed class SceneBuilder
             _opening.Push("template:" + name);
             root = Build(entry, null, new Origin(file, null), templateName: name, resource: true);
             _opening.Pop();
-            for (int i = 0; i < _fields.Count; i++) SetField(_fields[i]);
-            for (int i = 0; i < _bindings.Count; i++) Bind(_bindings[i]);
-            foreach (var (path, origin, resolved) in _partReferences) resolved(_references.Find(path.Text, origin));
+            ResolveQueued();
             RequiredReferences.Check(_scriptPlaces, _errors);
             RequiredReferences.CheckEntries(_scriptPlaces, _errors);
             RequiredReferences.CheckAnimationStates(_scriptPlaces, _errors);
