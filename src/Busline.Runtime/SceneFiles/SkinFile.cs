@@ -60,6 +60,13 @@ internal static class SkinFile
             Fail(v, $"\"{key}\" is a number from {min} to {max}");
             return null;
         }
+        bool FlagAt(string key)
+        {
+            if (e[key] is not { } v) return false;
+            if (v.Kind == JsonKind.Bool) return v.Bool;
+            Fail(v, $"\"{key}\" is true or false");
+            return false;
+        }
 
         var background = ColourAt("background");
         var hover = ColourAt("hover");
@@ -70,16 +77,8 @@ internal static class SkinFile
         var corner = NumberAt("corner", 0, 1);
         var fontSize = NumberAt("fontSize", 1, 256);
         var padding = NumberAt("padding", 0, 256);
-        bool bold = false;
-        if (e["bold"] is { } b)
-        {
-            if (b.Kind == JsonKind.Bool) bold = b.Bool; else Fail(b, "\"bold\" is true or false");
-        }
-        bool outline = false;
-        if (e["outline"] is { } o)
-        {
-            if (o.Kind == JsonKind.Bool) outline = o.Bool; else Fail(o, "\"outline\" is true or false");
-        }
+        bool bold = FlagAt("bold");
+        bool outline = FlagAt("outline");
         var align = TextAlign.Left;
         if (e["align"] is { } a && !(a.Kind == JsonKind.String && Enum.TryParse(a.Text, ignoreCase: true, out align)))
             Fail(a, "\"align\" is \"left\", \"center\" or \"right\"");
