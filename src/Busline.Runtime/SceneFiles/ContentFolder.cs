@@ -84,9 +84,11 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
         catch (SceneLoadException) { throw; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new SceneLoadException($"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})");
+            throw new SceneLoadException(CannotLoad(file, e));
         }
     }
+
+    private string CannotLoad(string file, Exception e) => $"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})";
 
     SceneObject? IResourceSource.BuildResource(Scene scene, string name, out IReadOnlyList<string> errors)
     {
@@ -99,7 +101,7 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
         try { return new SceneBuilder(this, file, scene.Index).BuildResource(scene, name, out errors); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            errors = new[] { $"{Display(file)}: cannot be loaded ({e.GetType().Name}: {e.Message})" };
+            errors = new[] { CannotLoad(file, e) };
             return null;
         }
     }
