@@ -15,17 +15,13 @@ internal sealed class LoadErrors
 
     public IReadOnlyList<string> All => _errors;
 
-    public void Add(string file, int line, string where, string message)
-        => _errors.Add(where.Length > 0 ? $"{_content.Display(file)}:{line}: {where}: {message}" : $"{_content.Display(file)}:{line}: {message}");
+    public void Add(string file, int line, string where, string message) => _errors.Add(Line(file, line, where, message));
 
     /// <summary>Adds an error at an earlier place in the list, so that a check made last can report first.</summary>
-    public void Insert(int at, string file, int line, string where, string message)
-    {
-        Add(file, line, where, message);
-        var added = _errors[^1];
-        _errors.RemoveAt(_errors.Count - 1);
-        _errors.Insert(at, added);
-    }
+    public void Insert(int at, string file, int line, string where, string message) => _errors.Insert(at, Line(file, line, where, message));
+
+    private string Line(string file, int line, string where, string message) =>
+        where.Length > 0 ? $"{_content.Display(file)}:{line}: {where}: {message}" : $"{_content.Display(file)}:{line}: {message}";
 
     public void ThrowIfAny()
     {
