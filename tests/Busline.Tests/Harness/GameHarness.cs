@@ -73,6 +73,18 @@ public sealed class GameHarness
         return o;
     }
 
+    /// <summary>An object with a screen box of the given size, its bottom-left corner <paramref name="offset"/> from the screen's bottom left.</summary>
+    public SceneObject Box(string name, Vector2 offset, Vector2 size)
+    {
+        var o = Object(name);
+        var ui = o.AddUi();
+        ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
+        ui.Origin = Vector2.Zero;
+        ui.Offset = offset;
+        ui.Size = size;
+        return o;
+    }
+
     public SceneObject Camera(Vector3 position = default)
     {
         var o = Object("Camera", position);
@@ -120,6 +132,27 @@ public sealed class GameHarness
 
     /// <summary>Puts the pointer at a pixel position (y up) and holds it or not.</summary>
     public void Pointer(float x, float y, bool held) => Runtime.Input.SetPointer(new Vector2(x, y), held);
+
+    /// <summary>Holds a key for one frame and lets go of it for the next.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        Frame();
+        Release(key);
+        Frame();
+    }
+
+    /// <summary>Presses the pointer at a pixel position (y up) for one frame and lets go there for the next.</summary>
+    public void Click(float x, float y)
+    {
+        Pointer(x, y, true);
+        Frame();
+        Pointer(x, y, false);
+        Frame();
+    }
+
+    /// <summary>Clicks the middle of a screen box.</summary>
+    public void Click(UiRect r) => Click(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     public int LogCount(string line) => Log.CountOf(line);
 }
