@@ -85,6 +85,14 @@ public sealed class GameHarness
         return o;
     }
 
+    /// <summary>A text on a screen box, as a heads-up display shows its counts; returns the text.</summary>
+    public Label Label(string name, SceneObject? parent = null)
+    {
+        var o = Object(name, parent: parent);
+        o.AddUi();
+        return o.AddLabel();
+    }
+
     public SceneObject Camera(Vector3 position = default)
     {
         var o = Object("Camera", position);
@@ -132,6 +140,9 @@ public sealed class GameHarness
 
     /// <summary>Puts the pointer at a pixel position (y up) and holds it or not.</summary>
     public void Pointer(float x, float y, bool held) => Runtime.Input.SetPointer(new Vector2(x, y), held);
+
+    /// <summary>Puts the pointer at a GUI pixel (y down from the screen's top) and holds it or not.</summary>
+    public void GuiPointer(float x, float guiY, bool held) => Pointer(x, Runtime.Screen.Height - guiY, held);
 
     /// <summary>Holds a key for one frame and lets go of it for the next.</summary>
     public void Tap(Key key)

@@ -95,9 +95,6 @@ public sealed class CharacterRig
 
     public Item ItemIn(int slot) => Slots[slot]!.GetScript<Item>()!;
 
-    /// <summary>Puts the pointer at a GUI pixel (y down) and holds it or not.</summary>
-    public void PointerAt(float x, float guiY, bool held) => Game.Pointer(x, Game.Runtime.Screen.Height - guiY, held);
-
     /// <summary>Presses and lets go at a GUI pixel: two frames.</summary>
     public void Click(float x, float guiY) => Game.Click(x, Game.Runtime.Screen.Height - guiY);
 
@@ -105,9 +102,9 @@ public sealed class CharacterRig
     public void Drag((int X, int Y) from, (int X, int Y) to)
     {
         var (ox, oy) = Origin;
-        PointerAt(ox + from.X, oy + from.Y, true);
+        Game.GuiPointer(ox + from.X, oy + from.Y, true);
         Game.Frame();
-        PointerAt(ox + to.X, oy + to.Y, false);
+        Game.GuiPointer(ox + to.X, oy + to.Y, false);
         Game.Frame();
     }
 
