@@ -63,9 +63,6 @@ public sealed class AnimationPlayer : Part
 
     internal AnimationPlayer(SceneObject owner) : base(owner) { }
 
-    /// <summary>The player's states, in the order the scene lists them.</summary>
-    public IReadOnlyList<AnimationState> States => _states;
-
     /// <summary>Cross-fade time in seconds of <see cref="CrossFade(string)"/>.</summary>
     public float FadeSeconds { get; set; } = StandardFade;
 

@@ -25,9 +25,6 @@ public sealed class SoundMixer
     /// <summary>The mixer's name, by which scenes refer to it ("mixer:NAME").</summary>
     public string Name { get; }
 
-    /// <summary>Names of the parameters scripts may set.</summary>
-    public IEnumerable<string> Exposed => _exposed.Keys;
-
     /// <summary>True while the player has muted the game; the volume is kept for unmuting.</summary>
     public bool Muted { get; set; }
 

@@ -91,12 +91,10 @@ public sealed class GuiPass
         return clicked;
     }
 
-    /// <summary>Starts a GUI phase: nothing drawn yet. A release that no button took ends any hold.</summary>
-    internal void BeginPhase()
-    {
-        _commands.Clear();
-    }
+    /// <summary>Starts a GUI phase: nothing drawn yet.</summary>
+    internal void BeginPhase() => _commands.Clear();
 
+    /// <summary>Ends a GUI phase: a release that no button took ends any hold.</summary>
     internal void EndPhase()
     {
         if (!_runtime.Input.PointerHeld) _held = null;

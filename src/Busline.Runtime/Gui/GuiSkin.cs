@@ -27,9 +27,6 @@ public sealed class GuiSkin
     /// <summary>The skin's name: its file name under content/skins without ".json".</summary>
     public string Name { get; }
 
-    /// <summary>The names of the skin's own styles.</summary>
-    public IReadOnlyCollection<string> StyleNames => _styles.Keys;
-
     /// <summary>True when the skin itself has a style of this name.</summary>
     public bool Has(string style) => _styles.ContainsKey(style);
 

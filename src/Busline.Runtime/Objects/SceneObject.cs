@@ -185,9 +185,7 @@ public sealed class SceneObject
         for (var p = this; p != null; p = p.Parent)
         {
             if (!p._switchedOn || p.IsTemplate || p.IsRemoved) return false;
-            position = p._localRotation.IsIdentity
-                ? p._localPosition + position * p._localScale
-                : p._localPosition + Vector3.Transform(position * p._localScale, p._localRotation);
+            position = p.IntoParent(position);
             scale *= p._localScale;
             if (body == null && p.IsBody) body = p;
         }
@@ -197,17 +195,16 @@ public sealed class SceneObject
     /// <summary>A point in the object's own units as a world point.</summary>
     public Vector3 ToWorld(Vector3 local)
     {
-        var p = this;
         var result = local;
-        while (p != null)
-        {
-            result = p._localRotation.IsIdentity
-                ? p._localPosition + result * p._localScale
-                : p._localPosition + Vector3.Transform(result * p._localScale, p._localRotation);
-            p = p.Parent;
-        }
+        for (var p = this; p != null; p = p.Parent) result = p.IntoParent(result);
         return result;
     }
+
+    /// <summary>A point in the object's own units in its parent's units (scaled, turned, then moved).</summary>
+    private Vector3 IntoParent(Vector3 point) =>
+        _localRotation.IsIdentity
+            ? _localPosition + point * _localScale
+            : _localPosition + Vector3.Transform(point * _localScale, _localRotation);
 
     /// <summary>A world point in the object's own units (0 along an axis the object is squashed flat on).</summary>
     public Vector3 ToLocal(Vector3 world)

@@ -43,7 +43,6 @@ public static class PartKinds
         ("walker", typeof(Walker), o => new Walker(o)));
 
     private static readonly Dictionary<Type, PartKind> ByType = Table.ToDictionary(k => k.Type);
-    private static readonly Dictionary<string, PartKind> ByKey = Table.ToDictionary(k => k.Key, StringComparer.Ordinal);
 
     private static PartKind[] Register(params (string Key, Type Type, Func<SceneObject, Part> Create)[] kinds) =>
         kinds.Select((k, i) => new PartKind(k.Key, k.Type, k.Create, i)).ToArray();
@@ -54,9 +53,6 @@ public static class PartKinds
     /// <summary>The kind of a part type; throws for a type that is not registered.</summary>
     public static PartKind Of(Type type) =>
         ByType.TryGetValue(type, out var kind) ? kind : throw new ArgumentException($"{type.Name} is not a registered kind of part");
-
-    /// <summary>The kind that scene files write under this key, or null.</summary>
-    public static PartKind? ForKey(string key) => ByKey.TryGetValue(key, out var kind) ? kind : null;
 
     /// <summary>True for a part type that script fields can refer to.</summary>
     public static bool IsPart(Type type) => ByType.ContainsKey(type);
