@@ -73,6 +73,26 @@ public sealed class GameHarness
         return o;
     }
 
+    /// <summary>An object with a screen box of the given size, its bottom-left corner <paramref name="offset"/> from the screen's bottom left.</summary>
+    public SceneObject Box(string name, Vector2 offset, Vector2 size)
+    {
+        var o = Object(name);
+        var ui = o.AddUi();
+        ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
+        ui.Origin = Vector2.Zero;
+        ui.Offset = offset;
+        ui.Size = size;
+        return o;
+    }
+
+    /// <summary>A text on a screen box, as a heads-up display shows its counts; returns the text.</summary>
+    public Label Label(string name, SceneObject? parent = null)
+    {
+        var o = Object(name, parent: parent);
+        o.AddUi();
+        return o.AddLabel();
+    }
+
     public SceneObject Camera(Vector3 position = default)
     {
         var o = Object("Camera", position);
@@ -120,6 +140,30 @@ public sealed class GameHarness
 
     /// <summary>Puts the pointer at a pixel position (y up) and holds it or not.</summary>
     public void Pointer(float x, float y, bool held) => Runtime.Input.SetPointer(new Vector2(x, y), held);
+
+    /// <summary>Puts the pointer at a GUI pixel (y down from the screen's top) and holds it or not.</summary>
+    public void GuiPointer(float x, float guiY, bool held) => Pointer(x, Runtime.Screen.Height - guiY, held);
+
+    /// <summary>Holds a key for one frame and lets go of it for the next.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        Frame();
+        Release(key);
+        Frame();
+    }
+
+    /// <summary>Presses the pointer at a pixel position (y up) for one frame and lets go there for the next.</summary>
+    public void Click(float x, float y)
+    {
+        Pointer(x, y, true);
+        Frame();
+        Pointer(x, y, false);
+        Frame();
+    }
+
+    /// <summary>Clicks the middle of a screen box.</summary>
+    public void Click(UiRect r) => Click(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     public int LogCount(string line) => Log.CountOf(line);
 }

@@ -95,25 +95,16 @@ public sealed class CharacterRig
 
     public Item ItemIn(int slot) => Slots[slot]!.GetScript<Item>()!;
 
-    /// <summary>Puts the pointer at a GUI pixel (y down) and holds it or not.</summary>
-    public void PointerAt(float x, float guiY, bool held) => Game.Pointer(x, Game.Runtime.Screen.Height - guiY, held);
-
     /// <summary>Presses and lets go at a GUI pixel: two frames.</summary>
-    public void Click(float x, float guiY)
-    {
-        PointerAt(x, guiY, true);
-        Game.Frame();
-        PointerAt(x, guiY, false);
-        Game.Frame();
-    }
+    public void Click(float x, float guiY) => Game.Click(x, Game.Runtime.Screen.Height - guiY);
 
     /// <summary>Holds the pointer down at one GUI pixel of the window and lets go at another (relative to the window's origin).</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to)
     {
         var (ox, oy) = Origin;
-        PointerAt(ox + from.X, oy + from.Y, true);
+        Game.GuiPointer(ox + from.X, oy + from.Y, true);
         Game.Frame();
-        PointerAt(ox + to.X, oy + to.Y, false);
+        Game.GuiPointer(ox + to.X, oy + to.Y, false);
         Game.Frame();
     }
 

@@ -64,7 +64,7 @@ public class InventoryWindowTests
         {
             var rig = OpenWindow(w, h);
             var (ox, oy) = rig.Origin;
-            rig.PointerAt(ox + x, oy + y, true);
+            rig.Game.GuiPointer(ox + x, oy + y, true);
             rig.Game.Frame();
             Assert.Equal(slot < 0 ? 40 : slot, Global.stats);
         }
@@ -76,7 +76,7 @@ public class InventoryWindowTests
         var rig = new CharacterRig();
         rig.Game.Frame();
         var (ox, oy) = rig.Origin;
-        rig.PointerAt(ox + Slot0.X, oy + Slot0.Y, true);
+        rig.Game.GuiPointer(ox + Slot0.X, oy + Slot0.Y, true);
         rig.Game.Frame();
         Assert.Equal(40, Global.stats);
     }
@@ -200,11 +200,11 @@ public class InventoryWindowTests
         Assert.Equal(rig.Window.curs, dragged[0].Rect);
 
         var (ox, oy) = rig.Origin;
-        rig.PointerAt(ox + Slot1.X, oy + Slot1.Y, false);   // a later release places it
+        rig.Game.GuiPointer(ox + Slot1.X, oy + Slot1.Y, false);   // a later release places it
         rig.Game.Frame();
-        rig.PointerAt(ox + Slot1.X, oy + Slot1.Y, true);
+        rig.Game.GuiPointer(ox + Slot1.X, oy + Slot1.Y, true);
         rig.Game.Frame();
-        rig.PointerAt(ox + Slot1.X, oy + Slot1.Y, false);
+        rig.Game.GuiPointer(ox + Slot1.X, oy + Slot1.Y, false);
         rig.Game.Frame();
         Assert.Same(bread, rig.Slots[1]);
         Assert.Equal(40, Global.stats);
@@ -217,10 +217,10 @@ public class InventoryWindowTests
         var bread = rig.Resource("Bread", Item.enType.Food, 10);
         rig.Slots[0] = bread;
         var (ox, oy) = rig.Origin;
-        rig.PointerAt(ox + Slot0.X, oy + Slot0.Y, true);
+        rig.Game.GuiPointer(ox + Slot0.X, oy + Slot0.Y, true);
         rig.Game.Frame();
         rig.Game.Hold(Key.I);
-        rig.PointerAt(ox + Outside.X, oy + Outside.Y, false);
+        rig.Game.GuiPointer(ox + Outside.X, oy + Outside.Y, false);
         rig.Game.Frame();
         Assert.False(Global.visable);
         Assert.Equal(0, Global.stats);

@@ -50,21 +50,13 @@ public class BannerTests
         var banner = h.Runtime.Ads.Shown.Single();
         Assert.Equal("Try the River level", banner.Ad!.Headline);
         var screen = h.Runtime.Screen;
-        void Click(UiRect r)
-        {
-            h.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, true);
-            h.Frame();
-            h.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, false);
-            h.Frame();
-        }
-
-        Click(HouseAds.RectOf(banner, screen));
+        h.Click(HouseAds.RectOf(banner, screen));
         Assert.True(banner.IsOpen);
-        Click(new UiRect(10, 10, 1, 1));                           // anywhere: closed, and nothing under it is clicked
+        h.Click(new UiRect(10, 10, 1, 1));                         // anywhere: closed, and nothing under it is clicked
         Assert.False(banner.IsOpen);
         Assert.Equal(0, h.Runtime.Scene!.Index);
-        Click(HouseAds.RectOf(banner, screen));
-        Click(HouseAds.PlayRect(screen));
+        h.Click(HouseAds.RectOf(banner, screen));
+        h.Click(HouseAds.PlayRect(screen));
         Assert.Equal(2, h.Runtime.Scene!.Index);
         Assert.Equal((2, 2, 1), (h.LogCount("HandleAdOpened event received"), h.LogCount("HandleAdClosed event received"),
             h.LogCount("HandleAdLeavingApplication event received")));

@@ -16,30 +16,30 @@ internal sealed class GarageRig
         var hud = H.Object("Hud");
         var bus = H.Object("Bus", tag: "Player");
         Bus = bus.AddScript<Moving>();
-        Bus.countText = Label(hud, "Speed");
+        Bus.countText = H.Label("Speed", hud);
         designer?.Invoke(Bus);
 
         Money = H.Object("Wallet", parent: bus).AddScript<Money>();
-        Money.countText = Label(hud, "Money");
-        Money.countText2 = Label(hud, "Money2");
+        Money.countText = H.Label("Money", hud);
+        Money.countText2 = H.Label("Money2", hud);
         Money.mo = Bus;
 
         var garage = H.Object("Garage");
         Saving = garage.AddScript<SavingMoving>();
         Saving.moving = Bus;
-        Saving.notice = Label(hud, "Notice");
+        Saving.notice = H.Label("Notice", hud);
 
         Accel = H.Object("BuyAccel", parent: garage).AddScript<ImprovCar>();
-        Accel.countText = Label(hud, "AccelLevel");
-        Accel.countText2 = Label(hud, "AccelLevel2");
+        Accel.countText = H.Label("AccelLevel", hud);
+        Accel.countText2 = H.Label("AccelLevel2", hud);
         Accel.savingMoving = Saving;
         Accel.mon = Money;
         Accel.m = Bus;
         Saving.improvCar = Accel;
 
         Speed = H.Object("BuySpeed", parent: garage).AddScript<improvSpeed>();
-        Speed.countText = Label(hud, "TopSpeed");
-        Speed.countText2 = Label(hud, "TopSpeed2");
+        Speed.countText = H.Label("TopSpeed", hud);
+        Speed.countText2 = H.Label("TopSpeed2", hud);
         Speed.savingMoving = Saving;
         Speed.mon = Money;
         Speed.m = Bus;
@@ -59,12 +59,5 @@ internal sealed class GarageRig
     {
         Money.count += amount;
         Money.t += amount;
-    }
-
-    private Label Label(SceneObject hud, string name)
-    {
-        var o = H.Object(name, parent: hud);
-        o.AddUi();
-        return o.AddLabel();
     }
 }

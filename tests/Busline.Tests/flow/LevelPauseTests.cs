@@ -15,14 +15,6 @@ public class LevelPauseTests
         return game;
     }
 
-    private static void Tap(GameHarness game, Key key)
-    {
-        game.Hold(key);
-        game.Frame();
-        game.Release(key);
-        game.Frame();
-    }
-
     [Theory]
     [InlineData(1, Key.P, Key.Escape)]
     [InlineData(2, Key.Escape, Key.P)]
@@ -54,7 +46,7 @@ public class LevelPauseTests
         Assert.All(left, ship => Assert.Equal((0f, false), (ship.speed, ship.sy)));
 
         game.Release(Key.D);
-        Tap(game, resume);
+        game.Tap(resume);
         Assert.False(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
         Assert.True(game.Scene.FindPath("Flow/PauseButton")!.IsLive);
         Assert.True(game.Scene.FindScript<ConternerFSdhfjkdhkjdghf>()!.StartMove);
@@ -72,7 +64,7 @@ public class LevelPauseTests
     public void The_garage_shows_levels_price_and_money_explains_a_refusal_and_its_back_key_returns_to_the_pause_screen()
     {
         var game = Level(1);
-        Tap(game, Key.P);
+        game.Tap(Key.P);
         game.Scene.FindScript<ActionImprovomentBus>()!.ButtonActionImprovomentBus();
         game.Frame();
         var scene = game.Scene;
@@ -87,11 +79,11 @@ public class LevelPauseTests
         game.Frame();
         Assert.Equal("Not enough money: an upgrade costs 100", scene.FindPath("Flow/Garage/Notice")!.Label!.Text);
 
-        Tap(game, Key.Escape);                 // the garage's back button
+        game.Tap(Key.Escape);                  // the garage's back button
         Assert.False(scene.FindPath("Flow/Garage")!.IsLive);
         foreach (var shown in new[] { "Flow/PausePanel", "Flow/Continue", "Flow/GarageButton", "Flow/ToMenu", "Flow/Shade" })
             Assert.True(scene.FindPath(shown)!.IsLive, shown);
-        Tap(game, Key.Escape);                 // and the pause screen's continue
+        game.Tap(Key.Escape);                  // and the pause screen's continue
         Assert.False(scene.FindPath("Flow/Shade")!.IsLive);
         Assert.True(scene.FindPath("StopsHUD/Board")!.IsLive);
         Assert.True(scene.FindPath("HUD/Speed")!.IsLive);

@@ -16,9 +16,7 @@ internal sealed class PauseRig
         H = new GameHarness();
         var hud = H.Object("Hud");
         Bus = H.Object("Bus", tag: "Player").AddScript<Moving>();
-        var speed = H.Object("Speed", parent: hud);
-        speed.AddUi();
-        Bus.countText = speed.AddLabel();
+        Bus.countText = H.Label("Speed", hud);
 
         var clock = H.Object("Clock", parent: hud);
         Clock = clock.AddScript<RotateStrelkaChurs>();
@@ -61,7 +59,7 @@ internal sealed class PauseRig
         Garage.pausa1 = Pause.pausa;
         Garage.back = Screen("Back", false);
         Garage.paussaStart = Pause.Exit;
-        Garage.speedspidometr = speed;
+        Garage.speedspidometr = Bus.countText.Owner;
         Garage.stoppause = Pause.pausa;
         Garage.contion = Pause.contion;
         Garage.levelsect = Pause.levelsect;

@@ -84,16 +84,7 @@ internal sealed class SettingsRig
 
     private Binding Bind(string operation) => new(Menu, typeof(SettingsMenu).GetMethod(operation)!);
 
-    private SceneObject Control(string name, float y)
-    {
-        var o = H.Object(name);
-        var ui = o.AddUi();
-        ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
-        ui.Origin = Vector2.Zero;
-        ui.Offset = new Vector2(100, 100 + y);
-        ui.Size = new Vector2(300, 50);
-        return o;
-    }
+    private SceneObject Control(string name, float y) => H.Box(name, new Vector2(100, 100 + y), new Vector2(300, 50));
 
     private Dropdown List(string name, string[] options, int start, string operation, float y)
     {

@@ -6,14 +6,6 @@ namespace Busline.Tests.Flow;
 /// <summary>The shipped menu's settings screen, worked by keyboard and pad as a player would.</summary>
 public class SettingsScreenTests
 {
-    private static void Tap(GameHarness h, Key key)
-    {
-        h.Hold(key);
-        h.Frame();
-        h.Release(key);
-        h.Frame();
-    }
-
     [Fact]
     public void The_pad_opens_the_settings_changes_a_list_and_backs_out_one_step_at_a_time()
     {
@@ -27,31 +19,31 @@ public class SettingsScreenTests
         var menu = scene.FindPath("Menu")!;
         var quality = scene.FindPath("SettingsScreen/Quality")!.Dropdown!;
 
-        Tap(h, Key.PadDown);                       // the focus starts on Level 1
+        h.Tap(Key.PadDown);                        // the focus starts on Level 1
         Assert.Equal("Menu/LevelOne", h.Runtime.FocusedControl!.Path);
-        for (int i = 0; i < 8 && h.Runtime.FocusedControl!.Path != "Menu/Settings"; i++) Tap(h, Key.PadDown);
+        for (int i = 0; i < 8 && h.Runtime.FocusedControl!.Path != "Menu/Settings"; i++) h.Tap(Key.PadDown);
         Assert.Equal("Menu/Settings", h.Runtime.FocusedControl!.Path);
-        Tap(h, Key.PadA);
+        h.Tap(Key.PadA);
         Assert.True(screen.IsLive);
         Assert.False(menu.IsLive);
 
-        Tap(h, Key.PadDown);                       // the first control of the screen: the resolution list
-        Tap(h, Key.PadDown);                       // quality
+        h.Tap(Key.PadDown);                        // the first control of the screen: the resolution list
+        h.Tap(Key.PadDown);                        // quality
         Assert.Same(quality.Owner, h.Runtime.FocusedControl);
-        Tap(h, Key.PadA);
+        h.Tap(Key.PadA);
         Assert.True(quality.IsOpen);
         Assert.Equal(3, quality.Highlighted);
-        Tap(h, Key.PadDown);
+        h.Tap(Key.PadDown);
         Assert.Equal(4, quality.Highlighted);
-        Tap(h, Key.PadA);
+        h.Tap(Key.PadA);
         Assert.Equal(4, quality.Value);
         Assert.Equal(4, h.Runtime.Quality.Level);
 
-        Tap(h, Key.PadA);                          // open again, and B closes only the list
-        Tap(h, Key.PadB);
+        h.Tap(Key.PadA);                           // open again, and B closes only the list
+        h.Tap(Key.PadB);
         Assert.False(quality.IsOpen);
         Assert.True(screen.IsLive);
-        Tap(h, Key.PadB);                          // B again: back to the menu
+        h.Tap(Key.PadB);                           // B again: back to the menu
         Assert.False(screen.IsLive);
         Assert.True(menu.IsLive);
         Assert.Equal(0, h.Runtime.Faults);

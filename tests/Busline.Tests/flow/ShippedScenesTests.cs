@@ -103,12 +103,5 @@ public class ShippedScenesTests
         Assert.Equal(1, game.LogCount("Start Moving"));
     }
 
-    private static void Click(GameHarness game, SceneObject target)
-    {
-        var r = target.Ui!.RectOn(game.Runtime.Screen);
-        game.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, true);
-        game.Frame();
-        game.Pointer(r.X + r.Width / 2, r.Y + r.Height / 2, false);
-        game.Frame();
-    }
+    private static void Click(GameHarness game, SceneObject target) => game.Click(target.Ui!.RectOn(game.Runtime.Screen));
 }

@@ -6,8 +6,6 @@ namespace Busline.Tests.Flow;
 
 public class TestGuiTests
 {
-    private static void PointerAt(GameHarness game, float x, float guiY, bool held) => game.Pointer(x, 720 - guiY, held);
-
     [Fact]
     public void Without_a_picture_every_pass_logs_the_error_and_draws_no_button()
     {
@@ -31,9 +29,9 @@ public class TestGuiTests
         Assert.Equal(new[] { new GuiRect(10, 10, 50, 50), new GuiRect(10, 70, 50, 30) }, buttons.Select(b => b.Rect));
         Assert.Equal(("btn", "Click"), (buttons[0].Picture, buttons[1].Text));
 
-        PointerAt(game, x, y, true);
+        game.GuiPointer(x, y, true);
         game.Frame();
-        PointerAt(game, x, y, false);
+        game.GuiPointer(x, y, false);
         game.Frame();
         Assert.Equal(1, game.LogCount(line));
         Assert.Equal(1, game.Log.Tail(20).Count(l => l.StartsWith("Clicked")));

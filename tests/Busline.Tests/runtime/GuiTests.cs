@@ -17,9 +17,6 @@ public class GuiTests
 {
     private static readonly GuiRect Rect = new(100, 100, 80, 40);
 
-    /// <summary>Pointer at a GUI pixel (y down) on a 1280x720 screen.</summary>
-    private static void PointerAt(GameHarness game, float x, float guiY, bool held) => game.Pointer(x, 720 - guiY, held);
-
     [Theory]
     [InlineData(120, 120, 120, 120, true)]    // down and up inside
     [InlineData(120, 120, 300, 300, false)]   // dragged off before letting go
@@ -31,9 +28,9 @@ public class GuiTests
         var game = new GameHarness();
         var probe = game.Object("Probe").AddScript<GuiProbe>();
         probe.Draw = gui => probe.Answers.Add(gui.Button(Rect, "Go"));
-        PointerAt(game, downX, downY, true);
+        game.GuiPointer(downX, downY, true);
         game.Frame();
-        PointerAt(game, upX, upY, false);
+        game.GuiPointer(upX, upY, false);
         game.Frame();
         game.Frame();
 
@@ -76,10 +73,10 @@ public class GuiTests
         var game = new GameHarness();
         var probe = game.Object("Probe").AddScript<GuiProbe>();
         probe.Draw = gui => gui.Button(Rect, "Go");
-        PointerAt(game, 120, 120, false);
+        game.GuiPointer(120, 120, false);
         game.Frame();
         Assert.Equal(GuiControlState.Hovered, game.Runtime.Gui.Commands[0].State);
-        PointerAt(game, 120, 120, true);
+        game.GuiPointer(120, 120, true);
         game.Frame();
         Assert.Equal(GuiControlState.Pressed, game.Runtime.Gui.Commands[0].State);
     }

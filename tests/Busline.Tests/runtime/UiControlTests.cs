@@ -46,32 +46,7 @@ public class UiControlTests
 
         private Binding Bind(string op) => new(L, typeof(Listener).GetMethod(op)!);
 
-        private SceneObject Place(string name, float y)
-        {
-            var o = H.Object(name);
-            var ui = o.AddUi();
-            ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
-            ui.Origin = Vector2.Zero;
-            ui.Offset = new Vector2(0, 400 + y);
-            ui.Size = new Vector2(200, 50);
-            return o;
-        }
-
-        public void Tap(Key key)
-        {
-            H.Hold(key);
-            H.Frame();
-            H.Release(key);
-            H.Frame();
-        }
-
-        public void Click(float x, float y)
-        {
-            H.Pointer(x, y, true);
-            H.Frame();
-            H.Pointer(x, y, false);
-            H.Frame();
-        }
+        private SceneObject Place(string name, float y) => H.Box(name, new Vector2(0, 400 + y), new Vector2(200, 50));
     }
 
     [Fact]
@@ -110,27 +85,27 @@ public class UiControlTests
     public void Tab_arrows_and_return_work_every_control()
     {
         var p = new Panel();
-        p.Tap(Key.Tab);
+        p.H.Tap(Key.Tab);
         Assert.Same(p.Button.Owner, p.H.Runtime.FocusedControl);
-        p.Tap(Key.Return);
+        p.H.Tap(Key.Return);
         Assert.Equal(1, p.L.clicks);
 
-        p.Tap(Key.Tab);                 // the list: Return opens it, Down and Return pick the next option
-        p.Tap(Key.Return);
+        p.H.Tap(Key.Tab);                 // the list: Return opens it, Down and Return pick the next option
+        p.H.Tap(Key.Return);
         Assert.True(p.List.IsOpen);
-        p.Tap(Key.Down);
-        p.Tap(Key.Down);
-        p.Tap(Key.Return);
+        p.H.Tap(Key.Down);
+        p.H.Tap(Key.Down);
+        p.H.Tap(Key.Return);
         Assert.False(p.List.IsOpen);
-        p.Tap(Key.Right);               // Right on the closed list steps it, at the end it stays
-        p.Tap(Key.Tab);
-        p.Tap(Key.Right);               // the slider moves a twentieth of its range
-        p.Tap(Key.Tab);
-        p.Tap(Key.Return);              // the toggle turns over
+        p.H.Tap(Key.Right);               // Right on the closed list steps it, at the end it stays
+        p.H.Tap(Key.Tab);
+        p.H.Tap(Key.Right);               // the slider moves a twentieth of its range
+        p.H.Tap(Key.Tab);
+        p.H.Tap(Key.Return);              // the toggle turns over
         Assert.Equal(new object[] { 2, 0.5f, true }, p.L.calls);
 
         p.H.Hold(Key.LeftShift);        // Shift+Tab goes back, round past the first
-        p.Tap(Key.Tab);
+        p.H.Tap(Key.Tab);
         Assert.Same(p.Slider.Owner, p.H.Runtime.FocusedControl);
     }
 
@@ -138,13 +113,13 @@ public class UiControlTests
     public void Arrows_move_the_focus_only_in_a_scene_that_names_where_it_starts()
     {
         var level = new Panel();
-        level.Tap(Key.Down);
+        level.H.Tap(Key.Down);
         Assert.Null(level.H.Runtime.FocusedControl);
 
         var menu = new Panel(firstFocus: true);
-        menu.Tap(Key.Down);
+        menu.H.Tap(Key.Down);
         Assert.Same(menu.Button.Owner, menu.H.Runtime.FocusedControl);
-        menu.Tap(Key.Down);
+        menu.H.Tap(Key.Down);
         Assert.Same(menu.List.Owner, menu.H.Runtime.FocusedControl);
     }
 
@@ -152,10 +127,10 @@ public class UiControlTests
     public void The_pointer_opens_and_picks_drags_and_turns()
     {
         var p = new Panel();
-        p.Click(100, 525);                          // the list
+        p.H.Click(100, 525);                          // the list
         Assert.True(p.List.IsOpen);
         var third = p.List.OptionRect(2, p.H.Runtime.Screen);
-        p.Click(third.X + 10, third.Y + 10);
+        p.H.Click(third.X + 10, third.Y + 10);
         Assert.False(p.List.IsOpen);
 
         p.H.Pointer(0, 625, true);                  // press at the slider's left end, drag to three quarters
@@ -165,7 +140,7 @@ public class UiControlTests
         p.H.Pointer(150, 625, false);
         p.H.Frame();
 
-        p.Click(100, 725);                          // the toggle
+        p.H.Click(100, 725);                          // the toggle
         Assert.Equal(new object[] { 2, 7.5f, true }, p.L.calls);
     }
 
@@ -173,9 +148,9 @@ public class UiControlTests
     public void An_open_list_takes_the_pointer_so_a_click_beside_it_closes_it_and_reaches_nothing()
     {
         var p = new Panel();
-        p.Click(100, 525);
+        p.H.Click(100, 525);
         Assert.True(p.List.IsOpen);
-        p.Click(100, 725);                          // on the toggle, away from the options below the list
+        p.H.Click(100, 725);                          // on the toggle, away from the options below the list
         Assert.False(p.List.IsOpen);
         Assert.False(p.Toggle.Checked);
         Assert.Empty(p.L.calls);

@@ -17,11 +17,7 @@ public class UiTests
     private static (GameHarness H, Clicker C) ButtonAtBottomLeft()
     {
         var h = new GameHarness();
-        var o = h.Object("Gas");
-        var ui = o.AddUi();
-        ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
-        ui.Origin = Vector2.Zero;
-        ui.Size = new Vector2(200, 100);
+        var o = h.Box("Gas", Vector2.Zero, new Vector2(200, 100));
         var c = o.AddScript<Clicker>();
         var b = o.AddButton();
         b.OnClick.Add(new Binding(c, typeof(Clicker).GetMethod("Click")!));

@@ -17,15 +17,15 @@ internal sealed class StopsRig
         H = new GameHarness(seed, scenes);
         H.Picture("coin", 0.5f, 0.5f);
         var hud = H.Object("Hud");
-        PassengerLabel = Label(hud, "Passengers");
-        MoneyLabel = Label(hud, "Money");
-        MoneyLabel2 = Label(hud, "Money2");
-        StopLabel = Label(hud, "Stops");
+        PassengerLabel = H.Label("Passengers", hud);
+        MoneyLabel = H.Label("Money", hud);
+        MoneyLabel2 = H.Label("Money2", hud);
+        StopLabel = H.Label("Stops", hud);
 
         var holders = H.Object("Holders");
         holders.IsSwitchedOn = false;
         Record = H.Object("Record", parent: holders).AddScript<Moving>();
-        Record.countText = Label(hud, "Speed");
+        Record.countText = H.Label("Speed", hud);
         Light = H.Object("Light", parent: holders).AddScript<traffic>();
 
         Bus = H.Zone("Bus", Vector3.Zero, new Vector2(6f, 2.5f), tag: "Player", body: true);
@@ -77,13 +77,6 @@ internal sealed class StopsRig
     public Label MoneyLabel { get; }
     public Label MoneyLabel2 { get; }
     public Label StopLabel { get; }
-
-    private Label Label(SceneObject hud, string name)
-    {
-        var o = H.Object(name, parent: hud);
-        o.AddUi();
-        return o.AddLabel();
-    }
 
     /// <summary>A zone of the tag, 4 units wide, on the road at x.</summary>
     public SceneObject Zone(string name, float x, string tag) => H.Zone(name, new Vector3(x, 0f, 0f), new Vector2(4f, 4f), tag);
