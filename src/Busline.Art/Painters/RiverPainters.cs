@@ -254,7 +254,7 @@ internal static class RiverPainters
             {
                 float x = i * period + rng.Range(0f, period * 0.5f);
                 float len = period * rng.Range(0.25f, 0.5f);
-                WorldPainters.Wrapped(w, dx => Crest(c, x + dx, y, len, foam, opacity));
+                WorldPainters.Wrapped(w, dx => WorldPainters.Wave(c, x + dx, y, len, foam, opacity, 0.07f, 0.3f));
                 if (rng.Next() < 0.3f)
                 {
                     float gx = x + len + period * 0.2f, gy = y - h / rows * 0.4f;
@@ -262,14 +262,6 @@ internal static class RiverPainters
                 }
             }
         }
-    }
-
-    private static void Crest(Canvas c, float x, float y, float len, Colour foam, float opacity)
-    {
-        var arc = new Intersection<Stroke<Circle>, RoundRect>(
-            new Stroke<Circle>(new Circle(new(x + len / 2, y + len * 0.9f), len * 0.95f), 0.07f),
-            new RoundRect(x - 0.1f, y - 0.2f, len + 0.2f, 0.3f));
-        c.Fill(arc, foam, opacity);
     }
 
     /// <summary>

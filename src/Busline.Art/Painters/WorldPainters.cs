@@ -509,11 +509,13 @@ internal static class WorldPainters
         }
     }
 
-    private static void Wave(Canvas c, float x, float y, float len, Colour foam, float opacity)
+    /// <summary>A foam crest: a shallow arc <paramref name="len"/> long rising to <paramref name="y"/>, its stroke
+    /// <paramref name="thickness"/> wide, cut off <paramref name="depth"/> below its top.</summary>
+    internal static void Wave(Canvas c, float x, float y, float len, Colour foam, float opacity, float thickness = 0.09f, float depth = 0.35f)
     {
         var arc = new Intersection<Stroke<Circle>, RoundRect>(
-            new Stroke<Circle>(new Circle(new(x + len / 2, y + len * 0.9f), len * 0.95f), 0.09f),
-            new RoundRect(x - 0.1f, y - 0.2f, len + 0.2f, 0.35f));
+            new Stroke<Circle>(new Circle(new(x + len / 2, y + len * 0.9f), len * 0.95f), thickness),
+            new RoundRect(x - 0.1f, y - 0.2f, len + 0.2f, depth));
         c.Fill(arc, foam, opacity);
     }
 

@@ -76,7 +76,7 @@ public sealed class ShapeRenderer
                 // One shade per triangle: flat faces read better than smooth ones in this style.
                 var n = Vector3.Normalize(Vector3.Transform(normals[i / 3], rotation));
                 float lit = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n, Light));
-                Rlgl.Color4ub(Byte(colour.Red * lit), Byte(colour.Green * lit), Byte(colour.Blue * lit), Byte(colour.Alpha));
+                Rlgl.Color4ub(RaylibColours.Channel(colour.Red * lit), RaylibColours.Channel(colour.Green * lit), RaylibColours.Channel(colour.Blue * lit), RaylibColours.Channel(colour.Alpha));
             }
             var p = o.ToWorld(shape.Offset + points[i] * shape.Size);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -84,13 +84,11 @@ public sealed class ShapeRenderer
         Rlgl.End();
         if (shape.Outline && shape.Solid == ShapeKind.Box)
         {
-            var ink = new Raylib_cs.Color(Byte(colour.Red * 0.3f), Byte(colour.Green * 0.3f), Byte(colour.Blue * 0.3f), Byte(colour.Alpha));
+            var ink = new Colour(colour.Red * 0.3f, colour.Green * 0.3f, colour.Blue * 0.3f, colour.Alpha).ToRaylib();
             foreach (var (a, b) in BoxEdges)
                 DrawLine3D(o.ToWorld(shape.Offset + Corner(a) * shape.Size), o.ToWorld(shape.Offset + Corner(b) * shape.Size), ink);
         }
     }
-
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static Vector3 Corner(int i) => new((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
 
