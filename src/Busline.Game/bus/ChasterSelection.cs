@@ -125,8 +125,6 @@ public sealed class ChasterSelection : Script
 
     private static void SwitchWithDescendants(SceneObject o, bool active)
     {
-        o.IsSwitchedOn = active;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) SwitchWithDescendants(children[i], active);
+        foreach (var d in o.SelfAndDescendants()) d.IsSwitchedOn = active;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -21,8 +20,7 @@ public sealed class NextFordCrossNachalo : Script
     public override void EachFrame()
     {
         if (!transorrmStart) return;
-        var p = fpered.Position;
-        fpered.Position = new Vector3(ford.Position.X, p.Y, p.Z);
+        fpered.MoveSidewaysTo(ford.Position.X);
         transorrmStart = false;
         Log("nextCarNachaloFord");
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -18,8 +17,7 @@ public sealed class ShipNachaloLefty : Script
     public override void EachPhysicsStep()
     {
         if (!transorrmStart) return;
-        var p = Owner.Position;
-        Owner.Position = new Vector3(ford.Position.X, p.Y, p.Z);
+        Owner.MoveSidewaysTo(ford.Position.X);
         transorrmStart = false;
         Log("ShipNachaloLeft");
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -16,7 +15,6 @@ public sealed class ShupNachaloNext : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         if (other.Tag != "ShipNachalo") return;
-        var p = Owner.Position;
-        Owner.Position = new Vector3(ford.Position.X, p.Y, p.Z);
+        Owner.MoveSidewaysTo(ford.Position.X);
     }
 }

@@ -53,8 +53,7 @@ public sealed class Moving1 : Script
         {
             case "RichtnachaloCar":
                 Log("RichtnachaloCar");
-                var p = Owner.Position;
-                Owner.Position = new Vector3(tRar.Position.X, p.Y, p.Z);
+                Owner.MoveSidewaysTo(tRar.Position.X);
                 break;
             case "car":
                 speed = 0f;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -18,8 +17,7 @@ public sealed class NestTruchNachalo : Script
     public override void EachFrame()
     {
         if (!transorrmStart) return;
-        var p = Owner.Position;
-        Owner.Position = new Vector3(trusk.Position.X, p.Y, p.Z);
+        Owner.MoveSidewaysTo(trusk.Position.X);
         transorrmStart = false;
     }
 

@@ -166,6 +166,13 @@ public sealed class SceneObject
         Position = new Vector3(p.X, y, p.Z);
     }
 
+    /// <summary>Puts the object at a world x, keeping its height and depth.</summary>
+    public void MoveSidewaysTo(float x)
+    {
+        var p = Position;
+        Position = new Vector3(x, p.Y, p.Z);
+    }
+
     /// <summary>
     /// One walk up the tree for the contact system: false if the object is not live; otherwise its world
     /// position, world scale and the body it belongs to (itself or its nearest body ancestor).
