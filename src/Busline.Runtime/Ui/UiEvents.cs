@@ -85,7 +85,8 @@ internal sealed partial class UiEvents
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
             {
                 _keyed.Add(b);
-                _requested.RemoveAll(c => c == b.Command);
+                for (int k = _requested.Count - 1; k >= 0; k--)
+                    if (_requested[k] == b.Command) _requested.RemoveAt(k);
             }
         }
         _requested.Clear();
