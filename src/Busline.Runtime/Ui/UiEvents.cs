@@ -176,15 +176,3 @@ internal sealed partial class UiEvents
         foreach (var s in o.Scripts.ToArray()) _runtime.Hooks.Run(s, "pointer", hook);
     }
 }
-
-/// <summary>Which script types override a pointer hook, so the pointer phase looks only at their colliders.</summary>
-internal static class PointerHooks
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
-
-    public static bool Of(Type t) => Cache.GetOrAdd(t, static type =>
-        Overrides(type, nameof(Script.OnPointerOver)) || Overrides(type, nameof(Script.OnPointerExit)) || Overrides(type, nameof(Script.OnClicked)));
-
-    private static bool Overrides(Type type, string name) =>
-        type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
-}
