@@ -214,7 +214,12 @@ public sealed class GameRuntime
 
         var scripts = scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "each frame", static s => s.EachFrame(), startFirst: false);
+        for (int i = 0; i < count; i++)
+        {
+            // A script whose type leaves the hook empty is passed by: the call would do nothing.
+            var s = scripts[i];
+            if ((s.Hooks & ScriptHook.EachFrame) != 0) Hooks.Run(s, "each frame", static s => s.EachFrame(), startFirst: false);
+        }
 
         scene.Routines.Resume(this);
         Move(scene, Time.FrameTime);
@@ -233,7 +238,12 @@ public sealed class GameRuntime
         Time.FrameTime = GameTime.FixedStep;
         var scripts = scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "physics step", static s => s.EachPhysicsStep());
+        for (int i = 0; i < count; i++)
+        {
+            // The step still starts a script that has not started, whether or not it fills in the hook.
+            var s = scripts[i];
+            if ((s.Hooks & ScriptHook.EachPhysicsStep) != 0 || !s.Started) Hooks.Run(s, "physics step", static s => s.EachPhysicsStep());
+        }
         scene.Contacts.Step(this);
     }
 
@@ -268,7 +278,12 @@ public sealed class GameRuntime
         if (Scene == null) return;
         var scripts = Scene.ScriptList;
         int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+        for (int i = 0; i < count; i++)
+        {
+            var s = scripts[i];
+            if ((s.Hooks & ScriptHook.EachGuiPass) != 0)
+                Hooks.Run(s, "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+        }
         Gui.EndPhase();
     }
 

@@ -147,7 +147,7 @@ public sealed class Scene
         if (s.Owner.IsTemplate) return;
         s.Order = _scripts.Count;
         _scripts.Add(s);
-        if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
+        if ((s.Hooks & ScriptHook.Pointer) != 0 && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
         if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }

@@ -275,13 +275,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object and all its descendants, depth first.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        yield return this;
-        foreach (var c in _children)
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
-    }
+    public DescendantWalk SelfAndDescendants() => new(this);
 
     /// <summary>The nearest ancestor (not this object) marked as a body.</summary>
     public SceneObject? BodyAncestor

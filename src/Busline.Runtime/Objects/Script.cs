@@ -23,11 +23,14 @@ public abstract class Script
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal int Order { get; set; }
+    // The frame hooks this script's type fills in; the frame loop passes it by for the others once it has started.
+    internal ScriptHook Hooks { get; private set; }
 
     internal void Attach(SceneObject owner)
     {
         if (_owner != null) throw new InvalidOperationException("a script belongs to one object");
         _owner = owner;
+        Hooks = ScriptHooks.Of(GetType());
     }
 
     // ---- what a script can reach ---------------------------------------------------------------
