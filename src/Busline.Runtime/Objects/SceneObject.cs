@@ -16,6 +16,8 @@ public sealed class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
+    // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
+    private int _partRanks;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -261,12 +263,19 @@ public sealed class SceneObject
     // ---- parts and scripts -------------------------------------------------------------------
 
     /// <summary>The object's part of this kind, or null.</summary>
+    // Inlined into each kind's accessor (o.Sprite, o.Button ...), where the kind is known and the test is
+    // a plain comparison of types; scripts and the pointer phase ask for parts many times a frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? Part<T>() where T : Part
     {
-        foreach (var p in _parts)
-            if (p is T t) return t;
+        var parts = _parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is T t) return t;
         return null;
     }
+
+    /// <summary>True when the object has a part of any of the kinds in the set (see <see cref="PartKinds.SetOf"/>).</summary>
+    internal bool HasAnyPart(int kinds) => (_partRanks & kinds) != 0;
 
     /// <summary>The object's part of this kind, or null.</summary>
     public Part? Part(Type kind)
@@ -292,6 +301,7 @@ public sealed class SceneObject
         var part = kind.Create(this);
         part.Kind = kind;
         _parts.Insert(at, part);
+        _partRanks |= 1 << kind.Rank;
         if (!IsTemplate) Scene.PartAttached(part);
         return part;
     }
