@@ -16,6 +16,7 @@ public sealed class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
+    private bool _isBody, _isTemplate, _isRemoved;
     // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
     private int _partRanks;
 
@@ -39,18 +40,19 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>True for a template (or part of one): it is never live and is only copied.</summary>
-    public bool IsTemplate { get; internal set; }
+    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; PlacementChanged(); } }
 
     /// <summary>True once removal has taken effect.</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; PlacementChanged(); } }
 
     /// <summary>A body can touch anything; two objects that are not bodies never touch.</summary>
-    public bool IsBody { get; set; }
+    public bool IsBody { get => _isBody; set { _isBody = value; PlacementChanged(); } }
 
     /// <summary>The object above this one in the tree, or null at the top.</summary>
     public SceneObject? Parent { get; private set; }
     /// <summary>The objects directly below this one, in creation order.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
+    internal List<SceneObject> ChildList => _children;
     /// <summary>The scripts attached to the object, in the order they were attached.</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
 
@@ -93,6 +95,7 @@ public sealed class SceneObject
             if (_switchedOn == value) return;
             bool wasLive = IsLive;
             _switchedOn = value;
+            PlacementChanged();
             if (wasLive && !value) Scene.Routines.StopAllBelow(this);
         }
     }
@@ -111,17 +114,43 @@ public sealed class SceneObject
     // ---- placement ---------------------------------------------------------------------------
 
     /// <summary>Position relative to the parent, in the parent's units.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; PlacementChanged(); }
+    }
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); PlacementChanged(); }
+    }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; PlacementChanged(); }
+    }
+
+    /// <summary>Set while the scene's contacts have yet to hear that the object's placement changed.</summary>
+    internal bool PlacementMarked { get; set; }
+
+    /// <summary>
+    /// Tells the scene's contacts, once until they next look, that this object and everything below it
+    /// may sit elsewhere, be switched, or belong to another body: whatever a collider's box depends on.
+    /// </summary>
+    private void PlacementChanged()
+    {
+        if (PlacementMarked) return;
+        PlacementMarked = true;
+        Scene.Contacts.Moved(this);
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Parent.ToWorld(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.ToLocal(value);
+        set => LocalPosition = Parent == null ? value : Parent.ToLocal(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -229,6 +258,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        PlacementChanged();
     }
 
     /// <summary>The direct child with this name, or a descendant by a relative path ("Body/Wheel").</summary>
@@ -343,6 +373,7 @@ public sealed class SceneObject
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        PlacementChanged();
         copies.Add(source, this);
         foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));
     }
