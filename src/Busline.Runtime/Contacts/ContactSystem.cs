@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -141,6 +142,9 @@ public sealed class ContactSystem
         // For each pair of the step before, the last step that found it again.
         private int[] _foundIn = new int[64];
         private int _round;
+        // How many pairs of the step before were found again, and where this step's new ones are.
+        private int _marked;
+        private readonly List<int> _fresh = new();
         // A scanning body's pairs with bodies after it, held until the zones around them are merged in.
         private readonly List<(Pair Pair, float MinX, int Id)> _ahead = new();
 
@@ -164,21 +168,36 @@ public sealed class ContactSystem
 
             (Current, _previous) = (_previous, Current);
             Current.Clear();
+            _fresh.Clear();
+            _marked = 0;
             _round++;
             if (_foundIn.Length < _previous.Count) _foundIn = new int[Math.Max(_previous.Count, _foundIn.Length * 2)];
 
             Sweep();
 
             // A pair of the step before that this step did not mark again has ended.
-            for (int k = 0; k < _previous.Count; k++)
+            if (_marked < _previous.Count)
             {
-                if (_foundIn[k] == _round) continue;
-                var p = _previous[k];
-                rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: false));
+                var previous = CollectionsMarshal.AsSpan(_previous);
+                var marks = _foundIn.AsSpan(0, previous.Length);
+                for (int k = 0; k < previous.Length; k++)
+                {
+                    if (marks[k] == _round) continue;
+                    ref Pair p = ref previous[k];
+                    rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: false));
+                }
             }
-            foreach (var p in Current)
-                if (p.Fresh)
-                    rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: true));
+            foreach (int k in _fresh)
+            {
+                var p = Current[k];
+                rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: true));
+            }
+        }
+
+        private void Add(Pair p)
+        {
+            if (p.Fresh) _fresh.Add(Current.Count);
+            Current.Add(p);
         }
 
         /// <summary>Drops colliders forgotten or of the other kind, and takes in the new ones of this kind.</summary>
@@ -474,10 +493,10 @@ public sealed class ContactSystem
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
                     while (next < _ahead.Count && (_ahead[next].MinX < z.MinX || _ahead[next].MinX == z.MinX && _ahead[next].Id < z.Id))
-                        Current.Add(_ahead[next++].Pair);
-                    Current.Add(Found(ref a, ref z));
+                        Add(_ahead[next++].Pair);
+                    Add(Found(ref a, ref z));
                 }
-                while (next < _ahead.Count) Current.Add(_ahead[next++].Pair);
+                while (next < _ahead.Count) Add(_ahead[next++].Pair);
 
                 found = 0;
                 for (int k = from - 1; k >= 0; k--)
@@ -491,7 +510,7 @@ public sealed class ContactSystem
                 {
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
-                    Current.Add(Found(ref a, ref z));
+                    Add(Found(ref a, ref z));
                 }
                 a.Count = Current.Count - a.Start;
             }
@@ -526,6 +545,7 @@ public sealed class ContactSystem
                 if (previous[k].Key == key)
                 {
                     _foundIn[start + k] = _round;
+                    _marked++;
                     cursor = k + 1;
                     return true;
                 }
@@ -541,6 +561,7 @@ public sealed class ContactSystem
             return begin ? ContactEvent.Begin3D : ContactEvent.End3D;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     }
 }

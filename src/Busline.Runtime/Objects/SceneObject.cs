@@ -53,6 +53,7 @@ public sealed class SceneObject
     internal List<SceneObject> ChildList => _children;
     /// <summary>The scripts attached to the object, in the order they were attached.</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
+    internal List<Script> ScriptList => _scripts;
 
     /// <summary>The object's parts, at most one of each kind, in the order of <see cref="PartKinds"/>.</summary>
     public IReadOnlyList<Part> Parts => _parts;
