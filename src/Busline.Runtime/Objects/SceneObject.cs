@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Busline.Runtime;
 
@@ -17,6 +18,8 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
     private bool _isBody, _isTemplate, _isRemoved;
+    // Colliders on this object and everything below it: a change above none of them moves no box.
+    private int _collidersBelow;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -131,6 +134,12 @@ public sealed class SceneObject
         set { _localScale = value; PlacementChanged(); }
     }
 
+    /// <summary>The object's collider, if it has one (the contacts look for it often).</summary>
+    internal Collider? ColliderPart { get; private set; }
+
+    /// <summary>True when this object or one below it has a collider.</summary>
+    internal bool HasCollidersBelow => _collidersBelow > 0;
+
     /// <summary>Set while the scene's contacts have yet to hear that the object's placement changed.</summary>
     internal bool PlacementMarked { get; set; }
 
@@ -140,7 +149,7 @@ public sealed class SceneObject
     /// </summary>
     private void PlacementChanged()
     {
-        if (PlacementMarked) return;
+        if (PlacementMarked || _collidersBelow == 0) return;
         PlacementMarked = true;
         Scene.Contacts.Moved(this);
     }
@@ -255,9 +264,17 @@ public sealed class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         Parent?._children.Remove(this);
+        CountColliders(Parent, -_collidersBelow);
         Parent = parent;
         parent?._children.Add(this);
+        CountColliders(parent, _collidersBelow);
         PlacementChanged();
+    }
+
+    private static void CountColliders(SceneObject? from, int change)
+    {
+        if (change == 0) return;
+        for (var p = from; p != null; p = p.Parent) p._collidersBelow += change;
     }
 
     /// <summary>The direct child with this name, or a descendant by a relative path ("Body/Wheel").</summary>
@@ -292,10 +309,13 @@ public sealed class SceneObject
     // ---- parts and scripts -------------------------------------------------------------------
 
     /// <summary>The object's part of this kind, or null.</summary>
+    // Small enough to go inline, where the kind asked for is known and the test is a single compare.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Part<T>() where T : Part
     {
-        foreach (var p in _parts)
-            if (p is T t) return t;
+        var parts = _parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is T t) return t;
         return null;
     }
 
@@ -323,6 +343,11 @@ public sealed class SceneObject
         var part = kind.Create(this);
         part.Kind = kind;
         _parts.Insert(at, part);
+        if (part is Collider collider)
+        {
+            ColliderPart = collider;
+            CountColliders(this, 1);
+        }
         if (!IsTemplate) Scene.PartAttached(part);
         return part;
     }
