@@ -53,6 +53,8 @@ public sealed class GameRuntime
 
     /// <summary>The game's log; it outlives scene loads.</summary>
     public GameLog Log { get; }
+    /// <summary>The texts scripts put together, kept by content; it outlives scene loads, as the log does.</summary>
+    public TextTable Texts { get; } = new();
     /// <summary>The key-value store of progress and settings; it outlives scene loads.</summary>
     public KeyValueStore Store { get; }
     /// <summary>The game's random numbers, from the seed the runtime was made with.</summary>

@@ -20,6 +20,8 @@ public sealed class SceneObject
     private bool _isBody, _isTemplate, _isRemoved;
     // Colliders on this object and everything below it: a change above none of them moves no box.
     private int _collidersBelow;
+    // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
+    private int _partRanks;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -309,7 +311,8 @@ public sealed class SceneObject
     // ---- parts and scripts -------------------------------------------------------------------
 
     /// <summary>The object's part of this kind, or null.</summary>
-    // Small enough to go inline, where the kind asked for is known and the test is a single compare.
+    // Inlined into each kind's accessor (o.Sprite, o.Button ...), where the kind is known and the test is
+    // a plain comparison of types; scripts and the pointer phase ask for parts many times a frame.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Part<T>() where T : Part
     {
@@ -318,6 +321,9 @@ public sealed class SceneObject
             if (parts[i] is T t) return t;
         return null;
     }
+
+    /// <summary>True when the object has a part of any of the kinds in the set (see <see cref="PartKinds.SetOf"/>).</summary>
+    internal bool HasAnyPart(int kinds) => (_partRanks & kinds) != 0;
 
     /// <summary>The object's part of this kind, or null.</summary>
     public Part? Part(Type kind)
@@ -343,6 +349,7 @@ public sealed class SceneObject
         var part = kind.Create(this);
         part.Kind = kind;
         _parts.Insert(at, part);
+        _partRanks |= 1 << kind.Rank;
         if (part is Collider collider)
         {
             ColliderPart = collider;
