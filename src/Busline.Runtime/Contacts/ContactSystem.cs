@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -78,16 +79,17 @@ public sealed class ContactSystem
         {
             var o = _moved[i];
             o.PlacementMarked = false;
-            MarkTree(o);
+            if (o.HasCollidersBelow) MarkTree(o);
         }
         _moved.Clear();
     }
 
     private void MarkTree(SceneObject o)
     {
-        if (o.Part<Collider>() is { } c) Changed(c);
+        if (o.ColliderPart is { } c) Changed(c);
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HasCollidersBelow) MarkTree(children[i]);
     }
 
     private struct Entry
@@ -124,7 +126,9 @@ public sealed class ContactSystem
         // (min x, -max x, min y, -max y), so that one comparison with a body's tells whether they overlap.
         private Entry[] _statics = new Entry[16];
         private Vector128<float>[] _boxes = new Vector128<float>[16];
-        // The zones that one body's sweep finds overlapping, by their place in the list.
+        // The bodies' boxes laid out the same way, in sweep order, each step.
+        private Vector128<float>[] _bodyBoxes = new Vector128<float>[16];
+        // The bodies or zones that one body's sweep finds overlapping, by their place in their list.
         private int[] _hits = new int[16];
         private bool[] _gone = new bool[16];
         private int _staticCount, _goneCount;
@@ -141,6 +145,9 @@ public sealed class ContactSystem
         // For each pair of the step before, the last step that found it again.
         private int[] _foundIn = new int[64];
         private int _round;
+        // How many pairs of the step before were found again, and where this step's new ones are.
+        private int _marked;
+        private readonly List<int> _fresh = new();
         // A scanning body's pairs with bodies after it, held until the zones around them are merged in.
         private readonly List<(Pair Pair, float MinX, int Id)> _ahead = new();
 
@@ -164,21 +171,36 @@ public sealed class ContactSystem
 
             (Current, _previous) = (_previous, Current);
             Current.Clear();
+            _fresh.Clear();
+            _marked = 0;
             _round++;
             if (_foundIn.Length < _previous.Count) _foundIn = new int[Math.Max(_previous.Count, _foundIn.Length * 2)];
 
             Sweep();
 
             // A pair of the step before that this step did not mark again has ended.
-            for (int k = 0; k < _previous.Count; k++)
+            if (_marked < _previous.Count)
             {
-                if (_foundIn[k] == _round) continue;
-                var p = _previous[k];
-                rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: false));
+                var previous = CollectionsMarshal.AsSpan(_previous);
+                var marks = _foundIn.AsSpan(0, previous.Length);
+                for (int k = 0; k < previous.Length; k++)
+                {
+                    if (marks[k] == _round) continue;
+                    ref Pair p = ref previous[k];
+                    rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: false));
+                }
             }
-            foreach (var p in Current)
-                if (p.Fresh)
-                    rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: true));
+            foreach (int k in _fresh)
+            {
+                var p = Current[k];
+                rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: true));
+            }
+        }
+
+        private void Add(Pair p)
+        {
+            if (p.Fresh) _fresh.Add(Current.Count);
+            Current.Add(p);
         }
 
         /// <summary>Drops colliders forgotten or of the other kind, and takes in the new ones of this kind.</summary>
@@ -375,11 +397,7 @@ public sealed class ContactSystem
             _newStatics.Clear();
             _goneCount = 0;
 
-            if (_boxes.Length < n)
-            {
-                _boxes = new Vector128<float>[Math.Max(n, _boxes.Length * 2)];
-                _hits = new int[_boxes.Length];
-            }
+            if (_boxes.Length < n) _boxes = new Vector128<float>[Math.Max(n, _boxes.Length * 2)];
             if (_gone.Length < _statics.Length) _gone = new bool[_statics.Length];
             else Array.Clear(_gone);
             _widestStatic = 0f;
@@ -426,9 +444,17 @@ public sealed class ContactSystem
         {
             var bodies = _bodies.AsSpan(0, _bodyCount);
             var boxes = _boxes.AsSpan(0, _staticCount);
+            if (_bodyBoxes.Length < bodies.Length) _bodyBoxes = new Vector128<float>[_bodies.Length];
+            var bodyBoxes = _bodyBoxes.AsSpan(0, bodies.Length);
+            int most = Math.Max(bodies.Length, boxes.Length);
+            if (_hits.Length < most) _hits = new int[Math.Max(most, _hits.Length * 2)];
             float widest = _widestStatic;
-            foreach (ref Entry e in bodies)
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                ref Entry e = ref bodies[i];
                 if (e.MaxX - e.MinX > widest) widest = e.MaxX - e.MinX;
+                bodyBoxes[i] = Vector128.Create(e.MinX, -e.MaxX, e.MinY, -e.MaxY);
+            }
 
             int from = 0;
             for (int i = 0; i < bodies.Length; i++)
@@ -437,12 +463,24 @@ public sealed class ContactSystem
                 a.Start = Current.Count;
                 _cursor = 0;
 
-                _ahead.Clear();
+                // A zone or body overlaps when it starts before the body ends, ends after it starts, and
+                // the same in y: all four lanes below the body's (max x, -min x, max y, -min y). Those
+                // that do are noted without a branch on the outcome, which the road's jumble makes a coin toss.
+                var limits = Vector128.Create(a.MaxX, -a.MinX, a.MaxY, -a.MinY);
+                var hits = _hits;
+                int found = 0;
                 for (int j = i + 1; j < bodies.Length; j++)
                 {
-                    ref Entry b = ref bodies[j];
-                    if (b.MinX >= a.MaxX) break;
-                    if (b.Body != a.Body && Overlap(ref a, ref b))
+                    uint lanes = Vector128.LessThan(bodyBoxes[j], limits).ExtractMostSignificantBits();
+                    if ((lanes & 1) == 0) break;
+                    hits[found] = j;
+                    found += (int)((lanes + 1) >> 4);
+                }
+                _ahead.Clear();
+                for (int h = 0; h < found; h++)
+                {
+                    ref Entry b = ref bodies[hits[h]];
+                    if (b.Body != a.Body && (!_is3D || !(a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)))
                         _ahead.Add((Found(ref a, ref b), b.MinX, b.Id));
                 }
 
@@ -455,12 +493,7 @@ public sealed class ContactSystem
                     if (z.MinX < a.MinX || z.MinX == a.MinX && z.Id < a.Id) from = mid + 1; else hi = mid;
                 }
 
-                // A zone overlaps when it starts before the body ends, ends after it starts, and the same
-                // in y: all four lanes below the body's (max x, -min x, max y, -min y). Zones are noted
-                // without a branch on the outcome, which the road's jumble makes a coin toss.
-                var limits = Vector128.Create(a.MaxX, -a.MinX, a.MaxY, -a.MinY);
-                var hits = _hits;
-                int found = 0;
+                found = 0;
                 for (int k = from; k < boxes.Length; k++)
                 {
                     uint lanes = Vector128.LessThan(boxes[k], limits).ExtractMostSignificantBits();
@@ -474,10 +507,10 @@ public sealed class ContactSystem
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
                     while (next < _ahead.Count && (_ahead[next].MinX < z.MinX || _ahead[next].MinX == z.MinX && _ahead[next].Id < z.Id))
-                        Current.Add(_ahead[next++].Pair);
-                    Current.Add(Found(ref a, ref z));
+                        Add(_ahead[next++].Pair);
+                    Add(Found(ref a, ref z));
                 }
-                while (next < _ahead.Count) Current.Add(_ahead[next++].Pair);
+                while (next < _ahead.Count) Add(_ahead[next++].Pair);
 
                 found = 0;
                 for (int k = from - 1; k >= 0; k--)
@@ -491,16 +524,10 @@ public sealed class ContactSystem
                 {
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
-                    Current.Add(Found(ref a, ref z));
+                    Add(Found(ref a, ref z));
                 }
                 a.Count = Current.Count - a.Start;
             }
-        }
-
-        private bool Overlap(ref Entry a, ref Entry b)
-        {
-            if (b.MaxX <= a.MinX || a.MinY >= b.MaxY || b.MinY >= a.MaxY) return false;
-            return !_is3D || !(a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ);
         }
 
         private Pair Found(ref Entry a, ref Entry b)
@@ -526,6 +553,7 @@ public sealed class ContactSystem
                 if (previous[k].Key == key)
                 {
                     _foundIn[start + k] = _round;
+                    _marked++;
                     cursor = k + 1;
                     return true;
                 }
@@ -541,6 +569,7 @@ public sealed class ContactSystem
             return begin ? ContactEvent.Begin3D : ContactEvent.End3D;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     }
 }
