@@ -35,7 +35,7 @@ public sealed class ContactSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs touching after the last physics step (2D), for the debug overlay and tests.</summary>
-    public int ContactCount => _flat.Current.Count;
+    public int ContactCount => _flat.PairCount;
 
     internal void Register(Collider c)
     {
@@ -96,7 +96,7 @@ public sealed class ContactSystem
     {
         public Collider Collider;
         public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
-        public int Id;
+        public int Id, Slot;
         // The id of the body the collider belongs to, or NoBody: an id compares without touching the object.
         public int Body;
         // Which stay of the collider among the bodies this entry is (see ContactPlace.Serial).
@@ -138,10 +138,15 @@ public sealed class ContactSystem
         // A collider that stopped being a body's carries the pairs it found as one into the next step only.
         private bool _staticsCarryPairs;
 
-        // Pairs as the two colliders, their key and whether they are new this step: the boxes are not
-        // needed once the step has found them.
-        public List<Pair> Current = new();
-        private List<Pair> _previous = new();
+        // This step's pairs and the step before's, each as the two colliders' places, its key and whether
+        // it is new: the boxes are not needed once the step has found them.
+        private Pair[] _pairs = new Pair[64], _previousPairs = new Pair[64];
+        private int _pairCount, _previousCount;
+        // The colliders by their place in this world. A place given up is handed out again only after
+        // the step, since the pairs of the step before may still name it when their contacts end.
+        private Collider?[] _byPlace = new Collider?[16];
+        private int _placesUsed;
+        private readonly List<int> _freePlaces = new(), _givenUp = new();
         // For each pair of the step before, the last step that found it again.
         private int[] _foundIn = new int[64];
         private int _round;
@@ -152,6 +157,8 @@ public sealed class ContactSystem
         private readonly List<(Pair Pair, float MinX, int Id)> _ahead = new();
 
         public World(bool is3D) => _is3D = is3D;
+
+        public int PairCount => _pairCount;
 
         private ref ContactPlace Place(Collider c) => ref _is3D ? ref c.DeepPlace : ref c.FlatPlace;
 
@@ -169,38 +176,65 @@ public sealed class ContactSystem
             Measure();
             SortBodies();
 
-            (Current, _previous) = (_previous, Current);
-            Current.Clear();
+            (_pairs, _previousPairs) = (_previousPairs, _pairs);
+            _previousCount = _pairCount;
+            _pairCount = 0;
             _fresh.Clear();
             _marked = 0;
             _round++;
-            if (_foundIn.Length < _previous.Count) _foundIn = new int[Math.Max(_previous.Count, _foundIn.Length * 2)];
+            if (_foundIn.Length < _previousCount) _foundIn = new int[Math.Max(_previousCount, _foundIn.Length * 2)];
 
             Sweep();
 
             // A pair of the step before that this step did not mark again has ended.
-            if (_marked < _previous.Count)
+            if (_marked < _previousCount)
             {
-                var previous = CollectionsMarshal.AsSpan(_previous);
+                var previous = _previousPairs.AsSpan(0, _previousCount);
                 var marks = _foundIn.AsSpan(0, previous.Length);
                 for (int k = 0; k < previous.Length; k++)
                 {
                     if (marks[k] == _round) continue;
-                    ref Pair p = ref previous[k];
-                    rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: false));
+                    Dispatch(rt, previous[k], begin: false);
                 }
             }
-            foreach (int k in _fresh)
+            foreach (int k in _fresh) Dispatch(rt, _pairs[k], begin: true);
+
+            foreach (int place in _givenUp)
             {
-                var p = Current[k];
-                rt.DispatchContact(p.A, p.B, Kind(p.A, p.B, begin: true));
+                _byPlace[place] = null;
+                _freePlaces.Add(place);
             }
+            _givenUp.Clear();
         }
 
-        private void Add(Pair p)
+        private void Dispatch(GameRuntime rt, Pair p, bool begin)
         {
-            if (p.Fresh) _fresh.Add(Current.Count);
-            Current.Add(p);
+            Collider a = _byPlace[p.A]!, b = _byPlace[p.B]!;
+            rt.DispatchContact(a, b, Kind(a, b, begin));
+        }
+
+        private void Add(in Pair p)
+        {
+            if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+            if (p.Fresh) _fresh.Add(_pairCount);
+            _pairs[_pairCount++] = p;
+        }
+
+        private int TakePlace(Collider c)
+        {
+            int place;
+            if (_freePlaces.Count > 0)
+            {
+                place = _freePlaces[^1];
+                _freePlaces.RemoveAt(_freePlaces.Count - 1);
+            }
+            else
+            {
+                if (_placesUsed == _byPlace.Length) Array.Resize(ref _byPlace, _byPlace.Length * 2);
+                place = _placesUsed++;
+            }
+            _byPlace[place] = c;
+            return place;
         }
 
         /// <summary>Drops colliders forgotten or of the other kind, and takes in the new ones of this kind.</summary>
@@ -231,7 +265,7 @@ public sealed class ContactSystem
                 if (c.Is3D != _is3D) continue;
                 ref var place = ref Place(c);
                 if (place.Member) continue;
-                place = new ContactPlace { Member = true, Id = c.ContactId, Serial = place.Serial + 1 };
+                place = new ContactPlace { Member = true, Id = c.ContactId, Serial = place.Serial + 1, Slot = TakePlace(c) };
                 _members.Add(c);
                 MarkDirty(c);
             }
@@ -241,6 +275,7 @@ public sealed class ContactSystem
         /// <summary>Takes the collider out of the body or zone list it is in.</summary>
         private void Leave(Collider c, ref ContactPlace place)
         {
+            _givenUp.Add(place.Slot);
             if (place.Group == ContactGroup.Static) DropStatic(c, place.StaticMinX);
             place.Group = ContactGroup.None;
             // A body entry left behind no longer matches and goes at the next measuring.
@@ -325,6 +360,7 @@ public sealed class ContactSystem
         /// <summary>Files a freshly measured collider as a body's, a zone or neither.</summary>
         private void Settle(Collider c, ref ContactPlace place, ref Entry e, bool active)
         {
+            e.Slot = place.Slot;
             if (!active) place.Group = ContactGroup.None;
             else if (e.Body != NoBody)
             {
@@ -460,7 +496,7 @@ public sealed class ContactSystem
             for (int i = 0; i < bodies.Length; i++)
             {
                 ref Entry a = ref bodies[i];
-                a.Start = Current.Count;
+                a.Start = _pairCount;
                 _cursor = 0;
 
                 // A zone or body overlaps when it starts before the body ends, ends after it starts, and
@@ -526,18 +562,31 @@ public sealed class ContactSystem
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
                     Add(Found(ref a, ref z));
                 }
-                a.Count = Current.Count - a.Start;
+                a.Count = _pairCount - a.Start;
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private Pair Found(ref Entry a, ref Entry b)
         {
             long key = Key(a.Id, b.Id);
             // The step before found the pair while scanning from one of its two colliders, if at all:
             // most likely from the same one, and right after the pair it found before this one.
-            int elsewhere = 0;
-            bool fresh = !FoundBefore(a.PreviousStart, a.PreviousCount, key, ref _cursor) && !FoundBefore(b.PreviousStart, b.PreviousCount, key, ref elsewhere);
-            return a.Id < b.Id ? new Pair(a.Collider, b.Collider, key, fresh) : new Pair(b.Collider, a.Collider, key, fresh);
+            bool fresh;
+            int at = a.PreviousStart + _cursor;
+            if (_cursor < a.PreviousCount && _previousPairs[at].Key == key)
+            {
+                _foundIn[at] = _round;
+                _marked++;
+                _cursor++;
+                fresh = false;
+            }
+            else
+            {
+                int elsewhere = 0;
+                fresh = !FoundBefore(a.PreviousStart, a.PreviousCount, key, ref _cursor) && !FoundBefore(b.PreviousStart, b.PreviousCount, key, ref elsewhere);
+            }
+            return a.Id < b.Id ? new Pair(a.Slot, b.Slot, key, fresh) : new Pair(b.Slot, a.Slot, key, fresh);
         }
 
         // Where in the scanning body's stretch of the step before its next pair is looked for first.
@@ -547,7 +596,7 @@ public sealed class ContactSystem
         {
             // A collider that did not scan in the step before has no stretch, and its start is stale.
             if (count == 0) return false;
-            var previous = CollectionsMarshal.AsSpan(_previous).Slice(start, count);
+            var previous = _previousPairs.AsSpan(start, count);
             // A pair is in a stretch at most once, so where the search starts changes nothing but its length.
             for (int n = 0, k = cursor < count ? cursor : 0; n < count; n++, k = k + 1 < count ? k + 1 : 0)
                 if (previous[k].Key == key)
@@ -597,10 +646,12 @@ internal struct ContactPlace
     public int Serial;
     // The min x that a zone's entry sorts by, to find it again.
     public float StaticMinX;
+    // The collider's number among its world's members, which the pairs name it by.
+    public int Slot;
 }
 
-/// <summary>A touching pair of one step: the colliders in id order, its key, and whether it is new.</summary>
-internal readonly record struct Pair(Collider A, Collider B, long Key, bool Fresh);
+/// <summary>A touching pair of one step: the two colliders' places in their world in id order, its key, and whether it is new.</summary>
+internal readonly record struct Pair(int A, int B, long Key, bool Fresh);
 
 /// <summary>Which contact hook a pair's change in a physics step calls.</summary>
 internal enum ContactEvent
