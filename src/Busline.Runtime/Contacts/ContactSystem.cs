@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -34,7 +35,7 @@ public sealed class ContactSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs touching after the last physics step (2D), for the debug overlay and tests.</summary>
-    public int ContactCount => _flat.Current.Count;
+    public int ContactCount => _flat.PairCount;
 
     internal void Register(Collider c)
     {
@@ -78,23 +79,24 @@ public sealed class ContactSystem
         {
             var o = _moved[i];
             o.PlacementMarked = false;
-            MarkTree(o);
+            if (o.HasCollidersBelow) MarkTree(o);
         }
         _moved.Clear();
     }
 
     private void MarkTree(SceneObject o)
     {
-        if (o.Part<Collider>() is { } c) Changed(c);
+        if (o.ColliderPart is { } c) Changed(c);
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) MarkTree(children[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].HasCollidersBelow) MarkTree(children[i]);
     }
 
     private struct Entry
     {
         public Collider Collider;
         public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
-        public int Id;
+        public int Id, Slot;
         // The id of the body the collider belongs to, or NoBody: an id compares without touching the object.
         public int Body;
         // Which stay of the collider among the bodies this entry is (see ContactPlace.Serial).
@@ -124,7 +126,9 @@ public sealed class ContactSystem
         // (min x, -max x, min y, -max y), so that one comparison with a body's tells whether they overlap.
         private Entry[] _statics = new Entry[16];
         private Vector128<float>[] _boxes = new Vector128<float>[16];
-        // The zones that one body's sweep finds overlapping, by their place in the list.
+        // The bodies' boxes laid out the same way, in sweep order, each step.
+        private Vector128<float>[] _bodyBoxes = new Vector128<float>[16];
+        // The bodies or zones that one body's sweep finds overlapping, by their place in their list.
         private int[] _hits = new int[16];
         private bool[] _gone = new bool[16];
         private int _staticCount, _goneCount;
@@ -134,17 +138,27 @@ public sealed class ContactSystem
         // A collider that stopped being a body's carries the pairs it found as one into the next step only.
         private bool _staticsCarryPairs;
 
-        // Pairs as the two colliders, their key and whether they are new this step: the boxes are not
-        // needed once the step has found them.
-        public List<Pair> Current = new();
-        private List<Pair> _previous = new();
+        // This step's pairs and the step before's, each as the two colliders' places, its key and whether
+        // it is new: the boxes are not needed once the step has found them.
+        private Pair[] _pairs = new Pair[64], _previousPairs = new Pair[64];
+        private int _pairCount, _previousCount;
+        // The colliders by their place in this world. A place given up is handed out again only after
+        // the step, since the pairs of the step before may still name it when their contacts end.
+        private Collider?[] _byPlace = new Collider?[16];
+        private int _placesUsed;
+        private readonly List<int> _freePlaces = new(), _givenUp = new();
         // For each pair of the step before, the last step that found it again.
         private int[] _foundIn = new int[64];
         private int _round;
+        // How many pairs of the step before were found again, and where this step's new ones are.
+        private int _marked;
+        private readonly List<int> _fresh = new();
         // A scanning body's pairs with bodies after it, held until the zones around them are merged in.
         private readonly List<(Pair Pair, float MinX, int Id)> _ahead = new();
 
         public World(bool is3D) => _is3D = is3D;
+
+        public int PairCount => _pairCount;
 
         private ref ContactPlace Place(Collider c) => ref _is3D ? ref c.DeepPlace : ref c.FlatPlace;
 
@@ -162,23 +176,65 @@ public sealed class ContactSystem
             Measure();
             SortBodies();
 
-            (Current, _previous) = (_previous, Current);
-            Current.Clear();
+            (_pairs, _previousPairs) = (_previousPairs, _pairs);
+            _previousCount = _pairCount;
+            _pairCount = 0;
+            _fresh.Clear();
+            _marked = 0;
             _round++;
-            if (_foundIn.Length < _previous.Count) _foundIn = new int[Math.Max(_previous.Count, _foundIn.Length * 2)];
+            if (_foundIn.Length < _previousCount) _foundIn = new int[Math.Max(_previousCount, _foundIn.Length * 2)];
 
             Sweep();
 
             // A pair of the step before that this step did not mark again has ended.
-            for (int k = 0; k < _previous.Count; k++)
+            if (_marked < _previousCount)
             {
-                if (_foundIn[k] == _round) continue;
-                var p = _previous[k];
-                rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: false));
+                var previous = _previousPairs.AsSpan(0, _previousCount);
+                var marks = _foundIn.AsSpan(0, previous.Length);
+                for (int k = 0; k < previous.Length; k++)
+                {
+                    if (marks[k] == _round) continue;
+                    Dispatch(rt, previous[k], begin: false);
+                }
             }
-            foreach (var p in Current)
-                if (p.Fresh)
-                    rt.DispatchContact(p.A.Owner, p.B.Owner, Kind(p.A, p.B, begin: true));
+            foreach (int k in _fresh) Dispatch(rt, _pairs[k], begin: true);
+
+            foreach (int place in _givenUp)
+            {
+                _byPlace[place] = null;
+                _freePlaces.Add(place);
+            }
+            _givenUp.Clear();
+        }
+
+        private void Dispatch(GameRuntime rt, Pair p, bool begin)
+        {
+            Collider a = _byPlace[p.A]!, b = _byPlace[p.B]!;
+            rt.DispatchContact(a, b, Kind(a, b, begin));
+        }
+
+        private void Add(in Pair p)
+        {
+            if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+            if (p.Fresh) _fresh.Add(_pairCount);
+            _pairs[_pairCount++] = p;
+        }
+
+        private int TakePlace(Collider c)
+        {
+            int place;
+            if (_freePlaces.Count > 0)
+            {
+                place = _freePlaces[^1];
+                _freePlaces.RemoveAt(_freePlaces.Count - 1);
+            }
+            else
+            {
+                if (_placesUsed == _byPlace.Length) Array.Resize(ref _byPlace, _byPlace.Length * 2);
+                place = _placesUsed++;
+            }
+            _byPlace[place] = c;
+            return place;
         }
 
         /// <summary>Drops colliders forgotten or of the other kind, and takes in the new ones of this kind.</summary>
@@ -209,7 +265,7 @@ public sealed class ContactSystem
                 if (c.Is3D != _is3D) continue;
                 ref var place = ref Place(c);
                 if (place.Member) continue;
-                place = new ContactPlace { Member = true, Id = c.ContactId, Serial = place.Serial + 1 };
+                place = new ContactPlace { Member = true, Id = c.ContactId, Serial = place.Serial + 1, Slot = TakePlace(c) };
                 _members.Add(c);
                 MarkDirty(c);
             }
@@ -219,6 +275,7 @@ public sealed class ContactSystem
         /// <summary>Takes the collider out of the body or zone list it is in.</summary>
         private void Leave(Collider c, ref ContactPlace place)
         {
+            _givenUp.Add(place.Slot);
             if (place.Group == ContactGroup.Static) DropStatic(c, place.StaticMinX);
             place.Group = ContactGroup.None;
             // A body entry left behind no longer matches and goes at the next measuring.
@@ -303,6 +360,7 @@ public sealed class ContactSystem
         /// <summary>Files a freshly measured collider as a body's, a zone or neither.</summary>
         private void Settle(Collider c, ref ContactPlace place, ref Entry e, bool active)
         {
+            e.Slot = place.Slot;
             if (!active) place.Group = ContactGroup.None;
             else if (e.Body != NoBody)
             {
@@ -375,11 +433,7 @@ public sealed class ContactSystem
             _newStatics.Clear();
             _goneCount = 0;
 
-            if (_boxes.Length < n)
-            {
-                _boxes = new Vector128<float>[Math.Max(n, _boxes.Length * 2)];
-                _hits = new int[_boxes.Length];
-            }
+            if (_boxes.Length < n) _boxes = new Vector128<float>[Math.Max(n, _boxes.Length * 2)];
             if (_gone.Length < _statics.Length) _gone = new bool[_statics.Length];
             else Array.Clear(_gone);
             _widestStatic = 0f;
@@ -426,23 +480,43 @@ public sealed class ContactSystem
         {
             var bodies = _bodies.AsSpan(0, _bodyCount);
             var boxes = _boxes.AsSpan(0, _staticCount);
+            if (_bodyBoxes.Length < bodies.Length) _bodyBoxes = new Vector128<float>[_bodies.Length];
+            var bodyBoxes = _bodyBoxes.AsSpan(0, bodies.Length);
+            int most = Math.Max(bodies.Length, boxes.Length);
+            if (_hits.Length < most) _hits = new int[Math.Max(most, _hits.Length * 2)];
             float widest = _widestStatic;
-            foreach (ref Entry e in bodies)
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                ref Entry e = ref bodies[i];
                 if (e.MaxX - e.MinX > widest) widest = e.MaxX - e.MinX;
+                bodyBoxes[i] = Vector128.Create(e.MinX, -e.MaxX, e.MinY, -e.MaxY);
+            }
 
             int from = 0;
             for (int i = 0; i < bodies.Length; i++)
             {
                 ref Entry a = ref bodies[i];
-                a.Start = Current.Count;
+                a.Start = _pairCount;
                 _cursor = 0;
 
-                _ahead.Clear();
+                // A zone or body overlaps when it starts before the body ends, ends after it starts, and
+                // the same in y: all four lanes below the body's (max x, -min x, max y, -min y). Those
+                // that do are noted without a branch on the outcome, which the road's jumble makes a coin toss.
+                var limits = Vector128.Create(a.MaxX, -a.MinX, a.MaxY, -a.MinY);
+                var hits = _hits;
+                int found = 0;
                 for (int j = i + 1; j < bodies.Length; j++)
                 {
-                    ref Entry b = ref bodies[j];
-                    if (b.MinX >= a.MaxX) break;
-                    if (b.Body != a.Body && Overlap(ref a, ref b))
+                    uint lanes = Vector128.LessThan(bodyBoxes[j], limits).ExtractMostSignificantBits();
+                    if ((lanes & 1) == 0) break;
+                    hits[found] = j;
+                    found += (int)((lanes + 1) >> 4);
+                }
+                _ahead.Clear();
+                for (int h = 0; h < found; h++)
+                {
+                    ref Entry b = ref bodies[hits[h]];
+                    if (b.Body != a.Body && (!_is3D || !(a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ)))
                         _ahead.Add((Found(ref a, ref b), b.MinX, b.Id));
                 }
 
@@ -455,12 +529,7 @@ public sealed class ContactSystem
                     if (z.MinX < a.MinX || z.MinX == a.MinX && z.Id < a.Id) from = mid + 1; else hi = mid;
                 }
 
-                // A zone overlaps when it starts before the body ends, ends after it starts, and the same
-                // in y: all four lanes below the body's (max x, -min x, max y, -min y). Zones are noted
-                // without a branch on the outcome, which the road's jumble makes a coin toss.
-                var limits = Vector128.Create(a.MaxX, -a.MinX, a.MaxY, -a.MinY);
-                var hits = _hits;
-                int found = 0;
+                found = 0;
                 for (int k = from; k < boxes.Length; k++)
                 {
                     uint lanes = Vector128.LessThan(boxes[k], limits).ExtractMostSignificantBits();
@@ -474,10 +543,10 @@ public sealed class ContactSystem
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
                     while (next < _ahead.Count && (_ahead[next].MinX < z.MinX || _ahead[next].MinX == z.MinX && _ahead[next].Id < z.Id))
-                        Current.Add(_ahead[next++].Pair);
-                    Current.Add(Found(ref a, ref z));
+                        Add(_ahead[next++].Pair);
+                    Add(Found(ref a, ref z));
                 }
-                while (next < _ahead.Count) Current.Add(_ahead[next++].Pair);
+                while (next < _ahead.Count) Add(_ahead[next++].Pair);
 
                 found = 0;
                 for (int k = from - 1; k >= 0; k--)
@@ -491,26 +560,33 @@ public sealed class ContactSystem
                 {
                     ref Entry z = ref _statics[hits[h]];
                     if (_is3D && (a.MinZ >= z.MaxZ || z.MinZ >= a.MaxZ)) continue;
-                    Current.Add(Found(ref a, ref z));
+                    Add(Found(ref a, ref z));
                 }
-                a.Count = Current.Count - a.Start;
+                a.Count = _pairCount - a.Start;
             }
         }
 
-        private bool Overlap(ref Entry a, ref Entry b)
-        {
-            if (b.MaxX <= a.MinX || a.MinY >= b.MaxY || b.MinY >= a.MaxY) return false;
-            return !_is3D || !(a.MinZ >= b.MaxZ || b.MinZ >= a.MaxZ);
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private Pair Found(ref Entry a, ref Entry b)
         {
             long key = Key(a.Id, b.Id);
             // The step before found the pair while scanning from one of its two colliders, if at all:
             // most likely from the same one, and right after the pair it found before this one.
-            int elsewhere = 0;
-            bool fresh = !FoundBefore(a.PreviousStart, a.PreviousCount, key, ref _cursor) && !FoundBefore(b.PreviousStart, b.PreviousCount, key, ref elsewhere);
-            return a.Id < b.Id ? new Pair(a.Collider, b.Collider, key, fresh) : new Pair(b.Collider, a.Collider, key, fresh);
+            bool fresh;
+            int at = a.PreviousStart + _cursor;
+            if (_cursor < a.PreviousCount && _previousPairs[at].Key == key)
+            {
+                _foundIn[at] = _round;
+                _marked++;
+                _cursor++;
+                fresh = false;
+            }
+            else
+            {
+                int elsewhere = 0;
+                fresh = !FoundBefore(a.PreviousStart, a.PreviousCount, key, ref _cursor) && !FoundBefore(b.PreviousStart, b.PreviousCount, key, ref elsewhere);
+            }
+            return a.Id < b.Id ? new Pair(a.Slot, b.Slot, key, fresh) : new Pair(b.Slot, a.Slot, key, fresh);
         }
 
         // Where in the scanning body's stretch of the step before its next pair is looked for first.
@@ -520,12 +596,13 @@ public sealed class ContactSystem
         {
             // A collider that did not scan in the step before has no stretch, and its start is stale.
             if (count == 0) return false;
-            var previous = CollectionsMarshal.AsSpan(_previous).Slice(start, count);
+            var previous = _previousPairs.AsSpan(start, count);
             // A pair is in a stretch at most once, so where the search starts changes nothing but its length.
             for (int n = 0, k = cursor < count ? cursor : 0; n < count; n++, k = k + 1 < count ? k + 1 : 0)
                 if (previous[k].Key == key)
                 {
                     _foundIn[start + k] = _round;
+                    _marked++;
                     cursor = k + 1;
                     return true;
                 }
@@ -541,6 +618,7 @@ public sealed class ContactSystem
             return begin ? ContactEvent.Begin3D : ContactEvent.End3D;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     }
 }
@@ -568,10 +646,12 @@ internal struct ContactPlace
     public int Serial;
     // The min x that a zone's entry sorts by, to find it again.
     public float StaticMinX;
+    // The collider's number among its world's members, which the pairs name it by.
+    public int Slot;
 }
 
-/// <summary>A touching pair of one step: the colliders in id order, its key, and whether it is new.</summary>
-internal readonly record struct Pair(Collider A, Collider B, long Key, bool Fresh);
+/// <summary>A touching pair of one step: the two colliders' places in their world in id order, its key, and whether it is new.</summary>
+internal readonly record struct Pair(int A, int B, long Key, bool Fresh);
 
 /// <summary>Which contact hook a pair's change in a physics step calls.</summary>
 internal enum ContactEvent

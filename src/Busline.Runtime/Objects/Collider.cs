@@ -134,7 +134,7 @@ public static class ColliderOnObjects
     extension(SceneObject o)
     {
         /// <summary>The object's collider, if it has one.</summary>
-        public Collider? Collider => o.Part<Collider>();
+        public Collider? Collider => o.ColliderPart;
 
         /// <summary>Gives the object a collider (or returns the one it has).</summary>
         public Collider AddCollider() => o.AddPart<Collider>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Busline.Runtime;
 
@@ -17,6 +18,10 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
     private bool _isBody, _isTemplate, _isRemoved;
+    // Colliders on this object and everything below it: a change above none of them moves no box.
+    private int _collidersBelow;
+    // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
+    private int _partRanks;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -53,6 +58,7 @@ public sealed class SceneObject
     internal List<SceneObject> ChildList => _children;
     /// <summary>The scripts attached to the object, in the order they were attached.</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
+    internal List<Script> ScriptList => _scripts;
 
     /// <summary>The object's parts, at most one of each kind, in the order of <see cref="PartKinds"/>.</summary>
     public IReadOnlyList<Part> Parts => _parts;
@@ -130,6 +136,12 @@ public sealed class SceneObject
         set { _localScale = value; PlacementChanged(); }
     }
 
+    /// <summary>The object's collider, if it has one (the contacts look for it often).</summary>
+    internal Collider? ColliderPart { get; private set; }
+
+    /// <summary>True when this object or one below it has a collider.</summary>
+    internal bool HasCollidersBelow => _collidersBelow > 0;
+
     /// <summary>Set while the scene's contacts have yet to hear that the object's placement changed.</summary>
     internal bool PlacementMarked { get; set; }
 
@@ -139,7 +151,7 @@ public sealed class SceneObject
     /// </summary>
     private void PlacementChanged()
     {
-        if (PlacementMarked) return;
+        if (PlacementMarked || _collidersBelow == 0) return;
         PlacementMarked = true;
         Scene.Contacts.Moved(this);
     }
@@ -254,9 +266,17 @@ public sealed class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         Parent?._children.Remove(this);
+        CountColliders(Parent, -_collidersBelow);
         Parent = parent;
         parent?._children.Add(this);
+        CountColliders(parent, _collidersBelow);
         PlacementChanged();
+    }
+
+    private static void CountColliders(SceneObject? from, int change)
+    {
+        if (change == 0) return;
+        for (var p = from; p != null; p = p.Parent) p._collidersBelow += change;
     }
 
     /// <summary>The direct child with this name, or a descendant by a relative path ("Body/Wheel").</summary>
@@ -291,12 +311,19 @@ public sealed class SceneObject
     // ---- parts and scripts -------------------------------------------------------------------
 
     /// <summary>The object's part of this kind, or null.</summary>
+    // Inlined into each kind's accessor (o.Sprite, o.Button ...), where the kind is known and the test is
+    // a plain comparison of types; scripts and the pointer phase ask for parts many times a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Part<T>() where T : Part
     {
-        foreach (var p in _parts)
-            if (p is T t) return t;
+        var parts = _parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is T t) return t;
         return null;
     }
+
+    /// <summary>True when the object has a part of any of the kinds in the set (see <see cref="PartKinds.SetOf"/>).</summary>
+    internal bool HasAnyPart(int kinds) => (_partRanks & kinds) != 0;
 
     /// <summary>The object's part of this kind, or null.</summary>
     public Part? Part(Type kind)
@@ -322,6 +349,12 @@ public sealed class SceneObject
         var part = kind.Create(this);
         part.Kind = kind;
         _parts.Insert(at, part);
+        _partRanks |= 1 << kind.Rank;
+        if (part is Collider collider)
+        {
+            ColliderPart = collider;
+            CountColliders(this, 1);
+        }
         if (!IsTemplate) Scene.PartAttached(part);
         return part;
     }
