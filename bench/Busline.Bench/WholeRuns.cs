@@ -34,6 +34,7 @@ public static partial class WholeRuns
                 return;
             }
             Window(exe, data, budget);
+            WindowFrame.Run(budget, exe, data, Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..")));
         }
         finally
         {

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Busline.Runtime;
 
-/// <summary>The hooks that the frame loop and the pointer phase call on every live script.</summary>
+/// <summary>The hooks that the frame loop, the pointer phase and the contacts call on live scripts.</summary>
 [Flags]
 internal enum ScriptHook
 {
@@ -13,6 +13,11 @@ internal enum ScriptHook
     EachGuiPass = 4,
     /// <summary>Any of pointer over, pointer exit and clicked.</summary>
     Pointer = 8,
+    ContactBegin2D = 16,
+    ContactEnd2D = 32,
+    ContactBegin3D = 64,
+    ContactEnd3D = 128,
+    CollisionBegin3D = 256,
 }
 
 /// <summary>
@@ -29,7 +34,15 @@ internal static class ScriptHooks
         | (Overrides(t, nameof(Script.EachPhysicsStep)) ? ScriptHook.EachPhysicsStep : 0)
         | (Overrides(t, nameof(Script.EachGuiPass)) ? ScriptHook.EachGuiPass : 0)
         | (Overrides(t, nameof(Script.OnPointerOver)) || Overrides(t, nameof(Script.OnPointerExit)) || Overrides(t, nameof(Script.OnClicked))
-            ? ScriptHook.Pointer : 0));
+            ? ScriptHook.Pointer : 0)
+        | Contact(t, nameof(Script.OnContactBegin2D), ScriptHook.ContactBegin2D)
+        | Contact(t, nameof(Script.OnContactEnd2D), ScriptHook.ContactEnd2D)
+        | Contact(t, nameof(Script.OnContactBegin3D), ScriptHook.ContactBegin3D)
+        | Contact(t, nameof(Script.OnContactEnd3D), ScriptHook.ContactEnd3D)
+        | Contact(t, nameof(Script.OnCollisionBegin3D), ScriptHook.CollisionBegin3D));
+
+    private static ScriptHook Contact(Type type, string name, ScriptHook hook) =>
+        type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, [typeof(SceneObject)])?.DeclaringType != typeof(Script) ? hook : 0;
 
     // A method of that name declared anywhere below the script base counts, even one that hides the
     // base's rather than overriding it: when in doubt the hook is called.
