@@ -214,14 +214,10 @@ public sealed class GameRuntime
 
         StartNewScripts(scene);
 
-        var scripts = scene.ScriptList;
-        int count = scripts.Count;
-        for (int i = 0; i < count; i++)
-        {
-            // A script whose type leaves the hook empty is passed by: the call would do nothing.
-            var s = scripts[i];
-            if ((s.Hooks & ScriptHook.EachFrame) != 0) Hooks.Run(s, "each frame", static s => s.EachFrame(), startFirst: false);
-        }
+        // Only scripts whose types fill in the hook: for the others the call would do nothing.
+        var framing = scene.FrameScripts;
+        int count = framing.Count;
+        for (int i = 0; i < count; i++) Hooks.Run(framing[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
         scene.Routines.Resume(this);
         Move(scene, Time.FrameTime);
@@ -238,13 +234,26 @@ public sealed class GameRuntime
     private void PhysicsStep(Scene scene)
     {
         Time.FrameTime = GameTime.FixedStep;
-        var scripts = scene.ScriptList;
-        int count = scripts.Count;
-        for (int i = 0; i < count; i++)
+        // The scripts that fill in the hook, and among them, at their places in script order, those not
+        // started yet: the step starts a script whether or not it fills in the hook. Both lists are in
+        // script order; a script in both is taken once.
+        var stepping = scene.StepScripts;
+        var unstarted = scene.Unstarted;
+        int n = stepping.Count, m = unstarted.Count;
+        for (int i = 0, j = 0; i < n || j < m;)
         {
-            // The step still starts a script that has not started, whether or not it fills in the hook.
-            var s = scripts[i];
-            if ((s.Hooks & ScriptHook.EachPhysicsStep) != 0 || !s.Started) Hooks.Run(s, "physics step", static s => s.EachPhysicsStep());
+            Script s;
+            if (j >= m || (i < n && stepping[i].Order <= unstarted[j].Order))
+            {
+                s = stepping[i++];
+                if (j < m && unstarted[j] == s) j++;
+            }
+            else
+            {
+                s = unstarted[j++];
+                if (s.Started) continue; // started since it was listed, and its hook is empty
+            }
+            Hooks.Run(s, "physics step", static s => s.EachPhysicsStep());
         }
         scene.Contacts.Step(this);
     }
@@ -278,14 +287,10 @@ public sealed class GameRuntime
     {
         Gui.BeginPhase();
         if (Scene == null) return;
-        var scripts = Scene.ScriptList;
-        int count = scripts.Count;
+        var drawing = Scene.GuiScripts;
+        int count = drawing.Count;
         for (int i = 0; i < count; i++)
-        {
-            var s = scripts[i];
-            if ((s.Hooks & ScriptHook.EachGuiPass) != 0)
-                Hooks.Run(s, "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
-        }
+            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
         Gui.EndPhase();
     }
 

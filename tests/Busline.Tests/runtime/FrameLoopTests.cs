@@ -105,6 +105,24 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_script_switched_on_later_starts_between_the_steps_of_the_scripts_around_it()
+    {
+        var lines = new List<string>();
+        var h = new GameHarness();
+        Add(h.Object("A"), "a", lines);
+        var off = h.Object("Off");
+        off.AddScript<StartOnly>().Lines = lines;
+        off.IsSwitchedOn = false;
+        Add(h.Object("B"), "b", lines);
+        h.Start();
+        h.Frame(0.02f);
+        lines.Clear();
+        off.IsSwitchedOn = true;
+        h.Frame(0.02f);
+        Assert.Equal("a:step s:first b:step a:frame b:frame", string.Join(" ", lines));
+    }
+
+    [Fact]
     public void Physics_steps_follow_game_time_and_stop_at_time_scale_zero()
     {
         var (h, lines) = Setup((h, l) => Add(h.Object("A"), "a", l));
