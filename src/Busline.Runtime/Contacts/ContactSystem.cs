@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -63,14 +64,21 @@ public sealed class ContactSystem
         _deep.MarkDirty(c);
     }
 
+    /// <summary>Wall time spent in the scene's contact steps so far, the hooks they call included (for the benchmark).</summary>
+    public TimeSpan TimeSpent => Stopwatch.GetElapsedTime(0, _ticks);
+
+    private long _ticks;
+
     /// <summary>One physics step's contact detection; the begins and ends go to the runtime's hooks.</summary>
     internal void Step(GameRuntime runtime)
     {
+        long start = Stopwatch.GetTimestamp();
         // The 3D world looks after the 2D world's hooks have run, so it sees what they moved.
         TakeMoved();
         _flat.Detect(this, runtime);
         TakeMoved();
         _deep.Detect(this, runtime);
+        _ticks += Stopwatch.GetTimestamp() - start;
     }
 
     private void TakeMoved()
