@@ -23,7 +23,7 @@ public static class Program
         budget.AtLeast("headless scene 1 with traffic, warm", fps, "frames/s", 100_000,
             "the scripts' own work and their log lines are most of a frame");
         budget.AtMost("allocation per frame in steady state", bytes, "B", 256,
-            "the text the scripts build for their log lines, every frame");
+            "what is left is the scripts' own: copies of renewed vehicles and the lights' chained routines");
         SceneFrames(content, scene: 2, frames: 10_000);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         double steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);

@@ -17,26 +17,31 @@ public static class Scaling
     public static void Run(string contentDir, Budget budget)
     {
         Console.WriteLine("scene 1 with more vehicles, gas held:");
-        (double Us, double Pairs) first = default;
-        double worst = 0;
+        Frames first = default;
+        double worst = 0, worstContacts = 0;
         foreach (int times in new[] { 1, 2, 4, 8 })
         {
-            var (us, pairs, vehicles, frames) = Measure(contentDir, times);
+            var f = Measure(contentDir, times);
             string perPair = "";
-            if (times == 1) first = (us, pairs);
-            else if (pairs > first.Pairs)
+            if (times == 1) first = f;
+            else if (f.Pairs > first.Pairs)
             {
-                double cost = (us - first.Us) / (pairs - first.Pairs);
+                double cost = (f.Us - first.Us) / (f.Pairs - first.Pairs);
+                double contacts = (f.ContactUs - first.ContactUs) / (f.Pairs - first.Pairs);
                 worst = Math.Max(worst, cost);
-                perPair = $", {Program.F(cost * 1000)} ns a pair beyond 1x";
+                worstContacts = Math.Max(worstContacts, contacts);
+                perPair = $", {Program.F(cost * 1000)} ns a pair beyond 1x ({Program.F(contacts * 1000)} ns of it in contacts)";
             }
-            Console.WriteLine($"  {times}x: {vehicles} vehicles, {Program.F(pairs)} pairs touching on average, {Program.F(us)} us a frame over {frames} frames{perPair}");
+            Console.WriteLine($"  {times}x: {f.Vehicles} vehicles, {Program.F(f.Pairs)} pairs touching on average, {Program.F(f.Us)} us a frame " +
+                $"({Program.F(f.ContactUs)} us in contacts, their hooks included) over {f.Measured} frames{perPair}");
         }
         budget.AtMost("frame cost per touching pair (1x to 8x vehicles)", worst * 1000, "ns", 50,
-            "each pair's hooks run the vehicles' scripts, which is most of a pair's cost");
+            $"the added vehicles' own scripts (driving, turning wheels) grow the frame with the vehicles, not with the pairs; contacts, their hooks included, take {Program.F(worstContacts * 1000)} ns a pair");
     }
 
-    private static (double Us, double Pairs, int Vehicles, int Frames) Measure(string contentDir, int times)
+    private readonly record struct Frames(double Us, double ContactUs, double Pairs, int Vehicles, int Measured);
+
+    private static Frames Measure(string contentDir, int times)
     {
         var content = new ContentFolder(contentDir, GameScripts.Assembly);
         var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), seed: 1, content);
@@ -54,9 +59,11 @@ public static class Scaling
         var clock = new Stopwatch();
         double pairs = 0;
         int measured = 0;
+        var contacts = TimeSpan.Zero;
         for (int i = 0; i < WarmUp + Measured && runtime.Scene == scene; i++)
         {
             runtime.Input.SetKey(Key.D, true);
+            if (i == WarmUp) contacts = scene.Contacts.TimeSpent;
             if (i >= WarmUp) clock.Start();
             runtime.RunFrame(1f / 60f);
             runtime.RunGuiPasses();
@@ -64,6 +71,8 @@ public static class Scaling
             if (i >= WarmUp) { pairs += scene.Contacts.ContactCount; measured++; }
         }
         int vehicles = scene.Objects.Count(o => o.Tag == "car");
-        return measured == 0 ? (0, 0, vehicles, 0) : (clock.Elapsed.TotalMilliseconds * 1000 / measured, pairs / measured, vehicles, measured);
+        if (measured == 0) return new Frames(0, 0, 0, vehicles, 0);
+        double contactUs = (scene.Contacts.TimeSpent - contacts).TotalMilliseconds * 1000 / measured;
+        return new Frames(clock.Elapsed.TotalMilliseconds * 1000 / measured, contactUs, pairs / measured, vehicles, measured);
     }
 }

@@ -42,6 +42,7 @@ public static class WholeRuns
             Console.WriteLine($"window: scene 1 for 300 frames, peak memory {Program.F(peak / 1048576.0)} MiB");
             budget.AtMost("window peak memory", peak / 1048576.0, "MiB", 200,
                 "every picture is kept at full size in memory and on the graphics card");
+            WindowFrame.Run(budget, exe, data, Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..")));
         }
         finally
         {

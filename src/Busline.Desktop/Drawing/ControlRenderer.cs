@@ -47,8 +47,9 @@ public sealed class ControlRenderer
             DrawRectangleRoundedLinesEx(box, Round, Segments, MathF.Max(2f, 3f * screen.UiScale), Yellow);
         }
         if (runtime.Scene is not { } scene) return;
-        foreach (var o in scene.Objects)
-            if (o.Dropdown is { IsOpen: true } d && o.IsLive) DrawOpenList(d, screen);
+        var dropdowns = scene.PartsOf(typeof(Dropdown));
+        for (int i = 0; i < dropdowns.Count; i++)
+            if (dropdowns[i] is Dropdown { IsOpen: true } d && d.Owner.IsLive) DrawOpenList(d, screen);
     }
 
     private void DrawDropdown(Dropdown d, Rectangle box, float uiScale, bool hovered)

@@ -136,13 +136,19 @@ public sealed unsafe class TextPainter : IDisposable
     /// <summary>Draws one line with a dark outline around the letters, readable over any background.</summary>
     public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool bold = false)
     {
-        float t = MathF.Max(1f, size * 0.06f);
-        var dark = new RlColor((byte)20, (byte)20, (byte)30, (byte)(color.A * 0.9f));
+        float t = OutlineWidth(size);
+        var dark = OutlineColour(color);
         for (int dx = -1; dx <= 1; dx++)
             for (int dy = -1; dy <= 1; dy++)
                 if (dx != 0 || dy != 0) Draw(text, topLeft + new Vector2(dx * t, dy * t), size, dark, bold);
         Draw(text, topLeft, size, color, bold);
     }
+
+    /// <summary>How far the outline reaches past the letters, in pixels.</summary>
+    public static float OutlineWidth(float size) => MathF.Max(1f, size * 0.06f);
+
+    /// <summary>The outline's dark colour, as see-through as the letters.</summary>
+    public static RlColor OutlineColour(RlColor letters) => new((byte)20, (byte)20, (byte)30, (byte)(letters.A * 0.9f));
 
     /// <summary>Line height for a font size.</summary>
     public static float LineHeight(float size) => size * 1.2f;

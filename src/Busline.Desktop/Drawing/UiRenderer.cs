@@ -11,24 +11,30 @@ namespace Busline.Desktop.Drawing;
 /// gets its sprite stretched over its rectangle and its label's text inside. Buttons show darker while
 /// pressed and lighter while the pointer is over them.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private const float PressedDarken = 0.18f;
     private const float HoveredGlow = 0.15f;
 
-    /// <summary>Labels this large (in reference pixels) are headings and button captions, set in bold.</summary>
-    private const float BoldFrom = 34f;
-
     private readonly TextureCache _textures;
-    private readonly TextPainter _text;
+    private readonly LabelPainter _labels;
     private readonly ControlRenderer _controls;
 
     public UiRenderer(TextureCache textures, TextPainter text)
     {
         _textures = textures;
-        _text = text;
+        _labels = new LabelPainter(text);
         _controls = new ControlRenderer(text);
     }
+
+    /// <summary>While set, every picture drawn is also added here (the window benchmark draws them again).</summary>
+    public FrameRecord? Record
+    {
+        get => _record;
+        set => _record = _labels.Record = value;
+    }
+
+    private FrameRecord? _record;
 
     public void Draw(Scene scene, Screen screen)
     {
@@ -42,13 +48,14 @@ public sealed class UiRenderer
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
             if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))
                 DrawPicture(o, s, texture, box);
-            if (o.Label is { } label && label.Text.Length > 0) DrawLabel(label, box, screen.UiScale);
+            if (o.Label is { } label && label.Text.Length > 0) _labels.Draw(label, box, screen.UiScale);
             if (o.Button == null && o.IsControl) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
         }
         if (scene.Runtime is { } runtime) _controls.DrawOverlays(runtime, screen);
+        _labels.EndFrame();
     }
 
-    private static void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
+    private void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
     {
         var tint = s.Tint;
         bool glow = false;
@@ -64,7 +71,9 @@ public sealed class UiRenderer
         var turnAbout = o.Ui!.Origin;
         var origin = new Vector2(turnAbout.X * box.Width, (1f - turnAbout.Y) * box.Height);
         var dest = new Rectangle(box.X + origin.X, box.Y + origin.Y, box.Width, box.Height);
-        DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.ToRaylib());
+        var sprite = new SpriteDraw(texture, source, dest, origin, -o.Angle, tint.ToRaylib());
+        sprite.Draw();
+        _record?.Add(sprite);
         if (glow)
         {
             // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
@@ -74,33 +83,5 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawLabel(Label label, Rectangle box, float uiScale)
-    {
-        float size = MathF.Max(1f, label.FontSize * uiScale);
-        bool bold = label.FontSize >= BoldFrom;
-        var color = label.Colour.ToRaylib();
-        var text = label.Text.AsSpan();
-        int lines = 1;
-        foreach (char c in text) if (c == '\n') lines++;
-        float lineHeight = TextPainter.LineHeight(size);
-        float y = box.Y + (box.Height - lines * lineHeight) * 0.5f + (lineHeight - size) * 0.5f;
-        while (true)
-        {
-            int end = text.IndexOf('\n');
-            var line = end < 0 ? text : text[..end];
-            float width = _text.Measure(line, size, bold).X;
-            float pad = MathF.Min(4f * uiScale, box.Width * 0.05f);
-            float x = label.Align switch
-            {
-                TextAlign.Center => box.X + (box.Width - width) * 0.5f,
-                TextAlign.Right => box.X + box.Width - width - pad,
-                _ => box.X + pad,
-            };
-            if (label.Outline) _text.DrawOutlined(line, new Vector2(x, y), size, color, bold);
-            else _text.Draw(line, new Vector2(x, y), size, color, bold);
-            if (end < 0) break;
-            text = text[(end + 1)..];
-            y += lineHeight;
-        }
-    }
+    public void Dispose() => _labels.Dispose();
 }

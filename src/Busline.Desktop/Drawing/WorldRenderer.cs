@@ -15,6 +15,7 @@ public sealed class WorldRenderer
 {
     private readonly TextureCache _textures;
     private readonly List<SceneObject> _visible = new();
+    private readonly List<(Rectangle Coin, float Phase)> _glints = new();
 
     private static readonly Comparison<SceneObject> ByOrder = static (a, b) =>
     {
@@ -33,6 +34,9 @@ public sealed class WorldRenderer
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>While set, every sprite drawn is also added here (the window benchmark draws them again).</summary>
+    public FrameRecord? Record { get; set; }
+
     public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen, GraphicsQuality? quality = null, float seconds = 0f)
     {
         bool waves = quality?.WaterMotion == true, glints = quality?.CoinSparkle == true;
@@ -41,15 +45,19 @@ public sealed class WorldRenderer
         float halfW = screen.Width * 0.5f / pixelsPerUnit, halfH = screen.Height * 0.5f / pixelsPerUnit;
 
         _visible.Clear();
-        foreach (var o in scene.Objects)
+        var sprites = scene.PartsOf(typeof(Sprite));
+        for (int i = 0; i < sprites.Count; i++)
         {
-            if (o.Sprite is not { Visible: true } s || o.Ui != null || s.Picture.Length == 0) continue;
-            if (!o.IsLive) continue;
-            // Cull by a circle round the sprite, which holds it at any angle.
+            var s = (Sprite)sprites[i];
+            if (!s.Visible || s.Picture.Length == 0) continue;
+            var o = s.Owner;
+            // Cull by a circle round the sprite, which holds it at any angle. Most of a level is out
+            // of sight, so this comes before the walks up the tree that the other tests take.
             var p = o.Position;
             var size = s.DrawnSize;
             float r = 0.5f * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
             if (p.X + r < centre.X - halfW || p.X - r > centre.X + halfW || p.Y + r < centre.Y - halfH || p.Y - r > centre.Y + halfH) continue;
+            if (o.Ui != null || !o.IsLive) continue;
             _visible.Add(o);
         }
         _visible.Sort(ByOrder);
@@ -58,6 +66,9 @@ public sealed class WorldRenderer
         {
             var s = o.Sprite!;
             if (!_textures.TryGet(s.Picture, out var texture)) continue;
+            string? painter = waves || glints ? scene.Pictures.Find(s.Picture)?.Painter : null;
+            bool coin = glints && painter == "coin";
+            if (!coin) DrawGlints();
             var scale = o.WorldScale;
             float w = s.PictureSize.X * scale.X * pixelsPerUnit, h = s.PictureSize.Y * scale.Y * pixelsPerUnit;
             bool mirrorX = (w < 0) != s.Mirrored, mirrorY = h < 0;
@@ -66,27 +77,38 @@ public sealed class WorldRenderer
             var at = camera.ToScreen(o.Position, screen);
             var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
             // The river picture tiles along x, so sliding its source along x moves the waves.
-            if (waves && scene.Pictures.Find(s.Picture)?.Painter == "river") source.X = seconds * WaveDrift * texture.Width;
+            if (waves && painter == "river") source.X = seconds * WaveDrift * texture.Width;
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
-            DrawTexturePro(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
-            if (glints && scene.Pictures.Find(s.Picture)?.Painter == "coin") Glint(dest, seconds + o.Id * 0.37f);
+            var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
+            sprite.Draw();
+            Record?.Add(sprite);
+            // Each coin glints at its own moment, for the first quarter of each cycle.
+            if (coin && (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f is var phase && phase <= 0.25f) _glints.Add((dest, phase));
         }
+        DrawGlints();
         DrawnCount = _visible.Count;
     }
 
-    /// <summary>A four-pointed glint near a coin's upper left, flaring up and fading once a cycle.</summary>
-    private static void Glint(Rectangle coin, float t)
+    /// <summary>The glints of the coins just drawn, in one go: a row of coins is drawn together and
+    /// glinted together, which spares a change of blending for every coin.</summary>
+    private void DrawGlints()
     {
-        float phase = t * GlintsPerSecond % 1f;
-        if (phase > 0.25f) return;
+        if (_glints.Count == 0) return;
+        BeginBlendMode(BlendMode.Additive);
+        foreach (var (coin, phase) in _glints) Glint(coin, phase);
+        EndBlendMode();
+        _glints.Clear();
+    }
+
+    /// <summary>A four-pointed glint near a coin's upper left, flaring up and fading once a cycle.</summary>
+    private static void Glint(Rectangle coin, float phase)
+    {
         float k = MathF.Sin(phase / 0.25f * MathF.PI), r = coin.Width * 0.45f * k, thin = MathF.Max(1f, coin.Width * 0.06f);
         var c = new Vector2(coin.X - coin.Width * 0.18f, coin.Y - coin.Height * 0.18f);
         var white = new Raylib_cs.Color(255, 255, 240, (int)(230 * k));
-        BeginBlendMode(BlendMode.Additive);
         DrawRectanglePro(new Rectangle(c.X, c.Y, r * 2, thin), new Vector2(r, thin * 0.5f), 0f, white);
         DrawRectanglePro(new Rectangle(c.X, c.Y, thin, r * 2), new Vector2(thin * 0.5f, r), 0f, white);
         DrawCircleV(c, thin * 1.4f, white);
-        EndBlendMode();
     }
 }

@@ -54,8 +54,11 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>Frames for the window benchmark (not in the help: only the benchmark asks for it).</summary>
+    public int? WindowBench { get; init; }
+
     /// <summary>A run that stops by itself or replays a script: its window stays as the command line asks.</summary>
-    public bool Scripted => Frames != null || InputFile != null || Screenshot != null;
+    public bool Scripted => Frames != null || InputFile != null || Screenshot != null || WindowBench != null;
 
     /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
     public bool SizeGiven { get; init; }
@@ -98,6 +101,7 @@ public sealed record CommandLine
                     var (w, h) = Size(Value());
                     result = result with { Width = w, Height = h, SizeGiven = true };
                     break;
+                case "--window-bench": result = result with { WindowBench = Number(option, Value(), 1, 1_000_000) }; break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
                 case "--version": result = result with { ShowVersion = true }; break;
                 default:
@@ -106,6 +110,7 @@ public sealed record CommandLine
         }
         if (result.SceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (result.Headless && result.WindowBench != null) throw new UsageException("--window-bench needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)
             throw new UsageException("--headless needs --frames N or --input FILE to know when to stop");
         return result;

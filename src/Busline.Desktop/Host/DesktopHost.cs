@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private const int ReloadCheckFrames = 30;
     // How long a warning about saved data stays on screen.
     private static readonly TimeSpan WarningShown = TimeSpan.FromSeconds(10);
+    // What the window shows behind a scene without a camera.
+    private static readonly Raylib_cs.Color NoCamera = new(30, 32, 40, 255);
 
     private readonly GameSession _session;
     private readonly TextureCache _textures;
@@ -40,6 +42,8 @@ public sealed class DesktopHost : IDisposable
     private readonly SoundOutput _speaker;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
+    private readonly Stopwatch _clock = new();
+    private bool _captured;
     private bool _focused;
     private readonly IdleCursor _cursor;
     private WindowPlacement? _windowed;
@@ -79,7 +83,9 @@ public sealed class DesktopHost : IDisposable
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
         // Multisampling is the window's own; it follows the saved anti-aliasing when the window opens.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // The window benchmark draws as fast as it can: no waiting for the screen.
+        bool bench = options.WindowBench != null;
+        var flags = ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint);
         if (QualityApplier.Multisampling(session.Runtime.Store)) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         // The window comes back at the size and place the player left it, unless the command line
@@ -92,12 +98,13 @@ public sealed class DesktopHost : IDisposable
             WindowIcon.Set();
             if (remembered is { } place) Restore(place);
             SetWindowMinSize(320, 180);
-            SetTargetFPS(60);
+            SetTargetFPS(bench ? 0 : 60);
             // Escape belongs to the game; the window closes by its close button or the game's exit.
             SetExitKey(KeyboardKey.Null);
             using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), fonts.GetAwaiter().GetResult());
             session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
-            host.Loop();
+            if (options.WindowBench is int frames) host.Bench(frames);
+            else host.Loop();
             if (!options.Scripted && host._windowed is { } last)
                 (last with { Maximised = IsWindowMaximized() }).Save(session.Runtime.Store);
             session.Finish();
@@ -111,72 +118,89 @@ public sealed class DesktopHost : IDisposable
 
     private void Loop()
     {
-        var clock = new Stopwatch();
-        bool captured = false;
         _focused = IsWindowFocused();
-        while (!WindowShouldClose() && !_session.Finished)
-        {
-            clock.Restart();
-            var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            // The live game or a best run being watched.
-            var runtime = _session.Runtime;
-            _session.SetScreen(screen);
-            _input.Sample(runtime.Input, screen);
-            _gamepad.Sample(runtime.Input);
-            DesktopKeys(runtime);
-            // A window that loses the keyboard pauses the level, as the pause button would.
-            bool focused = IsWindowFocused();
-            if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
-            _focused = focused;
-            // Escape ends a best run being watched; the live level goes on where it was.
-            if (_session.Runs.Watching != null && !_console.Open && _input.Pressed(Key.Escape)) _session.Runs.StopWatching();
-            // The console takes the keyboard while it is open, so typing does not drive the bus.
-            if (_input.Pressed(Key.Grave))
-            {
-                _console.Open = !_console.Open;
-                _session.Log.Write(_console.Open ? "Console open" : "Console closed");
-            }
-            if (_console.Open)
-            {
-                ReadConsoleKeys();
-                runtime.Input.ReleaseAll();
-            }
-            _session.ApplyScriptedInput(scriptOnly: false);
-            if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
-
-            // The game steps the headless host's fixed 1/60 s each frame (the window runs at 60 frames a
-            // second), so every run in the window is recorded and replays exactly as it was driven.
-            _session.RunFrame(HeadlessHost.FrameSeconds);
-            _quality.Update();
-            // M mutes and unmutes every sound; the volume stays as the settings left it.
-            if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
-            _sounds.Update(runtime);
-            _speaker.Update();
-            double update = clock.Elapsed.TotalMilliseconds;
-            // Read from the game's input, so an input script can open the overlay for a screenshot.
-            if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
-
-            BeginDrawing();
-            DrawFrame(screen);
-            double draw = clock.Elapsed.TotalMilliseconds - update;
-            if (_session.Finished && _session.Options.Screenshot is { } file)
-            {
-                Capture(file);
-                captured = true;
-            }
-            EndDrawing();
-            _timings = new FrameTimings(GetFrameTime() * 1000.0, update, draw);
-            if (_session.Frame == 1)
-                _session.Log.Write($"First frame drawn {NumberText.Of((int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds)} ms after start");
-        }
+        while (!WindowShouldClose() && !_session.Finished) Frame();
         // Closed by the player: the screenshot is of the scene as it was last drawn.
-        if (!captured && _session.Options.Screenshot is { } last)
+        if (!_captured && _session.Options.Screenshot is { } last)
         {
             BeginDrawing();
             DrawFrame(_session.Runtime.Screen);
             Capture(last);
             EndDrawing();
         }
+    }
+
+    /// <summary>The window benchmark: bare drawing loops of one frame's sprites in turns with game frames.</summary>
+    private void Bench(int frames)
+    {
+        _focused = IsWindowFocused();
+        WindowBench.Run(frames, Frame, () =>
+        {
+            var record = new FrameRecord();
+            _world.Record = _ui.Record = record;
+            Frame();
+            _world.Record = _ui.Record = null;
+            return (record, _session.Runtime.MainCamera?.Background.ToRaylib() ?? NoCamera);
+        }, _session.Log, Console.Out);
+    }
+
+    /// <summary>One frame of the window: input, the game's frame, sound, drawing. Its timings stay for
+    /// the overlay.</summary>
+    private FrameTimings Frame()
+    {
+        _clock.Restart();
+        var screen = new Screen(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+        // The live game or a best run being watched.
+        var runtime = _session.Runtime;
+        _session.SetScreen(screen);
+        _input.Sample(runtime.Input, screen);
+        _gamepad.Sample(runtime.Input);
+        DesktopKeys(runtime);
+        // A window that loses the keyboard pauses the level, as the pause button would.
+        bool focused = IsWindowFocused();
+        if (_focused && !focused && !_session.HasInputScript) _session.RequestPause();
+        _focused = focused;
+        // Escape ends a best run being watched; the live level goes on where it was.
+        if (_session.Runs.Watching != null && !_console.Open && _input.Pressed(Key.Escape)) _session.Runs.StopWatching();
+        // The console takes the keyboard while it is open, so typing does not drive the bus.
+        if (_input.Pressed(Key.Grave))
+        {
+            _console.Open = !_console.Open;
+            _session.Log.Write(_console.Open ? "Console open" : "Console closed");
+        }
+        if (_console.Open)
+        {
+            ReadConsoleKeys();
+            runtime.Input.ReleaseAll();
+        }
+        _session.ApplyScriptedInput(scriptOnly: false);
+        if (_session.Frame % ReloadCheckFrames == 0) _session.ReloadSceneFileIfChanged();
+
+        // The game steps the headless host's fixed 1/60 s each frame (the window runs at 60 frames a
+        // second), so every run in the window is recorded and replays exactly as it was driven.
+        _session.RunFrame(HeadlessHost.FrameSeconds);
+        _quality.Update();
+        // M mutes and unmutes every sound; the volume stays as the settings left it.
+        if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
+        _sounds.Update(runtime);
+        _speaker.Update();
+        double update = _clock.Elapsed.TotalMilliseconds;
+        // Read from the game's input, so an input script can open the overlay for a screenshot.
+        if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
+
+        BeginDrawing();
+        DrawFrame(screen);
+        double draw = _clock.Elapsed.TotalMilliseconds - update;
+        if (_session.Finished && _session.Options.Screenshot is { } file)
+        {
+            Capture(file);
+            _captured = true;
+        }
+        EndDrawing();
+        _timings = new FrameTimings(GetFrameTime() * 1000.0, update, draw);
+        if (_session.Frame == 1)
+            _session.Log.Write($"First frame drawn {NumberText.Of((int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds)} ms after start");
+        return _timings;
     }
 
     /// <summary>F11 and Alt+Return toggle full screen; the pointer hides while a level is played with the mouse still.</summary>
@@ -222,7 +246,7 @@ public sealed class DesktopHost : IDisposable
     {
         var runtime = _session.Runtime;
         var camera = runtime.MainCamera;
-        ClearBackground(camera != null ? camera.Background.ToRaylib() : new Raylib_cs.Color(30, 32, 40, 255));
+        ClearBackground(camera != null ? camera.Background.ToRaylib() : NoCamera);
         if (runtime.Scene is { } scene)
         {
             if (camera != null) DrawWorld(scene, camera, screen);
@@ -308,6 +332,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+        _ui.Dispose();
         _textures.Dispose();
         _text.Dispose();
         _device.Dispose();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Busline.Runtime;
 
@@ -20,13 +19,6 @@ public sealed class FonSpritesPoint : Script
     /// <summary>The overlay: its position is the box's centre, and it is the object hidden and shown again.</summary>
     public SceneObject sp = null!;
 
-    // The last log line and what it was made from: the box seldom changes, so the text is built again
-    // only when it does.
-    private string? _line;
-    private float _lineBottom, _lineTop;
-    private Vector2 _lineSize;
-    private CultureInfo? _lineCulture;
-
     public override void EachFrame()
     {
         var p = sp.Position;
@@ -42,12 +34,6 @@ public sealed class FonSpritesPoint : Script
             sp.IsSwitchedOn = false;
         if (Input.Pressed(Key.R)) sp.IsSwitchedOn = true;
 
-        var culture = CultureInfo.CurrentCulture;
-        if (_line == null || bottom != _lineBottom || top != _lineTop || size != _lineSize || culture != _lineCulture)
-        {
-            _line = NumberText.Of(bottom) + NumberText.Of(top) + "spriteFon " + NumberText.Of(new Vector3(size, 0f));
-            (_lineBottom, _lineTop, _lineSize, _lineCulture) = (bottom, top, size, culture);
-        }
-        Log(_line);
+        Log($"{bottom}{top}spriteFon {new Vector3(size, 0f)}");
     }
 }

@@ -160,5 +160,5 @@ public sealed class Moving : Script
     }
 
     /// <summary>Shows the current speed on the HUD label.</summary>
-    public void SetCountText() => countText.Text = "km/h" + NumberText.Of(u);
+    public void SetCountText() => countText.Text = TextOf($"km/h{u}");
 }

@@ -123,7 +123,7 @@ public sealed class GUIInv : Script
             var resource = Scene.FindResource(template.Name);
             if (resource == null)
             {
-                Log($"Item \"{template.Name}\" has no game resource of that name; it stays in slot {NumberText.Of(dragged)}");
+                Log($"Item \"{template.Name}\" has no game resource of that name; it stays in slot {dragged}");
                 Global.stats = MainInv.NoSlot;
                 return;
             }

@@ -72,10 +72,10 @@ public sealed class Item : Script
         Gui.Label(new GuiRect(p.X + 15, h - p.Y + 15, 200, 80), "Type: " + Type);
         string? third = Type switch
         {
-            enType.Weapon => "Damag: " + NumberText.Of(Damag),
-            enType.Armor => "Protection: " + NumberText.Of(Protection),
-            enType.Food => "Regeneration: " + NumberText.Of(Regen),
-            enType.Amulet => "Agility++: " + NumberText.Of(Agility),
+            enType.Weapon => TextOf($"Damag: {Damag}"),
+            enType.Armor => TextOf($"Protection: {Protection}"),
+            enType.Food => TextOf($"Regeneration: {Regen}"),
+            enType.Amulet => TextOf($"Agility++: {Agility}"),
             _ => null,
         };
         if (third != null) Gui.Label(new GuiRect(p.X + 15, h - p.Y + 30, 200, 80), third);

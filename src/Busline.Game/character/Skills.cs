@@ -100,15 +100,15 @@ public sealed class Skills : Script
         Text(269, 25, "Parameters");
         Text(269, 210, "Curent parameters");
         Text(300, 500, "Skills");
-        Text(350, 500, NumberText.Of(skill));
+        Text(350, 500, TextOf($"{skill}"));
         Text(60, 60, "HP");
         Text(60, 100, "Power");
         Text(60, 140, "Mana");
         Text(60, 180, "Agility");
-        Text(260, 60, NumberText.Of(HP));
-        Text(260, 100, NumberText.Of(Power));
-        Text(260, 140, NumberText.Of(Mana));
-        Text(260, 180, NumberText.Of(Agility));
+        Text(260, 60, TextOf($"{HP}"));
+        Text(260, 100, TextOf($"{Power}"));
+        Text(260, 140, TextOf($"{Mana}"));
+        Text(260, 180, TextOf($"{Agility}"));
         Text(60, 240, "Damage");
         Text(60, 280, "Protection");
         Text(60, 320, "Health");
@@ -117,12 +117,12 @@ public sealed class Skills : Script
         Text(60, 440, "Trade");
 
         Derive(dam, arm, agl);
-        Text(260, 240, NumberText.Of(Damage));
-        Text(260, 280, NumberText.Of(Protection));
-        Text(260, 320, NumberText.Of(Health));
-        Text(260, 360, NumberText.Of(CMana));
-        Text(260, 400, NumberText.Of(Endurance));
-        Text(260, 440, NumberText.Of(Trade));
+        Text(260, 240, TextOf($"{Damage}"));
+        Text(260, 280, TextOf($"{Protection}"));
+        Text(260, 320, TextOf($"{Health}"));
+        Text(260, 360, TextOf($"{CMana}"));
+        Text(260, 400, TextOf($"{Endurance}"));
+        Text(260, 440, TextOf($"{Trade}"));
 
         if (boolSkill)
         {

@@ -47,8 +47,8 @@ public sealed class ImprovCar : Script
             savingMoving.SaveGame();
         }
         countText2.Text = countText.Text;
-        countText.Text = NumberText.Of(savingMoving.inclecalition);
-        mon.countText.Text = NumberText.Of(mon.count);
+        countText.Text = TextOf($"{savingMoving.inclecalition}");
+        mon.countText.Text = TextOf($"{mon.count}");
     }
 
     /// <summary>The acceleration purchase button.</summary>

@@ -45,7 +45,7 @@ public sealed class improvSpeed : Script
             savingMoving.SaveGame();
         }
         countText2.Text = countText.Text;
-        countText.Text = NumberText.Of(m.speedEND);
+        countText.Text = TextOf($"{m.speedEND}");
     }
 
     /// <summary>The top-speed purchase button.</summary>

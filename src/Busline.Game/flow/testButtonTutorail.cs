@@ -12,6 +12,6 @@ public sealed class testButtonTutorail : Script
     public void OnButtonPress()
     {
         n = n + 1;
-        Log("Button clicked " + NumberText.Of(n) + " times.");
+        Log($"Button clicked {n} times.");
     }
 }

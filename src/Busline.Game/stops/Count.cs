@@ -68,7 +68,7 @@ public class Count : Script
             count++;
             ShowCount();
             startCo = false;
-            Log("startCo + " + NumberText.Of(startCo));
+            Log($"startCo + {startCo}");
         }
     }
 

@@ -98,23 +98,23 @@ public class Passengers : Script
         {
             case 1:
                 ps1 = Random.Range(3, 4);
-                Log("ps1+if (busOstanovka == 1) " + NumberText.Of(ps1));
+                Log($"ps1+if (busOstanovka == 1) {ps1}");
                 passagener = ps1;
                 break;
             case 2:
                 ps1 = Random.Range(1, 3);
                 ps2 = Random.Range(4, 5);
-                Log("ps1+if (busOstanovka == 2) " + NumberText.Of(ps1));
-                Log("ps2+if (busOstanovka == 2) " + NumberText.Of(ps2));
+                Log($"ps1+if (busOstanovka == 2) {ps1}");
+                Log($"ps2+if (busOstanovka == 2) {ps2}");
                 passagener = ps1 + ps2;
                 break;
             case 3:
                 ps1 = Random.Range(1, 3);
                 ps2 = Random.Range(2, 4);
                 ps3 = Random.Range(4, 5);
-                Log("ps1+if (busOstanovka == 3) " + NumberText.Of(ps1));
-                Log("ps2+if (busOstanovka == 3) " + NumberText.Of(ps2));
-                Log("ps3+if (busOstanovka == 3) " + NumberText.Of(ps3));
+                Log($"ps1+if (busOstanovka == 3) {ps1}");
+                Log($"ps2+if (busOstanovka == 3) {ps2}");
+                Log($"ps3+if (busOstanovka == 3) {ps3}");
                 passagener = ps1 + ps2 + ps3;
                 break;
             case 4:
@@ -122,19 +122,19 @@ public class Passengers : Script
                 ps2 = Random.Range(1, 2);
                 ps3 = Random.Range(1, 3);
                 ps4 = Random.Range(2, 4);
-                Log("ps1+if (busOstanovka == 4) " + NumberText.Of(ps1));
-                Log("ps2+if (busOstanovka == 4) " + NumberText.Of(ps2));
-                Log("ps3+if (busOstanovka == 4) " + NumberText.Of(ps3));
-                Log("ps4+if (busOstanovka == 4) " + NumberText.Of(ps4));
+                Log($"ps1+if (busOstanovka == 4) {ps1}");
+                Log($"ps2+if (busOstanovka == 4) {ps2}");
+                Log($"ps3+if (busOstanovka == 4) {ps3}");
+                Log($"ps4+if (busOstanovka == 4) {ps4}");
                 passagener = ps1 + ps2 + ps3 + ps4;
                 break;
             default:
                 // The last stop: everybody leaves; the groups keep the values of the stop before.
-                Log("ps1+if (busOstanovka == 5) " + NumberText.Of(ps1));
-                Log("ps2+if (busOstanovka == 5) " + NumberText.Of(ps2));
-                Log("ps3+if (busOstanovka == 5) " + NumberText.Of(ps3));
-                Log("ps4+if (busOstanovka == 5) " + NumberText.Of(ps4));
-                Log("ps5+if (busOstanovka == 5) " + NumberText.Of(ps5));
+                Log($"ps1+if (busOstanovka == 5) {ps1}");
+                Log($"ps2+if (busOstanovka == 5) {ps2}");
+                Log($"ps3+if (busOstanovka == 5) {ps3}");
+                Log($"ps4+if (busOstanovka == 5) {ps4}");
+                Log($"ps5+if (busOstanovka == 5) {ps5}");
                 passagener = 0;
                 break;
         }

@@ -65,14 +65,14 @@ public sealed class AiArrayCarANDCAR : Script
         }
 
         var p = carFrorPos.Position;
-        Log(NumberText.Of(p.Y) + " carTransform");
+        Log($"{p.Y} carTransform");
 
         for (int i = 0; i < spriteFon.Count; i++)
         {
             if (p.Y < -1f && x2[i] < p.X && p.X < x3[i].X)
             {
                 posAI.perexoDPostionUp = true;
-                Log("arrayCarTruck" + NumberText.Of(Owner.Position.X));
+                Log($"arrayCarTruck{Owner.Position.X}");
             }
         }
     }

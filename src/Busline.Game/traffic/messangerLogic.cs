@@ -69,14 +69,18 @@ public sealed class messangerLogic : Script
     // The current zone start of each truck.
     private readonly List<int> aq = new(new int[Trucks]);
 
+    // The markers' x, taken once a frame: nothing in the table run moves them.
+    private readonly float[] markerX = new float[Trucks];
+
     public override void EachFrame()
     {
+        for (int j = 0; j < spriteFon.Count; j++) markerX[j] = other[j].Position.X;
         for (int k = 0; k < gSlech.Count; k++)
         {
             int z = gSlech[k];
             for (int j = 0; j < spriteFon.Count; j++)
             {
-                float x = other[j].Position.X;
+                float x = markerX[j];
                 if (x > z - 10) { aq[j] = z; Log("iu"); }
                 var truck = mss[j];
                 if (aq[j] < x && x < aq[j] + 10)

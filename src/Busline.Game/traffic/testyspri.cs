@@ -23,7 +23,7 @@ public sealed class testyspri : Script
         if (Input.Held(Key.I))
         {
             f = a + 1;
-            Log(NumberText.Of(f));
+            Log($"{f}");
         }
     }
 }

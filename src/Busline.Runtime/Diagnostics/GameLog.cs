@@ -70,7 +70,7 @@ public sealed class GameLog : IDisposable
     {
         _ring[_next] = line;
         _levels[_next] = level;
-        _next = (_next + 1) % _ring.Length;
+        if (++_next == _ring.Length) _next = 0;
         _total++;
         Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
         Listener?.Invoke(level, line);

@@ -53,6 +53,8 @@ public sealed class GameRuntime
 
     /// <summary>The game's log; it outlives scene loads.</summary>
     public GameLog Log { get; }
+    /// <summary>The texts scripts put together, kept by content; it outlives scene loads, as the log does.</summary>
+    public TextTable Texts { get; } = new();
     /// <summary>The key-value store of progress and settings; it outlives scene loads.</summary>
     public KeyValueStore Store { get; }
     /// <summary>The game's random numbers, from the seed the runtime was made with.</summary>
@@ -212,9 +214,10 @@ public sealed class GameRuntime
 
         StartNewScripts(scene);
 
-        var scripts = scene.ScriptList;
-        int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "each frame", static s => s.EachFrame(), startFirst: false);
+        // Only scripts whose types fill in the hook: for the others the call would do nothing.
+        var framing = scene.FrameScripts;
+        int count = framing.Count;
+        for (int i = 0; i < count; i++) Hooks.Run(framing[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
         scene.Routines.Resume(this);
         Move(scene, Time.FrameTime);
@@ -231,9 +234,27 @@ public sealed class GameRuntime
     private void PhysicsStep(Scene scene)
     {
         Time.FrameTime = GameTime.FixedStep;
-        var scripts = scene.ScriptList;
-        int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "physics step", static s => s.EachPhysicsStep());
+        // The scripts that fill in the hook, and among them, at their places in script order, those not
+        // started yet: the step starts a script whether or not it fills in the hook. Both lists are in
+        // script order; a script in both is taken once.
+        var stepping = scene.StepScripts;
+        var unstarted = scene.Unstarted;
+        int n = stepping.Count, m = unstarted.Count;
+        for (int i = 0, j = 0; i < n || j < m;)
+        {
+            Script s;
+            if (j >= m || (i < n && stepping[i].Order <= unstarted[j].Order))
+            {
+                s = stepping[i++];
+                if (j < m && unstarted[j] == s) j++;
+            }
+            else
+            {
+                s = unstarted[j++];
+                if (s.Started) continue; // started since it was listed, and its hook is empty
+            }
+            Hooks.Run(s, "physics step", static s => s.EachPhysicsStep());
+        }
         scene.Contacts.Step(this);
     }
 
@@ -266,38 +287,45 @@ public sealed class GameRuntime
     {
         Gui.BeginPhase();
         if (Scene == null) return;
-        var scripts = Scene.ScriptList;
-        int count = scripts.Count;
-        for (int i = 0; i < count; i++) Hooks.Run(scripts[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+        var drawing = Scene.GuiScripts;
+        int count = drawing.Count;
+        for (int i = 0; i < count; i++)
+            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
         Gui.EndPhase();
     }
 
-    internal void DispatchContact(SceneObject a, SceneObject b, ContactEvent e)
+    internal void DispatchContact(Collider a, Collider b, ContactEvent e)
     {
         if (e == ContactEvent.None) return;
-        Deliver(a, b, e);
-        Deliver(b, a, e);
+        var (hook, fills, call) = ContactHook(e);
+        Deliver(a, b.Owner, hook, fills, call);
+        Deliver(b, a.Owner, hook, fills, call);
     }
 
-    private void Deliver(SceneObject self, SceneObject other, ContactEvent e)
+    private void Deliver(Collider self, SceneObject other, string hook, ScriptHook fills, Action<Script, SceneObject> call)
     {
-        DeliverTo(self, other, e);
-        if (self.Collider is { ReportsToBody: true } && self.BodyAncestor is { } body) DeliverTo(body, other, e);
+        var owner = self.Owner;
+        DeliverTo(owner, other, hook, fills, call);
+        if (self.ReportsToBody && owner.BodyAncestor is { } body) DeliverTo(body, other, hook, fills, call);
     }
 
-    private void DeliverTo(SceneObject receiver, SceneObject other, ContactEvent e)
+    private void DeliverTo(SceneObject receiver, SceneObject other, string hook, ScriptHook fills, Action<Script, SceneObject> call)
     {
-        var (hook, call) = ContactHook(e);
-        var scripts = receiver.Scripts;
-        for (int i = 0; i < scripts.Count; i++) Hooks.Run(scripts[i], hook, call, other);
+        var scripts = receiver.ScriptList;
+        for (int i = 0; i < scripts.Count; i++)
+        {
+            // A contact still starts a script that has not started, whether or not it fills in the hook.
+            var s = scripts[i];
+            if ((s.Hooks & fills) != 0 || !s.Started) Hooks.Run(s, hook, call, other);
+        }
     }
 
-    private static (string Name, Action<Script, SceneObject> Call) ContactHook(ContactEvent e) => e switch
+    private static (string Name, ScriptHook Fills, Action<Script, SceneObject> Call) ContactHook(ContactEvent e) => e switch
     {
-        ContactEvent.Begin2D => ("contact begin", static (s, o) => s.OnContactBegin2D(o)),
-        ContactEvent.End2D => ("contact end", static (s, o) => s.OnContactEnd2D(o)),
-        ContactEvent.Begin3D => ("contact begin", static (s, o) => s.OnContactBegin3D(o)),
-        ContactEvent.End3D => ("contact end", static (s, o) => s.OnContactEnd3D(o)),
-        _ => ("collision begin", static (s, o) => s.OnCollisionBegin3D(o)),
+        ContactEvent.Begin2D => ("contact begin", ScriptHook.ContactBegin2D, static (s, o) => s.OnContactBegin2D(o)),
+        ContactEvent.End2D => ("contact end", ScriptHook.ContactEnd2D, static (s, o) => s.OnContactEnd2D(o)),
+        ContactEvent.Begin3D => ("contact begin", ScriptHook.ContactBegin3D, static (s, o) => s.OnContactBegin3D(o)),
+        ContactEvent.End3D => ("contact end", ScriptHook.ContactEnd3D, static (s, o) => s.OnContactEnd3D(o)),
+        _ => ("collision begin", ScriptHook.CollisionBegin3D, static (s, o) => s.OnCollisionBegin3D(o)),
     };
 }

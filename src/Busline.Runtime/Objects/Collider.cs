@@ -12,17 +12,21 @@ public sealed class Collider : Part
     internal Collider(SceneObject owner) : base(owner) { }
 
     /// <summary>Width and height of the box in the object's own units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size { get => _size; set { _size = value; Changed(); } }
     /// <summary>The box's centre from the object's position, in the object's own units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get => _offset; set { _offset = value; Changed(); } }
 
     /// <summary>Switched off, the collider touches nothing and its contacts end in the next physics step.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled { get => _enabled; set { _enabled = value; Changed(); } }
+
+    private Vector2 _size = Vector2.One, _offset;
+    private bool _enabled = true;
+    private float _depth = 1f, _depthOffset;
 
     /// <summary>3D colliders take part in the 3D contacts instead of the 2D ones.</summary>
     public bool Is3D { get; set; }
     /// <summary>The box's extent along z (3D colliders only).</summary>
-    public float Depth { get; set; } = 1f;
+    public float Depth { get => _depth; set { _depth = value; Changed(); } }
 
     /// <summary>
     /// Two solid 3D colliders meet in a collision instead of a trigger contact: the scripts hear its
@@ -36,10 +40,16 @@ public sealed class Collider : Part
     /// </summary>
     public bool ReportsToBody { get; set; } = true;
     /// <summary>The box's centre from the object's position along z (3D colliders only).</summary>
-    public float DepthOffset { get; set; }
+    public float DepthOffset { get => _depthOffset; set { _depthOffset = value; Changed(); } }
 
     /// <summary>The contact system's number for this collider, or -1 while it is not registered.</summary>
     internal int ContactId { get; set; } = -1;
+
+    /// <summary>Where the 2D and the 3D contacts keep this collider.</summary>
+    internal ContactPlace FlatPlace, DeepPlace;
+
+    // The box is kept between physics steps: a change to it has to be measured again.
+    private void Changed() => Owner.Scene.Contacts.Changed(this);
 
     /// <summary>The box in world units: (min x, min y, max x, max y).</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) WorldBox()
@@ -124,7 +134,7 @@ public static class ColliderOnObjects
     extension(SceneObject o)
     {
         /// <summary>The object's collider, if it has one.</summary>
-        public Collider? Collider => o.Part<Collider>();
+        public Collider? Collider => o.ColliderPart;
 
         /// <summary>Gives the object a collider (or returns the one it has).</summary>
         public Collider AddCollider() => o.AddPart<Collider>();

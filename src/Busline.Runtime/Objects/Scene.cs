@@ -14,6 +14,8 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<Script> _scripts = new();
     private readonly List<Script> _unstarted = new();
+    // The scripts whose types fill in the each-frame, physics-step and GUI hooks, each in script order.
+    private readonly List<Script> _framing = new(), _stepping = new(), _drawing = new();
     private readonly List<SceneObject> _removals = new();
     private readonly Dictionary<Type, List<Part>> _parts = new();
     private readonly List<SceneObject> _pointerTargets = new();
@@ -47,8 +49,10 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
-    internal List<Script> ScriptList => _scripts;
     internal List<Script> Unstarted => _unstarted;
+    internal List<Script> FrameScripts => _framing;
+    internal List<Script> StepScripts => _stepping;
+    internal List<Script> GuiScripts => _drawing;
 
     /// <summary>Objects whose scripts take pointer hooks, in creation order.</summary>
     internal List<SceneObject> PointerTargets => _pointerTargets;
@@ -147,7 +151,10 @@ public sealed class Scene
         if (s.Owner.IsTemplate) return;
         s.Order = _scripts.Count;
         _scripts.Add(s);
-        if (PointerHooks.Of(s.GetType()) && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
+        if ((s.Hooks & ScriptHook.EachFrame) != 0) _framing.Add(s);
+        if ((s.Hooks & ScriptHook.EachPhysicsStep) != 0) _stepping.Add(s);
+        if ((s.Hooks & ScriptHook.EachGuiPass) != 0) _drawing.Add(s);
+        if ((s.Hooks & ScriptHook.Pointer) != 0 && !_pointerTargets.Contains(s.Owner)) _pointerTargets.Add(s.Owner);
         _unstarted.Add(s);
         if (Runtime != null && _copying == 0) Runtime.Hooks.Create(s);
     }
@@ -387,6 +394,9 @@ public sealed class Scene
         _objects.RemoveAll(static o => o.IsRemoved);
         _scripts.RemoveAll(static s => s.Owner.IsRemoved);
         _unstarted.RemoveAll(static s => s.Owner.IsRemoved);
+        _framing.RemoveAll(static s => s.Owner.IsRemoved);
+        _stepping.RemoveAll(static s => s.Owner.IsRemoved);
+        _drawing.RemoveAll(static s => s.Owner.IsRemoved);
         _pointerTargets.RemoveAll(static o => o.IsRemoved);
         for (int i = 0; i < _scripts.Count; i++) _scripts[i].Order = i;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Busline.Runtime;
 
@@ -16,6 +17,11 @@ public sealed class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
+    private bool _isBody, _isTemplate, _isRemoved;
+    // Colliders on this object and everything below it: a change above none of them moves no box.
+    private int _collidersBelow;
+    // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
+    private int _partRanks;
 
     internal SceneObject(Scene scene, string name, int id)
     {
@@ -37,20 +43,22 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>True for a template (or part of one): it is never live and is only copied.</summary>
-    public bool IsTemplate { get; internal set; }
+    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; PlacementChanged(); } }
 
     /// <summary>True once removal has taken effect.</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; PlacementChanged(); } }
 
     /// <summary>A body can touch anything; two objects that are not bodies never touch.</summary>
-    public bool IsBody { get; set; }
+    public bool IsBody { get => _isBody; set { _isBody = value; PlacementChanged(); } }
 
     /// <summary>The object above this one in the tree, or null at the top.</summary>
     public SceneObject? Parent { get; private set; }
     /// <summary>The objects directly below this one, in creation order.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
+    internal List<SceneObject> ChildList => _children;
     /// <summary>The scripts attached to the object, in the order they were attached.</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
+    internal List<Script> ScriptList => _scripts;
 
     /// <summary>The object's parts, at most one of each kind, in the order of <see cref="PartKinds"/>.</summary>
     public IReadOnlyList<Part> Parts => _parts;
@@ -91,6 +99,7 @@ public sealed class SceneObject
             if (_switchedOn == value) return;
             bool wasLive = IsLive;
             _switchedOn = value;
+            PlacementChanged();
             if (wasLive && !value) Scene.Routines.StopAllBelow(this);
         }
     }
@@ -109,17 +118,49 @@ public sealed class SceneObject
     // ---- placement ---------------------------------------------------------------------------
 
     /// <summary>Position relative to the parent, in the parent's units.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; PlacementChanged(); }
+    }
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); PlacementChanged(); }
+    }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; PlacementChanged(); }
+    }
+
+    /// <summary>The object's collider, if it has one (the contacts look for it often).</summary>
+    internal Collider? ColliderPart { get; private set; }
+
+    /// <summary>True when this object or one below it has a collider.</summary>
+    internal bool HasCollidersBelow => _collidersBelow > 0;
+
+    /// <summary>Set while the scene's contacts have yet to hear that the object's placement changed.</summary>
+    internal bool PlacementMarked { get; set; }
+
+    /// <summary>
+    /// Tells the scene's contacts, once until they next look, that this object and everything below it
+    /// may sit elsewhere, be switched, or belong to another body: whatever a collider's box depends on.
+    /// </summary>
+    private void PlacementChanged()
+    {
+        if (PlacementMarked || _collidersBelow == 0) return;
+        PlacementMarked = true;
+        Scene.Contacts.Moved(this);
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Parent.ToWorld(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.ToLocal(value);
+        set => LocalPosition = Parent == null ? value : Parent.ToLocal(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -225,8 +266,17 @@ public sealed class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         Parent?._children.Remove(this);
+        CountColliders(Parent, -_collidersBelow);
         Parent = parent;
         parent?._children.Add(this);
+        CountColliders(parent, _collidersBelow);
+        PlacementChanged();
+    }
+
+    private static void CountColliders(SceneObject? from, int change)
+    {
+        if (change == 0) return;
+        for (var p = from; p != null; p = p.Parent) p._collidersBelow += change;
     }
 
     /// <summary>The direct child with this name, or a descendant by a relative path ("Body/Wheel").</summary>
@@ -245,13 +295,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object and all its descendants, depth first.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        yield return this;
-        foreach (var c in _children)
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
-    }
+    public DescendantWalk SelfAndDescendants() => new(this);
 
     /// <summary>The nearest ancestor (not this object) marked as a body.</summary>
     public SceneObject? BodyAncestor
@@ -267,12 +311,19 @@ public sealed class SceneObject
     // ---- parts and scripts -------------------------------------------------------------------
 
     /// <summary>The object's part of this kind, or null.</summary>
+    // Inlined into each kind's accessor (o.Sprite, o.Button ...), where the kind is known and the test is
+    // a plain comparison of types; scripts and the pointer phase ask for parts many times a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Part<T>() where T : Part
     {
-        foreach (var p in _parts)
-            if (p is T t) return t;
+        var parts = _parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is T t) return t;
         return null;
     }
+
+    /// <summary>True when the object has a part of any of the kinds in the set (see <see cref="PartKinds.SetOf"/>).</summary>
+    internal bool HasAnyPart(int kinds) => (_partRanks & kinds) != 0;
 
     /// <summary>The object's part of this kind, or null.</summary>
     public Part? Part(Type kind)
@@ -298,6 +349,12 @@ public sealed class SceneObject
         var part = kind.Create(this);
         part.Kind = kind;
         _parts.Insert(at, part);
+        _partRanks |= 1 << kind.Rank;
+        if (part is Collider collider)
+        {
+            ColliderPart = collider;
+            CountColliders(this, 1);
+        }
         if (!IsTemplate) Scene.PartAttached(part);
         return part;
     }
@@ -339,6 +396,7 @@ public sealed class SceneObject
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        PlacementChanged();
         copies.Add(source, this);
         foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));
     }

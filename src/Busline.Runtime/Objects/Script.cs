@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Busline.Runtime;
 
@@ -23,11 +24,14 @@ public abstract class Script
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal int Order { get; set; }
+    // The frame hooks this script's type fills in; the frame loop passes it by for the others once it has started.
+    internal ScriptHook Hooks { get; private set; }
 
     internal void Attach(SceneObject owner)
     {
         if (_owner != null) throw new InvalidOperationException("a script belongs to one object");
         _owner = owner;
+        Hooks = ScriptHooks.Of(GetType());
     }
 
     // ---- what a script can reach ---------------------------------------------------------------
@@ -63,6 +67,16 @@ public abstract class Script
 
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => Runtime.Log.Write(line);
+
+    /// <summary>Writes a line put together from words and numbers (<c>Log($"ps1 {ps1}")</c>) to the game's log;
+    /// a line the same as one written before costs no allocation.</summary>
+    protected void Log([InterpolatedStringHandlerArgument("")] ref ScriptText line) => Runtime.Log.Write(line.Finish());
+
+    /// <summary>A text put together from words and numbers (a label's "km/h" and speed), the string already made when the text repeats.</summary>
+    protected string TextOf([InterpolatedStringHandlerArgument("")] ref ScriptText text) => text.Finish();
+
+    // The running scene's table of texts, which script texts are put together with.
+    internal TextTable Texts => Runtime.Texts;
 
     /// <summary>Draws a diagnostic line between two world points for this frame only (shown in the debug overlay).</summary>
     protected void DrawLine(Vector3 from, Vector3 to, Colour colour) => Runtime.Lines.Add(from, to, colour);

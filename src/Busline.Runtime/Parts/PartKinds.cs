@@ -44,8 +44,21 @@ public static class PartKinds
 
     private static readonly Dictionary<Type, PartKind> ByType = Table.ToDictionary(k => k.Type);
 
+    /// <summary>The kinds a player can point at or move the focus to: button, dropdown, slider, toggle.</summary>
+    internal static readonly int Controls = SetOf(typeof(Button), typeof(Dropdown), typeof(Slider), typeof(Toggle));
+
+    /// <summary>A set of kinds, one bit per kind's rank, for asking an object whether it has any of them.</summary>
+    internal static int SetOf(params Type[] types)
+    {
+        int set = 0;
+        foreach (var t in types) set |= 1 << Of(t).Rank;
+        return set;
+    }
+
+    // Objects keep the kinds they have as bits of an int: at most 32 kinds.
     private static PartKind[] Register(params (string Key, Type Type, Func<SceneObject, Part> Create)[] kinds) =>
-        kinds.Select((k, i) => new PartKind(k.Key, k.Type, k.Create, i)).ToArray();
+        kinds.Length > 32 ? throw new InvalidOperationException("more kinds of part than an object's kind set holds")
+        : kinds.Select((k, i) => new PartKind(k.Key, k.Type, k.Create, i)).ToArray();
 
     /// <summary>Every kind, in rank order.</summary>
     public static IReadOnlyList<PartKind> All => Table;

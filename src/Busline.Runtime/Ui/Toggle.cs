@@ -62,6 +62,6 @@ public static class ToggleOnObjects
         public Toggle AddToggle() => o.AddPart<Toggle>();
 
         /// <summary>A button, dropdown, slider or toggle: something the player can point at or move the focus to.</summary>
-        public bool IsControl => o.Button != null || o.Dropdown != null || o.Slider != null || o.Toggle != null;
+        public bool IsControl => o.HasAnyPart(PartKinds.Controls);
     }
 }

@@ -85,7 +85,8 @@ internal sealed partial class UiEvents
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
             {
                 _keyed.Add(b);
-                _requested.RemoveAll(c => c == b.Command);
+                for (int k = _requested.Count - 1; k >= 0; k--)
+                    if (_requested[k] == b.Command) _requested.RemoveAt(k);
             }
         }
         _requested.Clear();
@@ -174,16 +175,4 @@ internal sealed partial class UiEvents
     {
         foreach (var s in o.Scripts.ToArray()) _runtime.Hooks.Run(s, "pointer", hook);
     }
-}
-
-/// <summary>Which script types override a pointer hook, so the pointer phase looks only at their colliders.</summary>
-internal static class PointerHooks
-{
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
-
-    public static bool Of(Type t) => Cache.GetOrAdd(t, static type =>
-        Overrides(type, nameof(Script.OnPointerOver)) || Overrides(type, nameof(Script.OnPointerExit)) || Overrides(type, nameof(Script.OnClicked)));
-
-    private static bool Overrides(Type type, string name) =>
-        type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
 }

@@ -15,6 +15,15 @@ public class CommandLineTests
         Assert.Equal((true, true), (CommandLine.Parse(new[] { "--version" }).ShowVersion, CommandLine.Parse(new[] { "-h" }).ShowHelp));
     }
 
+    [Fact]
+    public void The_window_benchmark_switch_is_read_but_kept_out_of_the_help()
+    {
+        var c = CommandLine.Parse("--scene 1 --window-bench 300".Split(' '));
+        // A benchmark run keeps the window it was given, as any scripted run does.
+        Assert.Equal((300, true), (c.WindowBench, c.Scripted));
+        Assert.DoesNotContain("window-bench", CommandLine.Help);
+    }
+
     [Theory]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene x", "--scene expects a whole number")]
@@ -30,6 +39,8 @@ public class CommandLineTests
     [InlineData("--scene 1 --scene-file a.json", "cannot be used together")]
     [InlineData("--headless", "--headless needs --frames N or --input FILE")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 5 --window-bench 10", "--window-bench needs a window")]
+    [InlineData("--window-bench 0", "--window-bench expects a whole number from 1")]
     public void Bad_arguments_are_refused_with_the_reason(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' ')));

@@ -68,6 +68,60 @@ public class FrameLoopTests
         Assert.Equal(new[] { "a:first", "a:step", "b:first", "b:step", "a:frame", "b:frame" }, lines);
     }
 
+    // Scripts that fill in only some hooks: the loop passes them by for the others, but they start at
+    // their place in the order all the same, in a physics step when the frame has one.
+    private sealed class StartOnly : Script
+    {
+        internal List<string> Lines = new();
+        public override void BeforeFirstFrame() => Lines.Add("s:first");
+    }
+
+    private sealed class FrameOnly : Script
+    {
+        internal List<string> Lines = new();
+        public override void BeforeFirstFrame() => Lines.Add("f:first");
+        public override void EachFrame() => Lines.Add("f:frame");
+        public override void EachGuiPass() => Lines.Add("f:gui");
+    }
+
+    [Theory]
+    [InlineData(0.03f, "a:first a:step s:first f:first a:frame f:frame f:gui")]
+    [InlineData(0.01f, "a:first s:first f:first a:frame f:frame f:gui")]
+    public void Scripts_that_fill_in_few_hooks_start_in_order_and_get_only_theirs(float seconds, string expected)
+    {
+        var (h, lines) = Setup((h, l) =>
+        {
+            Add(h.Object("A"), "a", l);
+            h.Object("S").AddScript<StartOnly>().Lines = l;
+            h.Object("F").AddScript<FrameOnly>().Lines = l;
+        });
+        h.Start();
+        lines.Clear();
+        h.Frame(seconds);
+        Assert.Equal(expected, string.Join(" ", lines));
+        lines.Clear();
+        h.Frame(0.02f);
+        Assert.Equal("a:step a:frame f:frame f:gui", string.Join(" ", lines));
+    }
+
+    [Fact]
+    public void A_script_switched_on_later_starts_between_the_steps_of_the_scripts_around_it()
+    {
+        var lines = new List<string>();
+        var h = new GameHarness();
+        Add(h.Object("A"), "a", lines);
+        var off = h.Object("Off");
+        off.AddScript<StartOnly>().Lines = lines;
+        off.IsSwitchedOn = false;
+        Add(h.Object("B"), "b", lines);
+        h.Start();
+        h.Frame(0.02f);
+        lines.Clear();
+        off.IsSwitchedOn = true;
+        h.Frame(0.02f);
+        Assert.Equal("a:step s:first b:step a:frame b:frame", string.Join(" ", lines));
+    }
+
     [Fact]
     public void Physics_steps_follow_game_time_and_stop_at_time_scale_zero()
     {

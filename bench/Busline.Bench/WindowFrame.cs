@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// The window's frame against a bare drawing loop, both in one run of the host (its hidden
+/// `--window-bench` switch): scene 1 is driven along its route, one frame's sprites and label lines are
+/// kept, and the host then draws them again with nothing but the drawing calls, in turns with the
+/// game's own frames, in the same window with the same multisampling and no waiting for the screen.
+/// </summary>
+public static partial class WindowFrame
+{
+    private const int Frames = 600;
+
+    public static void Run(Budget budget, string exe, string data, string repo)
+    {
+        // Driven as the route test drives it, so the HUD changes as it does in play.
+        string route = Path.Combine(repo, "tests", "Busline.Tests", "stops", "routes", "city-route.input");
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--scene", "1", "--window-bench", Frames.ToString(CultureInfo.InvariantCulture), "--input", route, "--data-dir", data })
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var bare = Line().Match(output);
+        var game = Line().Match(output[(bare.Success ? bare.Index + bare.Length : 0)..]);
+        if (p.ExitCode != 0 || !bare.Success || !game.Success)
+        {
+            Console.WriteLine($"window frame: skipped, the host's benchmark run failed (exit {p.ExitCode}): {stderr.Result.Trim()}");
+            return;
+        }
+        double bareWall = Ms(bare, "wall"), bareSubmit = Ms(bare, "submit"), gameWall = Ms(game, "wall"), gameSubmit = Ms(game, "submit");
+        Console.WriteLine($"window frame: scene 1, {Frames} frames each, vsync off, medians ({bare.Groups["what"].Value.TrimEnd(' ', ',')}):");
+        Console.WriteLine($"  bare loop  {Program.F(bareWall)} ms a frame, {Program.F(bareSubmit)} ms of it submitting");
+        Console.WriteLine($"  game frame {Program.F(gameWall)} ms a frame, {Program.F(gameSubmit)} ms of it submitting the drawing, {Program.F(Ms(game, "update"))} ms the game's frame");
+        budget.AtMost("window frame wall time, against the bare loop", gameWall / bareWall, "x", 1.5,
+            "the game's own frame, the label and UI work and the drawing the bare loop does not do");
+        budget.AtMost("window frame CPU submission, against the bare loop", gameSubmit / bareSubmit, "x", 1.3,
+            "walking the scene's sprites to cull them, and a change of blending for the coins' glints, which sends what is drawn so far to the rasteriser mid-frame");
+    }
+
+    private static double Ms(Match line, string figure) =>
+        double.Parse(Regex.Match(line.Value, figure + @" ([0-9.]+) ms").Groups[1].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"window bench (bare|game): (?<what>[^\n]*?)wall [0-9.]+ ms, submit [0-9.]+ ms, update [0-9.]+ ms")]
+    private static partial Regex Line();
+}
