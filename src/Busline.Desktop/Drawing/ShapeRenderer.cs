@@ -68,6 +68,15 @@ public sealed class ShapeRenderer
         var (points, normals) = _solids[shape.Solid];
         var rotation = o.Rotation;
         var colour = shape.Colour;
+        // Placing a point of the unit solid in the world is the same map for every point of one shape
+        // (scales, turns and moves up the tree), so it is taken once from the object, as where the
+        // solid's centre and its three unit axes land, rather than walked up the tree for every corner.
+        var size = shape.Size;
+        var centre = o.ToWorld(shape.Offset);
+        var ax = o.ToWorld(shape.Offset + new Vector3(size.X, 0f, 0f)) - centre;
+        var ay = o.ToWorld(shape.Offset + new Vector3(0f, size.Y, 0f)) - centre;
+        var az = o.ToWorld(shape.Offset + new Vector3(0f, 0f, size.Z)) - centre;
+        Vector3 Place(Vector3 unit) => centre + ax * unit.X + ay * unit.Y + az * unit.Z;
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < points.Length; i++)
         {
@@ -78,15 +87,14 @@ public sealed class ShapeRenderer
                 float lit = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(n, Light));
                 Rlgl.Color4ub(RaylibColours.Channel(colour.Red * lit), RaylibColours.Channel(colour.Green * lit), RaylibColours.Channel(colour.Blue * lit), RaylibColours.Channel(colour.Alpha));
             }
-            var p = o.ToWorld(shape.Offset + points[i] * shape.Size);
+            var p = Place(points[i]);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
         Rlgl.End();
         if (shape.Outline && shape.Solid == ShapeKind.Box)
         {
             var ink = new Colour(colour.Red * 0.3f, colour.Green * 0.3f, colour.Blue * 0.3f, colour.Alpha).ToRaylib();
-            foreach (var (a, b) in BoxEdges)
-                DrawLine3D(o.ToWorld(shape.Offset + Corner(a) * shape.Size), o.ToWorld(shape.Offset + Corner(b) * shape.Size), ink);
+            foreach (var (a, b) in BoxEdges) DrawLine3D(Place(Corner(a)), Place(Corner(b)), ink);
         }
     }
 

@@ -14,13 +14,14 @@ namespace Busline.Desktop.Drawing;
 public sealed class WorldRenderer
 {
     private readonly TextureCache _textures;
-    private readonly List<SceneObject> _visible = new();
+    // The sprites in sight this frame, with where their objects stand in the world.
+    private readonly List<(Sprite Sprite, Vector3 At)> _visible = new();
     private readonly List<(Rectangle Coin, float Phase)> _glints = new();
 
-    private static readonly Comparison<SceneObject> ByOrder = static (a, b) =>
+    private static readonly Comparison<(Sprite Sprite, Vector3 At)> ByOrder = static (a, b) =>
     {
-        int c = a.Sprite!.Order.CompareTo(b.Sprite!.Order);
-        return c != 0 ? c : a.Id.CompareTo(b.Id);
+        int c = a.Sprite.Order.CompareTo(b.Sprite.Order);
+        return c != 0 ? c : a.Sprite.Owner.Id.CompareTo(b.Sprite.Owner.Id);
     };
 
     /// <summary>How far the waves drift in a second, as a share of the river picture's width.</summary>
@@ -58,13 +59,13 @@ public sealed class WorldRenderer
             float r = 0.5f * MathF.Sqrt(size.X * size.X + size.Y * size.Y);
             if (p.X + r < centre.X - halfW || p.X - r > centre.X + halfW || p.Y + r < centre.Y - halfH || p.Y - r > centre.Y + halfH) continue;
             if (o.Ui != null || !o.IsLive) continue;
-            _visible.Add(o);
+            _visible.Add((s, p));
         }
         _visible.Sort(ByOrder);
 
-        foreach (var o in _visible)
+        foreach (var (s, position) in _visible)
         {
-            var s = o.Sprite!;
+            var o = s.Owner;
             if (!_textures.TryGet(s.Picture, out var texture)) continue;
             string? painter = waves || glints ? scene.Pictures.Find(s.Picture)?.Painter : null;
             bool coin = glints && painter == "coin";
@@ -74,7 +75,7 @@ public sealed class WorldRenderer
             bool mirrorX = (w < 0) != s.Mirrored, mirrorY = h < 0;
             w = MathF.Abs(w);
             h = MathF.Abs(h);
-            var at = camera.ToScreen(o.Position, screen);
+            var at = camera.ToScreen(position, screen);
             var source = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
             // The river picture tiles along x, so sliding its source along x moves the waves.
             if (waves && painter == "river") source.X = seconds * WaveDrift * texture.Width;
