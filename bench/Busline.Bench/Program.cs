@@ -31,7 +31,7 @@ public static class Program
             "every touching pair is found anew each step and its hooks delivered");
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         Scaling.Run(content, budget);
-        WholeRuns.Run(budget);
+        WholeRuns.Run(content, budget);
         BigLevels.Run();
         budget.Print(Console.Out);
         return 0;

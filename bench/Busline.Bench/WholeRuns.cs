@@ -1,16 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
+using Busline.Game;
+using Busline.Runtime;
 
 namespace Busline.Bench;
 
 /// <summary>
 /// Figures of the game as a player starts it: the built executable run as a whole process, headless and
 /// (where a display is set) in its window. Needs the host built in Release first
-/// (`dotnet build -c Release src/Busline.Desktop`).
+/// (`dotnet build -c Release src/Busline.Desktop`). Each miss is taken apart by runs that leave one
+/// thing out: the start alone, the frames alone with their code warm, an empty scene, no multisampling.
 /// </summary>
-public static class WholeRuns
+public static partial class WholeRuns
 {
-    public static void Run(Budget budget)
+    private const int Frames = 7_000;
+
+    public static void Run(string content, Budget budget)
     {
         string? exe = FindHost();
         if (exe == null)
@@ -21,33 +27,117 @@ public static class WholeRuns
         string data = Path.Combine(Path.GetTempPath(), "busline-bench-data-" + Guid.NewGuid().ToString("N"));
         try
         {
-            const int frames = 7_000;
-            Start(exe, data, "--headless", "--scene", "1", "--frames", "7000");  // the second run is the one a player's machine sees
-            var (seconds, _) = Start(exe, data, "--headless", "--scene", "1", "--frames", "7000");
-            Console.WriteLine($"whole process: headless scene 1, {frames} frames in {Program.F(seconds * 1000)} ms");
-            budget.AtLeast("headless scene 1, a whole 7,000-frame run", frames / seconds, "frames/s", 40_000,
-                "the first thousands of frames run before the JIT has compiled the frame at its best");
-
+            Headless(exe, data, content, budget);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 Console.WriteLine("window: skipped, no DISPLAY (run the benchmark under xvfb-run for the window's figures)");
                 return;
             }
-            Start(exe, data, "--frames", "1");
-            var (start, _) = Start(exe, data, "--frames", "1");
-            Console.WriteLine($"window: menu, start to exit after its first frame {Program.F(start * 1000)} ms (a second start)");
-            budget.AtMost("start to first frame (window, menu, second start)", start * 1000, "ms", 400,
-                "the pictures are painted at every start, and the time includes closing the window");
-            var (_, peak) = Start(exe, data, "--scene", "1", "--frames", "300");
-            Console.WriteLine($"window: scene 1 for 300 frames, peak memory {Program.F(peak / 1048576.0)} MiB");
-            budget.AtMost("window peak memory", peak / 1048576.0, "MiB", 200,
-                "every picture is kept at full size in memory and on the graphics card");
+            Window(exe, data, budget);
             WindowFrame.Run(budget, exe, data, Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..")));
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static void Headless(string exe, string data, string content, Budget budget)
+    {
+        string[] run = ["--headless", "--scene", "1", "--frames", "7000"];
+        Start(exe, data, run);  // the second run is the one a player's machine sees
+        double seconds = Best(3, () => Start(exe, data, run).Seconds);
+        double start = Best(3, () => Start(exe, data, "--headless", "--scene", "1", "--frames", "1").Seconds);
+        double warm = WarmFrames(content, data);
+        Console.WriteLine($"whole process: headless scene 1, {Frames} frames in {Program.F(seconds * 1000)} ms (best of 3)");
+        Console.WriteLine($"  start-up and exit alone (1 frame): {Program.F(start * 1000)} ms; the same {Frames} frames with their code warm, in this process: {Program.F(warm * 1000)} ms ({Program.F(warm * 1e6 / Frames)} us a frame)");
+        double allowed = Frames / 40_000.0;
+        budget.AtLeast("headless scene 1, a whole 7,000-frame run", Frames / seconds, "frames/s", 40_000,
+            $"start-up and exit take {Program.F(start * 1000)} ms and the level's frames {Program.F(warm * 1e6 / Frames)} us each even warm: "
+            + $"{Program.F((start + warm) * 1000)} ms with no cold code at all, the budget allows {Program.F(allowed * 1000)} ms");
+    }
+
+    /// <summary>The headless run's frames (scene 1, no input, its seed, a log file) in this process, whose
+    /// code the earlier figures have warmed: what the frames cost once nothing is left to compile.</summary>
+    private static double WarmFrames(string content, string data)
+    {
+        Directory.CreateDirectory(data);
+        using var log = new GameLog();
+        log.AttachFile(Path.Combine(data, "warm-frames.log"));
+        var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, new ContentFolder(content, GameScripts.Assembly));
+        runtime.Run(1);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            runtime.RunFrame(1f / 60f);
+            runtime.RunGuiPasses();
+            log.FlushIfDue();
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    private static void Window(string exe, string data, Budget budget)
+    {
+        Start(exe, data, "--frames", "1");
+        double start = Best(3, () => Start(exe, data, "--frames", "1").Seconds);
+        Console.WriteLine($"window: menu, start to exit after its first frame {Program.F(start * 1000)} ms (a second start, best of 3); "
+            + $"the last one's log has it drawn {Program.F(FirstFrameDrawn(data))} ms after the start");
+
+        // The same start with nothing to show: what the process, the window and the fonts cost alone.
+        string empty = Path.Combine(data, "empty-scene.json");
+        File.WriteAllText(empty, "{ \"version\": 2, \"name\": \"Empty\", \"objects\": [] }");
+        Start(exe, data, "--scene-file", empty, "--frames", "1");
+        var (bare, barePeak) = Best2(3, () => Start(exe, data, "--scene-file", empty, "--frames", "1"));
+
+        // And without multisampling (the saved anti-aliasing off), which the window chooses when it opens.
+        string plain = data + "-plain";
+        try
+        {
+            Directory.CreateDirectory(plain);
+            File.WriteAllText(Path.Combine(plain, "prefs.json"), "{ \"ints\": { \"AntiAliasingPreference\": 0 }, \"floats\": {} }");
+            Start(exe, plain, "--frames", "1");
+            double plainStart = Best(3, () => Start(exe, plain, "--frames", "1").Seconds);
+            var (_, plainPeak) = Start(exe, plain, "--scene", "1", "--frames", "300");
+            Console.WriteLine($"  an empty scene: {Program.F(bare * 1000)} ms, peak {Program.F(barePeak / 1048576.0)} MiB; "
+                + $"the menu without multisampling: {Program.F(plainStart * 1000)} ms");
+            budget.AtMost("start to first frame (window, menu, second start)", start * 1000, "ms", 400,
+                $"an empty scene alone takes {Program.F(bare * 1000)} ms (starting the process, opening the window under software GL, "
+                + $"the fonts, closing); multisampling adds {Program.F((start - plainStart) * 1000)} ms");
+
+            var (_, peak) = Start(exe, data, "--scene", "1", "--frames", "300");
+            Console.WriteLine($"window: scene 1 for 300 frames, peak memory {Program.F(peak / 1048576.0)} MiB; "
+                + $"without multisampling {Program.F(plainPeak / 1048576.0)} MiB");
+            budget.AtMost("window peak memory", peak / 1048576.0, "MiB", 200,
+                $"an empty scene alone peaks at {Program.F(barePeak / 1048576.0)} MiB (the runtime, the software GL's libraries and buffers, "
+                + $"the fonts); multisampling adds {Program.F((peak - plainPeak) / 1048576.0)} MiB");
+        }
+        finally
+        {
+            if (Directory.Exists(plain)) Directory.Delete(plain, recursive: true);
+        }
+    }
+
+    // The host logs when it drew its first frame, in ms after the process started.
+    private static double FirstFrameDrawn(string data)
+    {
+        string log = Path.Combine(data, "logs", "game.log");
+        double drawn = double.NaN;
+        if (!File.Exists(log)) return drawn;
+        foreach (var line in File.ReadLines(log))
+            if (DrawnLine().Match(line) is { Success: true } d) drawn = double.Parse(d.Groups[1].Value.Replace(",", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
+        return drawn;
+    }
+
+    [GeneratedRegex(@"^First frame drawn ([0-9,]+) ms after start")]
+    private static partial Regex DrawnLine();
+
+    // The machine is shared: the best of a few runs is the figure least disturbed by the others.
+    private static double Best(int runs, Func<double> measure) => Enumerable.Range(0, runs).Min(_ => measure());
+
+    private static (double Seconds, long PeakBytes) Best2(int runs, Func<(double Seconds, long PeakBytes)> measure)
+    {
+        var all = Enumerable.Range(0, runs).Select(_ => measure()).ToList();
+        return (all.Min(r => r.Seconds), all.Min(r => r.PeakBytes));
     }
 
     /// <summary>Runs the host to its end; its wall time and its peak resident memory.</summary>

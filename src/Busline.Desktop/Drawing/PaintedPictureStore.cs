@@ -41,13 +41,30 @@ public sealed class PaintedPictureStore
     /// <summary>The stored picture of an entry, or null if there is none that is whole.</summary>
     public (Mipmaps.Chain Chain, string? Warning)? Load(PictureInfo info)
     {
-        try
-        {
-            string file = FileFor(info);
-            if (!File.Exists(file)) return null;
-            return Decode(File.ReadAllBytes(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        byte[] pixels = [];
+        return Load(info, ref pixels);
+    }
+
+    /// <summary>
+    /// The stored picture of an entry with its pixels read into <paramref name="pixels"/>, which is
+    /// replaced by a larger array when it is too small (so one buffer serves every upload); the chain
+    /// then holds that buffer, which may be longer than its levels. Null if there is none that is whole.
+    /// </summary>
+    public (Mipmaps.Chain Chain, string? Warning)? Load(PictureInfo info, ref byte[] pixels)
+    {
+        var found = Read(info, pixels, keepPixels: true);
+        if (found is not { } f) return null;
+        pixels = f.Pixels!;
+        return (new Mipmaps.Chain(f.Width, f.Height, f.Levels, f.Pixels!), f.Warning);
+    }
+
+    /// <summary>Whether the entry's stored picture is whole (read through and checked, keeping none of its
+    /// pixels), and its warning.</summary>
+    public bool Has(PictureInfo info, out string? warning)
+    {
+        var found = Read(info, null, keepPixels: false);
+        warning = found?.Warning;
+        return found != null;
     }
 
     /// <summary>Stores an entry's painted picture; false (and nothing left behind) if the folder cannot take it.</summary>
@@ -124,39 +141,103 @@ public sealed class PaintedPictureStore
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], chain.Rgba.Length);
         note.CopyTo(span[HeaderLength..]);
         chain.Rgba.CopyTo(span[(HeaderLength + note.Length)..]);
-        BinaryPrimitives.WriteUInt64LittleEndian(span[^8..], Check(span[..^8]));
+        var check = new FileCheck();
+        check.Add(span[..^8]);
+        BinaryPrimitives.WriteUInt64LittleEndian(span[^8..], check.Finish());
         return data;
     }
 
-    internal static (Mipmaps.Chain Chain, string? Warning)? Decode(byte[] data)
+    private sealed record Found(int Width, int Height, int Levels, string? Warning, byte[]? Pixels);
+
+    // One pass over the file: the header, the warning, the pixels (into the buffer, or through a small
+    // one when only the check is wanted) and the check, without ever holding the file twice.
+    private Found? Read(PictureInfo info, byte[]? into, bool keepPixels)
     {
-        var span = data.AsSpan();
-        if (span.Length < HeaderLength + 8 || !span[..8].SequenceEqual(Magic)) return null;
-        int width = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-        int height = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
-        int levels = BinaryPrimitives.ReadInt32LittleEndian(span[16..]);
-        int noteLength = BinaryPrimitives.ReadInt32LittleEndian(span[20..]);
-        int pixels = BinaryPrimitives.ReadInt32LittleEndian(span[24..]);
-        if (width < 1 || height < 1 || width > PictureArt.MaxSide || height > PictureArt.MaxSide || levels < 1 || levels > 32
-            || noteLength < -1 || pixels < width * height * 4) return null;
-        long expected = (long)HeaderLength + Math.Max(0, noteLength) + pixels + 8;
-        if (span.Length != expected) return null;
-        if (BinaryPrimitives.ReadUInt64LittleEndian(span[^8..]) != Check(span[..^8])) return null;
-        // The chain must be exactly what this size halves into, or the upload would read past it.
-        var fresh = Mipmaps.Size(width, height);
-        if (fresh.Levels != levels || fresh.Bytes != pixels) return null;
-        string? warning = noteLength < 0 ? null : Encoding.UTF8.GetString(span.Slice(HeaderLength, noteLength));
-        var rgba = span.Slice(HeaderLength + Math.Max(0, noteLength), pixels).ToArray();
-        return (new Mipmaps.Chain(width, height, levels, rgba), warning);
+        try
+        {
+            string path = FileFor(info);
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            long length = file.Length;
+            Span<byte> head = stackalloc byte[HeaderLength];
+            if (length < HeaderLength + 8 || file.ReadAtLeast(head, HeaderLength, throwOnEndOfStream: false) < HeaderLength || !head[..8].SequenceEqual(Magic))
+                return null;
+            int width = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+            int height = BinaryPrimitives.ReadInt32LittleEndian(head[12..]);
+            int levels = BinaryPrimitives.ReadInt32LittleEndian(head[16..]);
+            int noteLength = BinaryPrimitives.ReadInt32LittleEndian(head[20..]);
+            int pixels = BinaryPrimitives.ReadInt32LittleEndian(head[24..]);
+            if (width < 1 || height < 1 || width > PictureArt.MaxSide || height > PictureArt.MaxSide || levels < 1 || levels > 32
+                || noteLength < -1 || pixels < width * height * 4) return null;
+            if (length != (long)HeaderLength + Math.Max(0, noteLength) + pixels + 8) return null;
+            // The chain must be exactly what this size halves into, or the upload would read past it.
+            var fresh = Mipmaps.Size(width, height);
+            if (fresh.Levels != levels || fresh.Bytes != pixels) return null;
+            var check = new FileCheck();
+            check.Add(head);
+            var note = new byte[Math.Max(0, noteLength)];
+            file.ReadExactly(note);
+            check.Add(note);
+            byte[]? kept = null;
+            if (keepPixels)
+            {
+                kept = into != null && into.Length >= pixels ? into : new byte[pixels];
+                file.ReadExactly(kept.AsSpan(0, pixels));
+                check.Add(kept.AsSpan(0, pixels));
+            }
+            else
+            {
+                var chunk = new byte[64 * 1024];
+                for (int left = pixels; left > 0;)
+                {
+                    int n = Math.Min(left, chunk.Length);
+                    file.ReadExactly(chunk.AsSpan(0, n));
+                    check.Add(chunk.AsSpan(0, n));
+                    left -= n;
+                }
+            }
+            Span<byte> stored = stackalloc byte[8];
+            file.ReadExactly(stored);
+            if (BinaryPrimitives.ReadUInt64LittleEndian(stored) != check.Finish()) return null;
+            string? warning = noteLength < 0 ? null : Encoding.UTF8.GetString(note);
+            return new Found(width, height, levels, warning, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    // A quick check of the whole file (not a defence against tampering, only against damage).
-    private static ulong Check(ReadOnlySpan<byte> bytes)
+    // A quick check of the whole file (not a defence against tampering, only against damage): FNV-1a over
+    // its 8-byte words, then its last few bytes one by one. Fed in pieces of any length.
+    private sealed class FileCheck
     {
-        ulong hash = 14695981039346656037UL;
-        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
-        foreach (ulong w in words) hash = (hash ^ w) * 1099511628211UL;
-        for (int i = words.Length * 8; i < bytes.Length; i++) hash = (hash ^ bytes[i]) * 1099511628211UL;
-        return hash;
-    }
+        private const ulong Prime = 1099511628211UL;
+        private ulong _hash = 14695981039346656037UL;
+        private ulong _carry;
+        private int _carried;
+
+        public void Add(ReadOnlySpan<byte> bytes)
+        {
+            while (_carried > 0 && bytes.Length > 0)
+            {
+                _carry |= (ulong)bytes[0] << (8 * _carried++);
+                bytes = bytes[1..];
+                if (_carried == 8) Word();
+            }
+            var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+            foreach (ulong w in words) _hash = (_hash ^ w) * Prime;
+            foreach (byte b in bytes[(words.Length * 8)..]) _carry |= (ulong)b << (8 * _carried++);
+        }
+
+        private void Word()
+        {
+            _hash = (_hash ^ _carry) * Prime;
+            _carry = 0;
+            _carried = 0;
+        }
+
+        public ulong Finish()
+        {
+            for (int i = 0; i < _carried; i++) _hash = (_hash ^ ((_carry >> (8 * i)) & 0xFF)) * Prime;
+            return _hash;
+        }
+}
 }

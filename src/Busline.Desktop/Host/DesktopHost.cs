@@ -50,10 +50,10 @@ public sealed class DesktopHost : IDisposable
     private int _warningsShown;
     private readonly Stopwatch _warningClock = new();
 
-    private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Pixels> pictures, (TextPainter.Prepared, TextPainter.Prepared) fonts)
+    private DesktopHost(GameSession session, IReadOnlyList<TextureCache.Picture> pictures, PaintedPictureStore store, (TextPainter.Prepared, TextPainter.Prepared) fonts)
     {
         _session = session;
-        _textures = new TextureCache(pictures, session.Log);
+        _textures = new TextureCache(pictures, store, session.Log);
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures, new OpaquePictures(pictures));
         _ui = new UiRenderer(_textures, _text);
@@ -101,7 +101,7 @@ public sealed class DesktopHost : IDisposable
             SetTargetFPS(bench ? 0 : 60);
             // Escape belongs to the game; the window closes by its close button or the game's exit.
             SetExitKey(KeyboardKey.Null);
-            using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), fonts.GetAwaiter().GetResult());
+            using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), store, fonts.GetAwaiter().GetResult());
             session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
             if (options.WindowBench is int frames) host.Bench(frames);
             else host.Loop();
@@ -189,6 +189,7 @@ public sealed class DesktopHost : IDisposable
         if (runtime.Input.Pressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
 
         BeginDrawing();
+        _textures.Showing(_session.Runtime.Scene);
         DrawFrame(screen);
         double draw = _clock.Elapsed.TotalMilliseconds - update;
         if (_session.Finished && _session.Options.Screenshot is { } file)

@@ -29,6 +29,12 @@ public class PaintedPictureStoreTests : IDisposable
         return c;
     }
 
+    private static Mipmaps.Chain Pixels(TextureCache.Picture picture, PaintedPictureStore? store = null)
+    {
+        byte[] buffer = [];
+        return picture.Read(store, ref buffer);
+    }
+
     private static void WaitFor(Func<bool> condition)
     {
         for (int i = 0; i < 200 && !condition(); i++) Thread.Sleep(25);
@@ -42,14 +48,16 @@ public class PaintedPictureStoreTests : IDisposable
         var pictures = Catalogue(Box(), Box("nothing", painter: "no such painter"));
         var first = TextureCache.PaintAll(pictures, store);
         Assert.All(first, p => Assert.False(p.Stored));
+        var painted = first.Select(p => Pixels(p, store)).ToArray();
         WaitFor(() => pictures.All.All(p => File.Exists(store.FileFor(p))));
 
         var second = TextureCache.PaintAll(pictures, store);
         Assert.All(second, p => Assert.True(p.Stored));
         for (int i = 0; i < first.Length; i++)
         {
-            Assert.Equal(first[i].Chain.Rgba, second[i].Chain.Rgba);
-            Assert.Equal((first[i].Chain.Width, first[i].Chain.Height, first[i].Chain.Levels), (second[i].Chain.Width, second[i].Chain.Height, second[i].Chain.Levels));
+            var kept = Pixels(second[i], store);
+            Assert.Equal(painted[i].Rgba, kept.Rgba);
+            Assert.Equal((painted[i].Width, painted[i].Height, painted[i].Levels), (kept.Width, kept.Height, kept.Levels));
             Assert.Equal(first[i].Warning, second[i].Warning);
         }
         Assert.Contains("no such painter", second.Single(p => p.Name == "nothing").Warning);
@@ -64,7 +72,7 @@ public class PaintedPictureStoreTests : IDisposable
     {
         var store = new PaintedPictureStore(_folder);
         var info = Box();
-        var painted = TextureCache.PaintAll(Catalogue(info), store)[0];
+        var painted = Pixels(TextureCache.PaintAll(Catalogue(info), store)[0]);
         string file = store.FileFor(info);
         WaitFor(() => store.Load(info) != null);
 
@@ -78,11 +86,12 @@ public class PaintedPictureStoreTests : IDisposable
         }
         File.WriteAllBytes(file, bytes);
         Assert.Null(store.Load(info));
+        Assert.False(store.Has(info, out _));
 
         var again = TextureCache.PaintAll(Catalogue(info), store)[0];
         Assert.False(again.Stored);
-        Assert.Equal(painted.Chain.Rgba, again.Chain.Rgba);
-        WaitFor(() => store.Load(info) is { } kept && kept.Chain.Rgba.SequenceEqual(painted.Chain.Rgba));
+        Assert.Equal(painted.Rgba, Pixels(again, store).Rgba);
+        WaitFor(() => store.Load(info) is { } kept && kept.Chain.Rgba.SequenceEqual(painted.Rgba));
     }
 
     [Fact]
@@ -99,7 +108,7 @@ public class PaintedPictureStoreTests : IDisposable
         Assert.NotEqual(store.FileFor(old), store.FileFor(wider));
         var result = TextureCache.PaintAll(Catalogue(wider), store)[0];
         Assert.False(result.Stored);
-        Assert.Equal(64, result.Chain.Width);
+        Assert.Equal(64, Pixels(result, store).Width);
         WaitFor(() => !File.Exists(store.FileFor(old)) && File.Exists(store.FileFor(wider)));
         WaitFor(() => Directory.GetFiles(_folder).Select(Path.GetFileName).Order().SequenceEqual(
             new[] { Path.GetFileName(store.FileFor(wider)), "someone-elses.txt" }.Order()));
@@ -114,10 +123,49 @@ public class PaintedPictureStoreTests : IDisposable
         File.WriteAllText(blocked, "in the way");
         var store = new PaintedPictureStore(blocked);
         var info = Box();
-        Assert.False(store.Save(info, TextureCache.PaintAll(Catalogue(info))[0].Chain, null));
+        Assert.False(store.Save(info, Pixels(TextureCache.PaintAll(Catalogue(info))[0]), null));
         Assert.Null(store.Load(info));
         Assert.False(TextureCache.PaintAll(Catalogue(info), store)[0].Stored);
         store.RemoveAllBut([]);
         Assert.Equal("in the way", File.ReadAllText(blocked));
+    }
+
+    [Fact]
+    public void Painted_pixels_leave_memory_once_stored_and_come_back_from_the_store()
+    {
+        var store = new PaintedPictureStore(_folder);
+        var picture = TextureCache.PaintAll(Catalogue(Box()), store)[0];
+        var painted = Pixels(picture, store);
+        WaitFor(() => !picture.InMemory);
+        Assert.True(File.Exists(store.FileFor(picture.Info)));
+        Assert.Equal(painted.Rgba, Pixels(picture, store).Rgba);
+
+        // Gone from the disk after the start (the player cleared the folder): painted again, and held.
+        File.Delete(store.FileFor(picture.Info));
+        Assert.Equal(painted.Rgba, Pixels(picture, store).Rgba);
+        Assert.True(picture.InMemory);
+    }
+
+    [Fact]
+    public void Stored_pixels_are_read_into_one_buffer_that_grows_only_when_too_small()
+    {
+        var store = new PaintedPictureStore(_folder);
+        var small = Box("small", width: 1f);
+        var large = Box("large", width: 3f);
+        TextureCache.PaintAll(Catalogue(small, large), store);
+        WaitFor(() => store.Has(small, out _) && store.Has(large, out _));
+        var exact = store.Load(large)!.Value.Chain;
+        Assert.Equal(Mipmaps.Size(exact.Width, exact.Height).Bytes, exact.Rgba.Length);
+
+        byte[] buffer = [];
+        var first = store.Load(large, ref buffer)!.Value.Chain;
+        Assert.Same(buffer, first.Rgba);
+        Assert.Equal(exact.Rgba, buffer);
+        byte[] grown = buffer;
+        var second = store.Load(small, ref buffer)!.Value.Chain;
+        Assert.Same(grown, buffer);
+        Assert.Same(buffer, second.Rgba);
+        var smallExact = store.Load(small)!.Value.Chain.Rgba;
+        Assert.Equal(smallExact, buffer.AsSpan(0, smallExact.Length).ToArray());
     }
 }
