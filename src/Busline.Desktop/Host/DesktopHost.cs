@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         _session = session;
         _textures = new TextureCache(pictures, store, session.Log);
         _text = new TextPainter(fonts);
-        _world = new WorldRenderer(_textures, new OpaquePictures(pictures));
+        _world = new WorldRenderer(_textures, new OpaquePictures(pictures, store));
         _ui = new UiRenderer(_textures, _text);
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
