@@ -101,20 +101,22 @@ public class RiverLevelTests
     }
 
     [Fact]
-    public void The_bus_waiting_in_the_ford_stretch_holds_the_ford_vehicles_up_and_they_drive_on_when_it_leaves()
+    public void The_ford_vehicles_keep_well_behind_a_bus_waiting_past_the_ford_and_drive_on_when_it_leaves()
     {
         var game = StartRiver();
         var scene = game.Runtime.Scene!;
         var bus = scene.FindPath("Bus")!;
         var ford = scene.FindScripts<FordMoving>();
         game.Frame();
-        // Park the bus in the lower lane just past the ford vehicles' start, where every one of them comes by.
-        bus.Position = new Vector3(770f, 0f, 0f);
-        // One stops against the bus, the others in the gap behind the one ahead.
-        game.RunUntil(() => ford.All(f => !f.a && f.speed == 0f && f.Owner.Position.X < 770f), 60 * 60);
+        // Park the bus in the lower lane past the ford: the vehicles come round and stop 75 behind it, where
+        // no window shows them, each against the bus's long back or in the gap behind the one ahead.
+        bus.Position = new Vector3(960f, 0f, 0f);
+        game.Frames(30 * 60);
+        Assert.All(ford, f => Assert.True(!f.a && f.speed == 0f && f.Owner.Position.Y > 0f, $"{f.Owner.Path} is not held on the road"));
         var held = ford.Select(f => f.Owner.Position.X).ToArray();
         game.Frames(5 * 60);
         Assert.Equal(held, ford.Select(f => f.Owner.Position.X).ToArray());
+        Assert.All(held, x => Assert.InRange(x, 810f, 960f - 75f));
 
         bus.Position = new Vector3(1300f, 0f, 0f);
         game.Frames(20 * 60);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Busline.Desktop.Host;
 using Busline.Game;
 using Busline.Runtime;
@@ -7,9 +8,9 @@ using Busline.Tests.Flow;
 namespace Busline.Tests.Traffic;
 
 /// <summary>
-/// Each level driven through its route: no vehicle jumps (a recycling marker sending it back to the
-/// start of its run, a start point putting it on the road) where the camera can show it at the widest
-/// window shape the game supports.
+/// Each level driven through its route, and the river's ford driven past in the ways a player waits there:
+/// no vehicle jumps (a recycling marker sending it back to the start of its run, a start point putting it on
+/// the road) where the camera can show it at the widest window shape the game supports.
 /// </summary>
 public class NoPoppingTests
 {
@@ -23,39 +24,64 @@ public class NoPoppingTests
         || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
         || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
 
-    // The river's ford loop (three vehicles at 20 between 745 and 892, round the ford where the bus
-    // waits) still sends its vehicles back within sight of the camera: both its ends lie within a view's
-    // width of the ford, and no other lower-lane stretch may come between 700 and 900.
-    [Theory]
-    [InlineData(1, "city-route.input")]
-    [InlineData(2, "river-route.input", Skip = "the river's ford loop still recycles its vehicles within sight of the camera")]
-    public void No_vehicle_jumps_within_sight_of_the_camera(int level, string route)
+    /// <summary>Plays <paramref name="input"/> (under tests/Busline.Tests) in the level, calling <paramref name="frame"/> after each frame with the scene and the camera's place.</summary>
+    private static void Drive(int level, string input, Action<Scene, Vector3, int> frame)
     {
         var options = CommandLine.Parse(new[]
         {
             "--headless", "--content", ShippedContent.Root, "--scene", level.ToString(CultureInfo.InvariantCulture),
-            "--input", Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "stops", "routes", route), "--frames", "20000",
+            "--input", Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", input), "--frames", "20000",
         });
         using var session = GameSession.Open(options);
-        var last = new Dictionary<int, System.Numerics.Vector3>();
-        var pops = new List<string>();
-        while (!session.Finished && pops.Count < 10)
+        while (!session.Finished)
         {
             session.ApplyScriptedInput(scriptOnly: true);
             session.RunFrame(HeadlessHost.FrameSeconds);
             var scene = session.Runtime.Scene!;
             if (scene.Index != level) break;
-            var eye = session.Runtime.MainCamera!.Owner.Position;
-            bool Seen(System.Numerics.Vector3 p) => MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
+            frame(scene, session.Runtime.MainCamera!.Owner.Position, session.Frame);
+        }
+    }
+
+    private static bool Seen(Vector3 p, Vector3 eye) =>
+        MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
+
+    [Theory]
+    [InlineData(1, "stops/routes/city-route.input")]
+    [InlineData(2, "stops/routes/river-route.input")]
+    [InlineData(2, "traffic/data/ford-wait.input")]
+    [InlineData(2, "traffic/data/ford-upper.input")]
+    [InlineData(2, "traffic/data/ford-late-long.input")]
+    public void No_vehicle_jumps_within_sight_of_the_camera(int level, string input)
+    {
+        var last = new Dictionary<int, Vector3>();
+        var pops = new List<string>();
+        Drive(level, input, (scene, eye, frame) =>
+        {
             foreach (var o in scene.Objects)
             {
                 if (!o.IsLive || !IsVehicle(o)) continue;
                 var p = o.Position;
-                if (last.TryGetValue(o.Id, out var before) && System.Numerics.Vector3.Distance(before, p) > Jump && (Seen(before) || Seen(p)))
-                    pops.Add($"frame {session.Frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
+                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 10)
+                    pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
                 last[o.Id] = p;
             }
-        }
+        });
         Assert.True(pops.Count == 0, string.Join("\n", pops));
+    }
+
+    [Fact]
+    public void The_ford_vehicles_still_cross_the_water_in_sight_of_a_bus_that_waits_at_its_light()
+    {
+        int crossing = 0;
+        Drive(2, "traffic/data/ford-wait.input", (scene, eye, frame) =>
+        {
+            foreach (var ford in scene.FindScripts<FordMoving>())
+            {
+                var look = ford.Owner.FindChild("Look")!.Position;
+                if (Seen(look, eye) && MathF.Abs(look.X - 850f) < 5f) crossing++;
+            }
+        });
+        Assert.True(crossing > 30, $"a ford vehicle was in the water in sight for {crossing} frames");
     }
 }
