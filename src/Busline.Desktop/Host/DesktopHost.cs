@@ -340,5 +340,6 @@ public sealed class DesktopHost : IDisposable
         _textures.Dispose();
         _text.Dispose();
         _device.Dispose();
+        _speaker.Dispose();
     }
 }
