@@ -75,13 +75,16 @@ public sealed class messangerLogic : Script
     public override void EachFrame()
     {
         for (int j = 0; j < spriteFon.Count; j++) markerX[j] = other[j].Position.X;
+        // "iu" for each truck and zone start that takes the marker; nothing else is written during the
+        // table run, so the lines go to the log together at its end.
+        int lines = 0;
         for (int k = 0; k < gSlech.Count; k++)
         {
             int z = gSlech[k];
             for (int j = 0; j < spriteFon.Count; j++)
             {
                 float x = markerX[j];
-                if (x > z - 10) { aq[j] = z; Log("iu"); }
+                if (x > z - 10) { aq[j] = z; lines++; }
                 var truck = mss[j];
                 if (aq[j] < x && x < aq[j] + 10)
                 {
@@ -95,5 +98,6 @@ public sealed class messangerLogic : Script
                 }
             }
         }
+        Log("iu", lines);
     }
 }

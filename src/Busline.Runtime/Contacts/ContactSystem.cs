@@ -15,10 +15,10 @@ namespace Busline.Runtime;
 /// in 3D, two solid colliders collide instead of touching as triggers.
 /// </summary>
 /// <remarks>
-/// The colliders of bodies are measured again every step. Every other collider (the zones along the
-/// road, most of a level) keeps its box in a sorted list of its own until something about it changes:
-/// its object or an ancestor is moved, turned, scaled, reparented, switched or made a body, or the
-/// collider itself is changed; those tell the system, which measures just them again.
+/// Every collider keeps its box until something about it changes: its object or an ancestor is moved,
+/// turned, scaled, reparented, switched or made a body, or the collider itself is changed; those tell
+/// the system, which measures just them again. The colliders of bodies are swept every step; every
+/// other collider (the zones along the road, most of a level) sits in a sorted list of its own.
 /// </remarks>
 public sealed class ContactSystem
 {
@@ -325,9 +325,9 @@ public sealed class ContactSystem
             {
                 var c = _dirty[i];
                 ref var place = ref Place(c);
-                place.Dirty = false;
-                // A body's collider is measured below in any case.
+                // A body's collider is measured below with the other bodies, keeping its mark till then.
                 if (place.Group == ContactGroup.Body) continue;
+                place.Dirty = false;
                 if (place.Group == ContactGroup.Static) DropStatic(c, place.StaticMinX);
                 Entry e = default;
                 Settle(c, ref place, ref e, Box(c, ref e));
@@ -344,6 +344,14 @@ public sealed class ContactSystem
                 e.PreviousStart = e.Start;
                 e.PreviousCount = e.Count;
                 e.Count = 0;
+                // A body that nothing moved since it was last measured is where it was.
+                if (!place.Dirty)
+                {
+                    if (kept != i) _bodies[kept] = e;
+                    kept++;
+                    continue;
+                }
+                place.Dirty = false;
                 bool active = Box(c, ref e);
                 if (!active || e.Body == NoBody)
                 {
@@ -528,14 +536,7 @@ public sealed class ContactSystem
                         _ahead.Add((Found(ref a, ref b), b.MinX, b.Id));
                 }
 
-                // The first zone after the body in sweep order; bodies come in that order, so it only moves on.
-                int hi = boxes.Length;
-                while (from < hi)
-                {
-                    int mid = (from + hi) >>> 1;
-                    ref Entry z = ref _statics[mid];
-                    if (z.MinX < a.MinX || z.MinX == a.MinX && z.Id < a.Id) from = mid + 1; else hi = mid;
-                }
+                from = FirstZoneAfter(ref a, from);
 
                 found = 0;
                 for (int k = from; k < boxes.Length; k++)
@@ -572,6 +573,28 @@ public sealed class ContactSystem
                 }
                 a.Count = _pairCount - a.Start;
             }
+        }
+
+        /// <summary>
+        /// The first zone after the body in sweep order, looked for from the last body's: bodies come in
+        /// that order, so it only moves on, and most often not far.
+        /// </summary>
+        private int FirstZoneAfter(ref Entry a, int from)
+        {
+            int lo = from, hi = from, step = 1;
+            while (hi < _staticCount && Before(ref _statics[hi], ref a))
+            {
+                lo = hi + 1;
+                hi += step;
+                step <<= 1;
+            }
+            if (hi > _staticCount) hi = _staticCount;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (Before(ref _statics[mid], ref a)) lo = mid + 1; else hi = mid;
+            }
+            return lo;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]

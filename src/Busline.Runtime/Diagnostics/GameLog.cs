@@ -90,6 +90,35 @@ public sealed class GameLog : IDisposable
         else FlushIfDue();
     }
 
+    /// <summary>
+    /// Writes the same line several times in a row, exactly as that many calls of <see cref="Write(LogLevel, string)"/>
+    /// would: every time goes into the ring and to the echo and the listener, and the file counts them.
+    /// </summary>
+    public void Write(LogLevel level, string line, int times)
+    {
+        if (times <= 0) return;
+        if (Echo != null || Listener != null || times == 1)
+        {
+            for (int i = 0; i < times; i++) Write(level, line);
+            return;
+        }
+        Write(level, line);
+        int more = times - 1;
+        // Only the last ring-full of times can still be in the ring.
+        for (int i = Math.Max(0, more - _ring.Length); i < more; i++)
+        {
+            _ring[_next] = line;
+            _levels[_next] = level;
+            if (++_next == _ring.Length) _next = 0;
+        }
+        if (more > _ring.Length) _next = (int)((_next + (long)(more - _ring.Length)) % _ring.Length);
+        _total += more;
+        if (_file == null) return;
+        // The first time made this line the held-back one; the others are its repeats.
+        _pendingRepeats += more;
+        FlushIfDue();
+    }
+
     /// <summary>Writes out what the file holds back once a second has passed since the last time; hosts call it each frame.</summary>
     public void FlushIfDue()
     {

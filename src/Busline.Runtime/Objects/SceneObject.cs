@@ -121,19 +121,36 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; PlacementChanged(); }
+        set
+        {
+            // Put back where it was (a script that sets its place every frame), an object moves no box.
+            bool moved = value != _localPosition;
+            _localPosition = value;
+            if (moved) PlacementChanged();
+        }
     }
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); PlacementChanged(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            bool turned = rotation != _localRotation;
+            _localRotation = rotation;
+            if (turned) PlacementChanged();
+        }
     }
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PlacementChanged(); }
+        set
+        {
+            bool scaled = value != _localScale;
+            _localScale = value;
+            if (scaled) PlacementChanged();
+        }
     }
 
     /// <summary>The object's collider, if it has one (the contacts look for it often).</summary>

@@ -68,6 +68,9 @@ public abstract class Script
     /// <summary>Writes a line to the game's log.</summary>
     protected void Log(string line) => Runtime.Log.Write(line);
 
+    /// <summary>Writes the same line to the game's log several times in a row, as that many calls of <see cref="Log(string)"/> would.</summary>
+    protected void Log(string line, int times) => Runtime.Log.Write(LogLevel.Info, line, times);
+
     /// <summary>Writes a line put together from words and numbers (<c>Log($"ps1 {ps1}")</c>) to the game's log;
     /// a line the same as one written before costs no allocation.</summary>
     protected void Log([InterpolatedStringHandlerArgument("")] ref ScriptText line) => Runtime.Log.Write(line.Finish());
