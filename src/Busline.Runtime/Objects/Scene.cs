@@ -50,6 +50,10 @@ public sealed class Scene
     /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> Unstarted => _unstarted;
+
+    /// <summary>Goes up whenever an object is switched, reparented, removed or made a template: whatever can change which objects are live.</summary>
+    internal long LivenessVersion { get; private set; }
+    internal void LivenessChanged() => LivenessVersion++;
     internal List<Script> FrameScripts => _framing;
     internal List<Script> StepScripts => _stepping;
     internal List<Script> GuiScripts => _drawing;
