@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Busline.Game;
 using Busline.Runtime;
 
@@ -12,7 +11,7 @@ namespace Busline.Bench;
 /// (`dotnet build -c Release src/Busline.Desktop`). Each miss is taken apart by runs that leave one
 /// thing out: the start alone, the frames alone with their code warm, an empty scene, no multisampling.
 /// </summary>
-public static partial class WholeRuns
+public static class WholeRuns
 {
     private const int Frames = 7_000;
 
@@ -46,15 +45,16 @@ public static partial class WholeRuns
     {
         string[] run = ["--headless", "--scene", "1", "--frames", "7000"];
         Start(exe, data, run);  // the second run is the one a player's machine sees
-        double seconds = Best(3, () => Start(exe, data, run).Seconds);
-        double start = Best(3, () => Start(exe, data, "--headless", "--scene", "1", "--frames", "1").Seconds);
+        double seconds = Best(Runs, () => Start(exe, data, run).Seconds);
+        double start = Best(Runs, () => Start(exe, data, "--headless", "--scene", "1", "--frames", "1").Seconds);
         double warm = WarmFrames(content, data);
-        Console.WriteLine($"whole process: headless scene 1, {Frames} frames in {Program.F(seconds * 1000)} ms (best of 3)");
-        Console.WriteLine($"  start-up and exit alone (1 frame): {Program.F(start * 1000)} ms; the same {Frames} frames with their code warm, in this process: {Program.F(warm * 1000)} ms ({Program.F(warm * 1e6 / Frames)} us a frame)");
-        double allowed = Frames / 40_000.0;
+        double cold = seconds - start - warm;
+        Console.WriteLine($"whole process: headless scene 1, {Frames} frames in {Program.F(seconds * 1000)} ms (best of {Runs})");
+        Console.WriteLine($"  start-up and exit alone (1 frame): {Program.F(start * 1000)} ms; the same {Frames} frames with their code warm, in this process: "
+            + $"{Program.F(warm * 1000)} ms ({Program.F(warm * 1e6 / Frames)} us a frame); the rest, {Program.F(cold * 1000)} ms, is the frames running before their code is at its best");
         budget.AtLeast("headless scene 1, a whole 7,000-frame run", Frames / seconds, "frames/s", 40_000,
-            $"start-up and exit take {Program.F(start * 1000)} ms and the level's frames {Program.F(warm * 1e6 / Frames)} us each even warm: "
-            + $"{Program.F((start + warm) * 1000)} ms with no cold code at all, the budget allows {Program.F(allowed * 1000)} ms");
+            $"start-up and exit take {Program.F(start * 1000)} ms, the frames {Program.F(warm * 1000)} ms even warm and {Program.F(cold * 1000)} ms more until the JIT has "
+            + "recompiled their hot code at full optimisation (the compiled-ready images are not its best code, and lists of the game's own structs are compiled on first use)");
     }
 
     /// <summary>The headless run's frames (scene 1, no input, its seed, a log file) in this process, whose
@@ -79,15 +79,14 @@ public static partial class WholeRuns
     private static void Window(string exe, string data, Budget budget)
     {
         Start(exe, data, "--frames", "1");
-        double start = Best(3, () => Start(exe, data, "--frames", "1").Seconds);
-        Console.WriteLine($"window: menu, start to exit after its first frame {Program.F(start * 1000)} ms (a second start, best of 3); "
-            + $"the last one's log has it drawn {Program.F(FirstFrameDrawn(data))} ms after the start");
+        double start = Best(Runs, () => Start(exe, data, "--frames", "1").Seconds);
+        Console.WriteLine($"window: menu, start to exit after its first frame {Program.F(start * 1000)} ms (a second start, best of {Runs})");
 
         // The same start with nothing to show: what the process, the window and the fonts cost alone.
         string empty = Path.Combine(data, "empty-scene.json");
         File.WriteAllText(empty, "{ \"version\": 2, \"name\": \"Empty\", \"objects\": [] }");
         Start(exe, data, "--scene-file", empty, "--frames", "1");
-        var (bare, barePeak) = Best2(3, () => Start(exe, data, "--scene-file", empty, "--frames", "1"));
+        var (bare, barePeak) = Best2(Runs, () => Start(exe, data, "--scene-file", empty, "--frames", "1"));
 
         // And without multisampling (the saved anti-aliasing off), which the window chooses when it opens.
         string plain = data + "-plain";
@@ -96,7 +95,7 @@ public static partial class WholeRuns
             Directory.CreateDirectory(plain);
             File.WriteAllText(Path.Combine(plain, "prefs.json"), "{ \"ints\": { \"AntiAliasingPreference\": 0 }, \"floats\": {} }");
             Start(exe, plain, "--frames", "1");
-            double plainStart = Best(3, () => Start(exe, plain, "--frames", "1").Seconds);
+            double plainStart = Best(Runs, () => Start(exe, plain, "--frames", "1").Seconds);
             var (_, plainPeak) = Start(exe, plain, "--scene", "1", "--frames", "300");
             Console.WriteLine($"  an empty scene: {Program.F(bare * 1000)} ms, peak {Program.F(barePeak / 1048576.0)} MiB; "
                 + $"the menu without multisampling: {Program.F(plainStart * 1000)} ms");
@@ -117,21 +116,9 @@ public static partial class WholeRuns
         }
     }
 
-    // The host logs when it drew its first frame, in ms after the process started.
-    private static double FirstFrameDrawn(string data)
-    {
-        string log = Path.Combine(data, "logs", "game.log");
-        double drawn = double.NaN;
-        if (!File.Exists(log)) return drawn;
-        foreach (var line in File.ReadLines(log))
-            if (DrawnLine().Match(line) is { Success: true } d) drawn = double.Parse(d.Groups[1].Value.Replace(",", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
-        return drawn;
-    }
-
-    [GeneratedRegex(@"^First frame drawn ([0-9,]+) ms after start")]
-    private static partial Regex DrawnLine();
-
     // The machine is shared: the best of a few runs is the figure least disturbed by the others.
+    private const int Runs = 5;
+
     private static double Best(int runs, Func<double> measure) => Enumerable.Range(0, runs).Min(_ => measure());
 
     private static (double Seconds, long PeakBytes) Best2(int runs, Func<(double Seconds, long PeakBytes)> measure)

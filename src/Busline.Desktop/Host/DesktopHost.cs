@@ -281,8 +281,7 @@ public sealed class DesktopHost : IDisposable
         var big = new Screen(screen.Width * 2, screen.Height * 2);
         if (_supersampled.Texture.Width != big.Width || _supersampled.Texture.Height != big.Height)
         {
-            _speaker.Dispose();
-        if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+            if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
             _supersampled = LoadRenderTexture(big.Width, big.Height);
             SetTextureFilter(_supersampled.Texture, TextureFilter.Bilinear);
         }
@@ -337,5 +336,6 @@ public sealed class DesktopHost : IDisposable
         _textures.Dispose();
         _text.Dispose();
         _device.Dispose();
+        _speaker.Dispose();
     }
 }
