@@ -23,6 +23,11 @@ public sealed class Scene
     private int _nextId;
     private int _copying;
 
+    /// <summary>Counts the changes to what makes an object live (switches, parents, removal), so an object can keep its answer between them.</summary>
+    internal long LivenessChanges { get; private set; }
+
+    internal void LivenessChanged() => LivenessChanges++;
+
     /// <summary>An empty scene with its name, the pictures its sprites may show and its place in the scene list.</summary>
     public Scene(string name, PictureCatalogue pictures, int index = -1)
     {
@@ -50,10 +55,6 @@ public sealed class Scene
     /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> Unstarted => _unstarted;
-
-    /// <summary>Goes up whenever an object is switched, reparented, removed or made a template: whatever can change which objects are live.</summary>
-    internal long LivenessVersion { get; private set; }
-    internal void LivenessChanged() => LivenessVersion++;
     internal List<Script> FrameScripts => _framing;
     internal List<Script> StepScripts => _stepping;
     internal List<Script> GuiScripts => _drawing;

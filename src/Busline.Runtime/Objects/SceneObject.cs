@@ -18,9 +18,6 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private bool _switchedOn = true;
     private bool _isBody, _isTemplate, _isRemoved;
-    // The last answer of IsLive and the scene's liveness version it was worked out at.
-    private bool _live;
-    private long _liveAsOf = -1;
     // Colliders on this object and everything below it: a change above none of them moves no box.
     private int _collidersBelow;
     // One bit per kind of part the object has, by the kind's rank; parts are never taken off.
@@ -46,10 +43,10 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>True for a template (or part of one): it is never live and is only copied.</summary>
-    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; PlacementChanged(); Scene.LivenessChanged(); } }
+    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; Scene.LivenessChanged(); PlacementChanged(); } }
 
     /// <summary>True once removal has taken effect.</summary>
-    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; PlacementChanged(); Scene.LivenessChanged(); } }
+    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; Scene.LivenessChanged(); PlacementChanged(); } }
 
     /// <summary>A body can touch anything; two objects that are not bodies never touch.</summary>
     public bool IsBody { get => _isBody; set { _isBody = value; PlacementChanged(); } }
@@ -113,18 +110,21 @@ public sealed class SceneObject
     {
         get
         {
-            // Hooks ask this of every script many times a frame; the answer is kept until anything in
-            // the scene is switched, reparented, removed or made a template.
-            long version = Scene.LivenessVersion;
-            if (_liveAsOf == version) return _live;
+            // Every hook asks, so the answer is kept until something in the scene is switched,
+            // reparented, removed or made a template.
+            long changes = Scene.LivenessChanges;
+            if (_liveAsOf == changes) return _live;
             bool live = true;
-            for (SceneObject? o = this; o != null && live; o = o.Parent)
-                if (!o._switchedOn || o._isTemplate || o._isRemoved) live = false;
+            for (SceneObject? o = this; o != null; o = o.Parent)
+                if (!o._switchedOn || o._isTemplate || o._isRemoved) { live = false; break; }
             _live = live;
-            _liveAsOf = version;
+            _liveAsOf = changes;
             return live;
         }
     }
+
+    private long _liveAsOf = -1;
+    private bool _live;
 
     // ---- placement ---------------------------------------------------------------------------
 
@@ -297,8 +297,8 @@ public sealed class SceneObject
         CountColliders(Parent, -_collidersBelow);
         Parent = parent;
         parent?._children.Add(this);
-        Scene.LivenessChanged();
         CountColliders(parent, _collidersBelow);
+        Scene.LivenessChanged();
         PlacementChanged();
     }
 
@@ -422,10 +422,10 @@ public sealed class SceneObject
         Tag = source.Tag;
         IsBody = source.IsBody;
         _switchedOn = source._switchedOn;
-        Scene.LivenessChanged();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        Scene.LivenessChanged();
         PlacementChanged();
         copies.Add(source, this);
         foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));
