@@ -28,7 +28,7 @@ public static class Program
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         double steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         budget.AtLeast("10,000 colliders, 500 moving bodies", steps, "steps/s", 3_000,
-            "every touching pair is found anew each step and its hooks delivered");
+            "every step sweeps the 500 bodies past their neighbours and finds some 7,000 touching pairs anew; the figure moves with the load on the machine");
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         Scaling.Run(content, budget);
         WholeRuns.Run(content, budget);
