@@ -116,7 +116,7 @@ public sealed class ContactSystem
 
     private const int NoBody = -1;
 
-    internal sealed class World
+    private sealed class World
     {
         private readonly bool _is3D;
         // Colliders of this kind as of the last look at the registrations.
@@ -125,7 +125,7 @@ public sealed class ContactSystem
         // Members to measure again: new, changed or under something that moved.
         private readonly List<Collider> _dirty = new();
 
-        // The colliders of bodies, in sweep order (min x, then id), measured every step.
+        // The colliders of bodies, put back in sweep order (min x, then id) every step.
         private Entry[] _bodies = new Entry[16];
         private int _bodyCount;
         private readonly List<Entry> _newBodies = new();
@@ -310,7 +310,7 @@ public sealed class ContactSystem
         }
 
         /// <summary>
-        /// Brings every box up to date: the changed colliders that are not bodies', then every body's,
+        /// Brings every box up to date: the marked colliders that are not bodies', then the marked bodies',
         /// then the zone list with what left and joined it.
         /// </summary>
         private void Measure()
