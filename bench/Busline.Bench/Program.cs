@@ -28,7 +28,7 @@ public static class Program
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
         double steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
         budget.AtLeast("10,000 colliders, 500 moving bodies", steps, "steps/s", 3_000,
-            "every touching pair is found anew each step and its hooks delivered");
+            "every step sweeps the 500 bodies past their neighbours and finds some 7,000 touching pairs anew; the figure moves with the load on the machine");
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         Scaling.Run(content, budget);
         WholeRuns.Run(content, budget);
@@ -44,18 +44,23 @@ public static class Program
         var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
         runtime.Run(scene);
 
-        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best, so the
-        // level is driven twice as long as it is measured before the clock starts.
+        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best: it
+        // recompiles a method only once no new code has been compiled for a while, and a fast frame
+        // gets through a fixed number of frames before that. So the level is driven for at least as
+        // many frames as are measured and for at least a few seconds before the clock starts.
         var clock = new Lap();
         long bytes = 0;
         int restarts = 0, objects = 0;
-        Drive(runtime, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
+        var warming = Stopwatch.StartNew();
+        for (int warm = 0; warm < WarmUpFrames || warming.Elapsed < WarmUpTime; warm += 1000)
+            Drive(runtime, scene, 1000, null, ref bytes, ref restarts, ref objects);
+        warming.Stop();
         int gcs = GC.CollectionCount(0);
         long lines = log.Count;
         restarts = 0;
         Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {WarmUpFrames} of warm-up, restarted {restarts} times at the route's end:");
+        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {F(warming.Elapsed.TotalSeconds)} s of warm-up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
         Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
@@ -63,6 +68,7 @@ public static class Program
     }
 
     private const int WarmUpFrames = 20_000;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(4);
 
     /// <summary>Runs frames of the level; a route that ends (finish line, fifth stop) loads the menu, and
     /// the level then starts again outside the clock, so every measured frame is the level's.</summary>

@@ -52,11 +52,21 @@ public sealed class AdRenderer
             iconW = w + pad;
         }
         float x = box.X + pad + iconW, room = box.Width - 2 * pad - iconW;
-        _text.Draw(_text.Fit(ad.Headline, 19f * k, room, bold: true), new Vector2(x, box.Y + 5f * k), 19f * k, RlColor.White, bold: true);
-        _text.Draw(_text.Fit(ad.Line, 14f * k, room), new Vector2(x, box.Y + 29f * k), 14f * k, Soft);
-        // The small mark that tells an advert from the game's own buttons.
-        float tag = 12f * k;
-        _text.Draw("AD", new Vector2(box.X + box.Width - _text.Measure("AD", tag, true).X - 6f * k, box.Y + 3f * k), tag, Rim, bold: true);
+        // The small mark that tells an advert from the game's own buttons, in the headline's row.
+        float tag = 12f * k, tagWidth = _text.Measure("AD", tag, true).X;
+        _text.Draw("AD", new Vector2(box.X + box.Width - tagWidth - 6f * k, box.Y + 3f * k), tag, Rim, bold: true);
+        // A long headline is set smaller until it fits beside the mark, and only cut short below that.
+        float headRoom = room - tagWidth - 4f * k, head = SizeToFit(ad.Headline, 19f * k, 13f * k, headRoom, bold: true);
+        _text.Draw(_text.Fit(ad.Headline, head, headRoom, bold: true), new Vector2(x, box.Y + 5f * k + (19f * k - head) * 0.5f), head, RlColor.White, bold: true);
+        float line = SizeToFit(ad.Line, 14f * k, 11f * k, room);
+        _text.Draw(_text.Fit(ad.Line, line, room), new Vector2(x, box.Y + 29f * k), line, Soft);
+    }
+
+    /// <summary>The largest size from <paramref name="size"/> down to <paramref name="smallest"/> at which the text fits the room.</summary>
+    private float SizeToFit(string text, float size, float smallest, float room, bool bold = false)
+    {
+        float width = _text.Measure(text, size, bold).X;
+        return width <= room ? size : MathF.Max(smallest, size * room / width);
     }
 
     private void DrawOpened(HouseAd ad, Screen screen)

@@ -14,6 +14,9 @@ namespace Busline.Desktop.Drawing;
 public sealed class WorldRenderer
 {
     private readonly TextureCache _textures;
+    private readonly OpaquePictures? _opaque;
+    // This frame's sprites as they are drawn, coins marked with the moment of their glint.
+    private readonly List<(SpriteDraw Sprite, bool Coin, float Phase)> _draws = new();
     // The sprites in sight this frame, with where their objects stand in the world.
     private readonly List<(Sprite Sprite, Vector3 At)> _visible = new();
     private readonly List<(Rectangle Coin, float Phase)> _glints = new();
@@ -30,7 +33,11 @@ public sealed class WorldRenderer
     /// <summary>A coin glints this many times a second, each coin at its own moment.</summary>
     private const float GlintsPerSecond = 0.8f;
 
-    public WorldRenderer(TextureCache textures) => _textures = textures;
+    public WorldRenderer(TextureCache textures, OpaquePictures? opaque = null)
+    {
+        _textures = textures;
+        _opaque = opaque;
+    }
 
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
@@ -38,7 +45,9 @@ public sealed class WorldRenderer
     /// <summary>While set, every sprite drawn is also added here (the window benchmark draws them again).</summary>
     public FrameRecord? Record { get; set; }
 
-    public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen, GraphicsQuality? quality = null, float seconds = 0f)
+    /// <summary>Draws the world; with a <paramref name="clear"/> colour the screen is cleared to it first,
+    /// unless a picture hides all of it.</summary>
+    public void Draw(Scene scene, Busline.Runtime.Camera camera, Screen screen, GraphicsQuality? quality = null, float seconds = 0f, Raylib_cs.Color? clear = null)
     {
         bool waves = quality?.WaterMotion == true, glints = quality?.CoinSparkle == true;
         float pixelsPerUnit = screen.Height / camera.ViewHeight;
@@ -63,13 +72,13 @@ public sealed class WorldRenderer
         }
         _visible.Sort(ByOrder);
 
+        _draws.Clear();
+        int from = 0;
         foreach (var (s, position) in _visible)
         {
             var o = s.Owner;
             if (!_textures.TryGet(s.Picture, out var texture)) continue;
             string? painter = waves || glints ? scene.Pictures.Find(s.Picture)?.Painter : null;
-            bool coin = glints && painter == "coin";
-            if (!coin) DrawGlints();
             var scale = o.WorldScale;
             float w = s.PictureSize.X * scale.X * pixelsPerUnit, h = s.PictureSize.Y * scale.Y * pixelsPerUnit;
             bool mirrorX = (w < 0) != s.Mirrored, mirrorY = h < 0;
@@ -82,13 +91,35 @@ public sealed class WorldRenderer
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
             var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
-            sprite.Draw();
-            Record?.Add(sprite);
             // Each coin glints at its own moment, for the first quarter of each cycle.
-            if (coin && (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f is var phase && phase <= 0.25f) _glints.Add((dest, phase));
+            float phase = glints && painter == "coin" ? (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f : float.NaN;
+            // Nothing under a picture that hides the whole screen can be seen: drawing starts there.
+            if (Covers(sprite, s.Picture, screen)) from = _draws.Count;
+            _draws.Add((sprite, painter == "coin" && glints, phase));
+            Record?.Add(sprite);
+        }
+        // The background shows only where no picture hides it.
+        if (clear is { } background && (_draws.Count == 0 || !Covers(_draws[from].Sprite, null, screen))) ClearBackground(background);
+        for (int i = from; i < _draws.Count; i++)
+        {
+            var (sprite, coin, phase) = _draws[i];
+            if (!coin) DrawGlints();
+            sprite.Draw();
+            if (coin && phase <= 0.25f) _glints.Add((sprite.Dest, phase));
         }
         DrawGlints();
-        DrawnCount = _visible.Count;
+        DrawnCount = _draws.Count - from;
+    }
+
+    /// <summary>Whether a sprite hides the whole screen: an opaque picture, untinted, upright, over
+    /// every pixel (a picture checked before, when no name is given).</summary>
+    private bool Covers(in SpriteDraw sprite, string? picture, Screen screen)
+    {
+        if (_opaque == null || sprite.Angle != 0f || sprite.Tint.A != 255) return false;
+        if (picture != null && !_opaque.IsOpaque(picture)) return false;
+        var d = sprite.Dest;
+        float left = d.X - sprite.Origin.X, top = d.Y - sprite.Origin.Y;
+        return left <= 0f && top <= 0f && left + d.Width >= screen.Width && top + d.Height >= screen.Height;
     }
 
     /// <summary>The glints of the coins just drawn, in one go: a row of coins is drawn together and

@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         _session = session;
         _textures = new TextureCache(pictures, store, session.Log);
         _text = new TextPainter(fonts);
-        _world = new WorldRenderer(_textures);
+        _world = new WorldRenderer(_textures, new OpaquePictures(pictures, store));
         _ui = new UiRenderer(_textures, _text);
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
@@ -282,10 +282,13 @@ public sealed class DesktopHost : IDisposable
     {
         var runtime = _session.Runtime;
         var camera = runtime.MainCamera;
-        ClearBackground(camera != null ? camera.Background.ToRaylib() : NoCamera);
+        var background = camera != null ? camera.Background.ToRaylib() : NoCamera;
+        // The flat world clears the screen itself, and not where a picture hides all of it.
+        bool worldClears = runtime.Scene != null && camera is { IsPerspective: false } && !_quality.Supersampling;
+        if (!worldClears) ClearBackground(background);
         if (runtime.Scene is { } scene)
         {
-            if (camera != null) DrawWorld(scene, camera, screen);
+            if (camera != null) DrawWorld(scene, camera, screen, background);
             _ui.Draw(scene, screen);
             _gui.Draw(runtime.Gui.Commands);
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
@@ -301,7 +304,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The world, supersampled when the quality asks: drawn at twice the size into a texture of
     /// its own and shrunk onto the screen with filtering.</summary>
-    private void DrawWorld(Scene scene, Busline.Runtime.Camera camera, Screen screen)
+    private void DrawWorld(Scene scene, Busline.Runtime.Camera camera, Screen screen, Raylib_cs.Color background)
     {
         if (camera.IsPerspective)
         {
@@ -310,7 +313,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!_quality.Supersampling)
         {
-            _world.Draw(scene, camera, screen, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime);
+            _world.Draw(scene, camera, screen, _session.Runtime.Quality, (float)_session.Runtime.Time.SceneTime, clear: background);
             return;
         }
         var big = new Screen(screen.Width * 2, screen.Height * 2);
@@ -367,6 +370,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
+        _speaker.Dispose();
         _ui.Dispose();
         _textures.Dispose();
         _text.Dispose();

@@ -23,6 +23,11 @@ public sealed class Scene
     private int _nextId;
     private int _copying;
 
+    /// <summary>Counts the changes to what makes an object live (switches, parents, removal), so an object can keep its answer between them.</summary>
+    internal long LivenessChanges { get; private set; }
+
+    internal void LivenessChanged() => LivenessChanges++;
+
     /// <summary>An empty scene with its name, the pictures its sprites may show and its place in the scene list.</summary>
     public Scene(string name, PictureCatalogue pictures, int index = -1)
     {

@@ -43,10 +43,10 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>True for a template (or part of one): it is never live and is only copied.</summary>
-    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; PlacementChanged(); } }
+    public bool IsTemplate { get => _isTemplate; internal set { _isTemplate = value; Scene.LivenessChanged(); PlacementChanged(); } }
 
     /// <summary>True once removal has taken effect.</summary>
-    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; PlacementChanged(); } }
+    public bool IsRemoved { get => _isRemoved; internal set { _isRemoved = value; Scene.LivenessChanged(); PlacementChanged(); } }
 
     /// <summary>A body can touch anything; two objects that are not bodies never touch.</summary>
     public bool IsBody { get => _isBody; set { _isBody = value; PlacementChanged(); } }
@@ -99,6 +99,7 @@ public sealed class SceneObject
             if (_switchedOn == value) return;
             bool wasLive = IsLive;
             _switchedOn = value;
+            Scene.LivenessChanged();
             PlacementChanged();
             if (wasLive && !value) Scene.Routines.StopAllBelow(this);
         }
@@ -109,11 +110,21 @@ public sealed class SceneObject
     {
         get
         {
+            // Every hook asks, so the answer is kept until something in the scene is switched,
+            // reparented, removed or made a template.
+            long changes = Scene.LivenessChanges;
+            if (_liveAsOf == changes) return _live;
+            bool live = true;
             for (SceneObject? o = this; o != null; o = o.Parent)
-                if (!o._switchedOn || o.IsTemplate || o.IsRemoved) return false;
-            return true;
+                if (!o._switchedOn || o._isTemplate || o._isRemoved) { live = false; break; }
+            _live = live;
+            _liveAsOf = changes;
+            return live;
         }
     }
+
+    private long _liveAsOf = -1;
+    private bool _live;
 
     // ---- placement ---------------------------------------------------------------------------
 
@@ -287,6 +298,7 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         CountColliders(parent, _collidersBelow);
+        Scene.LivenessChanged();
         PlacementChanged();
     }
 
@@ -413,6 +425,7 @@ public sealed class SceneObject
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        Scene.LivenessChanged();
         PlacementChanged();
         copies.Add(source, this);
         foreach (var p in source._parts) copies.Add(p, AddPart(p.Kind));

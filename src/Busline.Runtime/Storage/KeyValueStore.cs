@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using ErrorText = Busline.Runtime.SceneFiles.ErrorText;
 
 namespace Busline.Runtime;
@@ -21,7 +22,7 @@ namespace Busline.Runtime;
 /// <see cref="WriteError"/> until a write succeeds again.
 /// Without a file path the store lives in memory only (tests, throwaway headless runs).
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     /// <summary>A saved-data file above this size is not read at all: a few dozen keys take a few hundred bytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -173,6 +174,10 @@ public sealed class KeyValueStore
             }
         }
         // The reader's own errors, and whatever else a strange file may raise: none may keep the game from starting.
+        catch (JsonException e) when (e.LineNumber is { } line && e.BytePositionInLine is { } offset)
+        {
+            return ErrorText.Cut($"line {line + 1}, column {Column(text, line, offset)}: {JsonPlace().Replace(e.Message, "")}", ErrorText.MaxLine);
+        }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return ErrorText.Cut(e.Message, ErrorText.MaxLine);
@@ -191,6 +196,21 @@ public sealed class KeyValueStore
             skipped.Add($"{path}: \"{ErrorText.Cut(key)}\" in \"{section}\" holds {shown}, not {expected}; ignored, and kept in the file as it is");
         }
     }
+
+    // The reader counts lines from 0 and places within a line in bytes; players count both from 1, in letters.
+    private static long Column(string text, long line, long bytes)
+    {
+        int start = 0;
+        for (long i = 0; i < line && start >= 0; i++) start = text.IndexOf('\n', start) is var n and >= 0 ? n + 1 : -1;
+        if (start < 0) return bytes + 1;
+        int end = text.IndexOf('\n', start);
+        string row = end < 0 ? text[start..] : text[start..end];
+        byte[] utf8 = Encoding.UTF8.GetBytes(row);
+        return Encoding.UTF8.GetCharCount(utf8, 0, (int)Math.Min(bytes, utf8.Length)) + 1;
+    }
+
+    [GeneratedRegex(@"\s*(Path: \S*\s*\|\s*)?LineNumber: \d+ \| BytePositionInLine: \d+\.$")]
+    private static partial Regex JsonPlace();
 
     // The section under the name: an empty one when it is missing, null when it is not an object.
     private static JsonObject? Section(JsonObject root, string name) =>

@@ -29,7 +29,7 @@ public class WindowShapeTests
     {
         var data = new TheoryData<int, int, int>();
         foreach (int scene in new[] { 1, 2 })
-            foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1280, 1024), (1280, 720), (1366, 768), (1920, 1080), (2560, 1080), (3440, 1440), (720, 1280) })
+            foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1280, 1024), (1280, 720), (960, 504), (1366, 768), (1920, 1080), (2560, 1080), (3440, 1440), (720, 1280) })
                 data.Add(scene, w, h);
         return data;
     }
@@ -60,11 +60,15 @@ public class WindowShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_control_is_whole_on_screen_apart_from_the_others_and_captions_sit_on_their_pictures(int level, int width, int height)
+    public void Every_control_is_whole_on_screen_apart_from_the_others_and_the_banner_and_captions_sit_on_their_pictures(int level, int width, int height)
     {
         var screen = new Screen(width, height);
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Screen = screen;
+        // The menu puts up the house banner, which stays at the top of the screen in the levels.
+        game.Runtime.Ads = new HouseAds("house/menu-top", game.Log);
+        game.Runtime.Run(0);
+        game.Frame();
         game.Runtime.Run(level);
         game.Frames(3);
         var scene = game.Scene;
@@ -80,6 +84,13 @@ public class WindowShapeTests
         for (int i = 0; i < controls.Count; i++)
             for (int j = i + 1; j < controls.Count; j++)
                 if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{controls[i].Name} overlaps {controls[j].Name}");
+        // Nothing the player reads or touches is under the banner: no control, pad picture, label or panel.
+        var banner = HouseAds.RectOf(game.Runtime.Ads.Shown.Single(), screen);
+        var readable = scene.Objects.Where(o => o.IsLive && o.Ui != null && (o.Label != null || o.Sprite != null || o.IsControl))
+            .Select(o => new Box(o.Path, o.Ui!.RectOn(screen)))
+            .Where(b => b.Rect.Width * b.Rect.Height < 0.9f * screen.Width * screen.Height);
+        foreach (var c in readable.Concat(controls).DistinctBy(b => b.Name))
+            if (Overlap(c.Rect, banner)) problems.Add($"{c.Name} is under the banner: {c.Rect} and {banner}");
         foreach (var (captionPath, picturePaths) in Captions)
         {
             var caption = scene.FindPath(captionPath)!.Ui!.RectOn(screen);

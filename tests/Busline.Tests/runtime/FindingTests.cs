@@ -32,4 +32,42 @@ public class FindingTests
         Assert.Equal(new[] { other }, h.Scene.FindScripts<Marker>());
         Assert.Same(first, h.Scene.FindPath("Road/Light")); // paths reach inactive objects too
     }
+
+    /// <summary>
+    /// Objects remember whether they are live between changes: through switches, reparenting, copies
+    /// and removals anywhere in a tree, every object's answer is still that of its own chain up.
+    /// </summary>
+    [Fact]
+    public void Being_live_follows_every_switch_reparent_copy_and_removal_above()
+    {
+        var h = new GameHarness();
+        var rng = new Random(3);
+        var all = new List<SceneObject>();
+        for (int i = 0; i < 40; i++) all.Add(h.Object("O" + i, parent: i < 4 || rng.Next(4) == 0 ? null : all[rng.Next(all.Count)]));
+        h.Start();
+        static bool Walked(SceneObject o)
+        {
+            for (var p = o; p != null; p = p.Parent)
+                if (!p.IsSwitchedOn || p.IsTemplate || p.IsRemoved) return false;
+            return true;
+        }
+        for (int round = 0; round < 300; round++)
+        {
+            var o = all[rng.Next(all.Count)];
+            switch (rng.Next(5))
+            {
+                case 0:
+                case 1: o.IsSwitchedOn = !o.IsSwitchedOn; break;
+                case 2:
+                    var to = rng.Next(4) == 0 ? null : all[rng.Next(all.Count)];
+                    if (to == null || !o.SelfAndDescendants().Contains(to)) o.Reparent(to);
+                    break;
+                case 3: all.Add(h.Scene.Copy(o, o.Position, o.Rotation, o.Parent)); break;
+                case 4: if (rng.Next(4) == 0) h.Scene.RequestRemoval(o); break;
+            }
+            if (rng.Next(3) == 0) h.Frame();
+            // Asked before and after a change, each answer must be the one the chain gives now.
+            foreach (var x in all) Assert.True(Walked(x) == x.IsLive, $"round {round}: {x.Path} says live {x.IsLive}");
+        }
+    }
 }

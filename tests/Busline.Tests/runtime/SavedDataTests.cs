@@ -37,6 +37,24 @@ public class SavedDataTests
     }
 
     [Theory]
+    // Where the reader stopped, counted as players count: lines and letters from 1.
+    [InlineData("{ not json", "line 1, column 3: 'n' is an invalid start of a property name.")]
+    [InlineData("{\n  \"ints\": { \"level\": ", "line 2, column 22: Expected depth to be zero at the end")]
+    [InlineData("{\n  \"ints\": {\n    \"niveau\": 1,\n    x", "line 4, column 5: 'x' is an invalid start")]
+    [InlineData("{ \"floats\": { \"vitesse-été\": ! } }", "line 1, column 30: '!' is an invalid start of a value.")]
+    [InlineData("", "line 1, column 1: The input does not contain any JSON tokens.")]
+    public void A_save_cut_short_or_mistyped_says_on_which_line_and_column(string text, string said)
+    {
+        using var dir = new TempFolder();
+        string path = PrefsIn(dir);
+        File.WriteAllText(path, text);
+        var store = new KeyValueStore(path, new GameLog());
+
+        Assert.Contains(said, store.Warning);
+        Assert.DoesNotContain("LineNumber", store.Warning);
+    }
+
+    [Theory]
     [MemberData(nameof(BrokenSaves.BadEntries), MemberType = typeof(BrokenSaves))]
     public void A_value_the_game_cannot_use_is_skipped_with_a_warning_and_written_back_as_it_was(string value)
     {
