@@ -37,9 +37,9 @@ public static partial class WindowFrame
         Console.WriteLine($"  bare loop  {Program.F(bareWall)} ms a frame, {Program.F(bareSubmit)} ms of it submitting");
         Console.WriteLine($"  game frame {Program.F(gameWall)} ms a frame, {Program.F(gameSubmit)} ms of it submitting the drawing, {Program.F(Ms(game, "update"))} ms the game's frame");
         budget.AtMost("window frame wall time, against the bare loop", gameWall / bareWall, "x", 1.5,
-            "the game's own frame, the label and UI work and the drawing the bare loop does not do");
+            "the game's own frame, and the glints, controls and outlines the bare loop does not draw");
         budget.AtMost("window frame CPU submission, against the bare loop", gameSubmit / bareSubmit, "x", 1.3,
-            "walking the scene's sprites to cull them, and a change of blending for the coins' glints, which sends what is drawn so far to the rasteriser mid-frame");
+            "culling walks every sprite's object up its tree for its place and scale each frame (objects carry no moved flag), and where coins glint a change of blending sends what is drawn so far to the rasteriser mid-frame");
     }
 
     private static double Ms(Match line, string figure) =>

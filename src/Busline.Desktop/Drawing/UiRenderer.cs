@@ -38,18 +38,24 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Scene scene, Screen screen)
     {
-        foreach (var part in scene.UiOrder)
+        var elements = scene.UiOrder;
+        for (int i = 0; i < elements.Count; i++)
         {
-            var ui = (UiElement)part;
+            var ui = (UiElement)elements[i];
             var o = ui.Owner;
-            if ((o.Sprite == null && o.Label == null && !o.IsControl) || !o.IsLive) continue;
+            // A switched-off panel takes its whole tree out, so liveness is asked first.
+            if (!o.IsLive) continue;
+            var sprite = o.Sprite;
+            var label = o.Label;
+            bool control = o.IsControl && o.Button == null;
+            if (sprite == null && label == null && !control) continue;
             var rect = ui.RectOn(screen);
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
-            if (o.Sprite is { Visible: true } s && s.Picture.Length > 0 && _textures.TryGet(s.Picture, out var texture))
-                DrawPicture(o, s, texture, box);
-            if (o.Label is { } label && label.Text.Length > 0) _labels.Draw(label, box, screen.UiScale);
-            if (o.Button == null && o.IsControl) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
+            if (sprite is { Visible: true } && sprite.Picture.Length > 0 && _textures.TryGet(sprite.Picture, out var texture))
+                DrawPicture(o, sprite, texture, box);
+            if (label != null && label.Text.Length > 0) _labels.Draw(label, box, screen.UiScale);
+            if (control) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
         }
         if (scene.Runtime is { } runtime) _controls.DrawOverlays(runtime, screen);
         _labels.EndFrame();
