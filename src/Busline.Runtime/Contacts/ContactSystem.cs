@@ -568,7 +568,7 @@ public sealed class ContactSystem
         private int FirstZoneAfter(ref Entry a, int from)
         {
             int lo = from, hi = from, step = 1;
-            while (hi < _staticCount && Before(ref _statics[hi], ref a))
+            while (hi < _staticCount && ZoneBefore(hi, ref a))
             {
                 lo = hi + 1;
                 hi += step;
@@ -578,9 +578,16 @@ public sealed class ContactSystem
             while (lo < hi)
             {
                 int mid = (lo + hi) >>> 1;
-                if (Before(ref _statics[mid], ref a)) lo = mid + 1; else hi = mid;
+                if (ZoneBefore(mid, ref a)) lo = mid + 1; else hi = mid;
             }
             return lo;
+        }
+
+        // Read from the compact boxes (min x is their first lane); the id only settles a tie.
+        private bool ZoneBefore(int k, ref Entry a)
+        {
+            float minX = _boxes[k].ToScalar();
+            return minX < a.MinX || minX == a.MinX && _statics[k].Id < a.Id;
         }
 
         /// <summary>
