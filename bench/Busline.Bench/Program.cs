@@ -21,7 +21,7 @@ public static class Program
         // Both levels with all their traffic: the hold zone's passes and the lane cars run every frame.
         var (fps, bytes) = SceneFrames(content, scene: 1, frames: 10_000);
         budget.AtLeast("headless scene 1 with traffic, warm", fps, "frames/s", 100_000,
-            "the scripts' own work and their log lines are most of a frame");
+            "the scripts' own work is most of a frame: 150 each-frame scripts, the wheel hubs' turns and the truck zone's 200-entry table run the largest");
         budget.AtMost("allocation per frame in steady state", bytes, "B", 256,
             "what is left is the scripts' own: copies of renewed vehicles and the lights' chained routines");
         SceneFrames(content, scene: 2, frames: 10_000);
