@@ -36,7 +36,8 @@ public static class Program
         };
         try
         {
-            session = GameSession.Open(options);
+            // The window host builds the first scene while its window opens.
+            session = GameSession.Open(options, startScene: options.Headless);
             return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
         }
         catch (Exception e) when (e is UsageException or SceneLoadException or NoDisplayException)

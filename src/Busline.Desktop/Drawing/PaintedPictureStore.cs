@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.InteropServices;
@@ -187,14 +188,18 @@ public sealed class PaintedPictureStore
             }
             else
             {
-                var chunk = new byte[64 * 1024];
-                for (int left = pixels; left > 0;)
+                var chunk = ArrayPool<byte>.Shared.Rent(64 * 1024);
+                try
                 {
-                    int n = Math.Min(left, chunk.Length);
-                    file.ReadExactly(chunk.AsSpan(0, n));
-                    check.Add(chunk.AsSpan(0, n));
-                    left -= n;
+                    for (int left = pixels; left > 0;)
+                    {
+                        int n = Math.Min(left, chunk.Length);
+                        file.ReadExactly(chunk.AsSpan(0, n));
+                        check.Add(chunk.AsSpan(0, n));
+                        left -= n;
+                    }
                 }
+                finally { ArrayPool<byte>.Shared.Return(chunk); }
             }
             Span<byte> stored = stackalloc byte[8];
             file.ReadExactly(stored);

@@ -72,27 +72,44 @@ public sealed class DesktopHost : IDisposable
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
     }
 
+    /// <summary>Opens the window and runs the game in it. The session comes with its first scene not yet
+    /// started: the scene is built on another thread while the window opens.</summary>
     public static int Run(GameSession session)
     {
         var options = session.Options;
-        // Raylib's own chatter goes to the log's echo only when asked for.
-        SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
-        if (DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
-        // Painting takes the processor while opening the window waits on the display.
-        var store = new PaintedPictureStore(Path.Combine(session.Data.Path, "painted"));
-        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
-        var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
+        // What the window opens with comes from the saved settings, read before the scene's scripts run.
         // Multisampling is the window's own; it follows the saved anti-aliasing when the window opens.
         // The window benchmark draws as fast as it can: no waiting for the screen.
         bool bench = options.WindowBench != null;
         var flags = ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint);
         if (QualityApplier.Multisampling(session.Runtime.Store)) flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
         // The window comes back at the size and place the player left it, unless the command line
         // gives a size or the run is scripted (then it is exactly what was asked for).
         var remembered = options.Scripted || options.SizeGiven ? null : WindowPlacement.Saved(session.Runtime.Store);
+        // Nothing else touches the session until the scene is built; a scene that cannot load stops the
+        // start before anything is drawn, and its error comes before any about the display.
+        var firstScene = Beside(session.StartFirstScene);
+        // Raylib's own chatter goes to the log's echo only when asked for.
+        SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            firstScene.GetAwaiter().GetResult();
+            throw new NoDisplayException(problem);
+        }
+        // Painting takes the processor while opening the window waits on the display.
+        var store = new PaintedPictureStore(Path.Combine(session.Data.Path, "painted"));
+        var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
+        var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
+        SetConfigFlags(flags);
         InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, "Busline");
-        if (!IsWindowReady()) throw new NoDisplayException();
+        bool ready = IsWindowReady();
+        try { firstScene.GetAwaiter().GetResult(); }
+        catch
+        {
+            if (ready) CloseWindow();
+            throw;
+        }
+        if (!ready) throw new NoDisplayException();
         try
         {
             WindowIcon.Set();
@@ -114,6 +131,24 @@ public sealed class DesktopHost : IDisposable
         {
             CloseWindow();
         }
+    }
+
+    // Runs work on a thread of its own with a main thread's stack (scenes nest deep, and building them
+    // recurses), so that it does not wait for or crowd the thread pool the painting uses.
+    private static Task Beside(Action work)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                work();
+                done.SetResult();
+            }
+            catch (Exception e) { done.SetException(e); }
+        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true, Name = "first scene" };
+        thread.Start();
+        return done.Task;
     }
 
     private void Loop()

@@ -55,7 +55,11 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Opens the data folder, log, store and content, and starts the first scene. Throws
     /// <see cref="UsageException"/> or <see cref="SceneLoadException"/> for problems the user can fix.</summary>
-    public static GameSession Open(CommandLine options)
+    public static GameSession Open(CommandLine options) => Open(options, startScene: true);
+
+    /// <summary>As <see cref="Open(CommandLine)"/>; with <paramref name="startScene"/> false the caller starts
+    /// the first scene (<see cref="StartFirstScene"/>), so that the window can open while it is built.</summary>
+    public static GameSession Open(CommandLine options, bool startScene)
     {
         var input = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
         // A recording names what decides its run; what the command line says itself still goes.
@@ -105,7 +109,7 @@ public sealed class GameSession : IDisposable
                 Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
             };
             var session = new GameSession(options, data, log, content, runtime, input, keepsRecords: recorded == null);
-            session.StartFirstScene();
+            if (startScene) session.StartFirstScene();
             return session;
         }
         catch
@@ -116,7 +120,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private void StartFirstScene()
+    /// <summary>Starts the first scene: the --scene-file, or the --scene (the menu when none is given).
+    /// Throws <see cref="SceneLoadException"/> when it cannot load.</summary>
+    public void StartFirstScene()
     {
         if (_options.SceneFile is { } file)
         {

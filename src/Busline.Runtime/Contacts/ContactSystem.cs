@@ -116,7 +116,7 @@ public sealed class ContactSystem
 
     private const int NoBody = -1;
 
-    internal sealed class World
+    private sealed class World
     {
         private readonly bool _is3D;
         // Colliders of this kind as of the last look at the registrations.
@@ -125,7 +125,7 @@ public sealed class ContactSystem
         // Members to measure again: new, changed or under something that moved.
         private readonly List<Collider> _dirty = new();
 
-        // The colliders of bodies, in sweep order (min x, then id), measured every step.
+        // The colliders of bodies, put back in sweep order (min x, then id) every step.
         private Entry[] _bodies = new Entry[16];
         private int _bodyCount;
         private readonly List<Entry> _newBodies = new();
@@ -310,7 +310,7 @@ public sealed class ContactSystem
         }
 
         /// <summary>
-        /// Brings every box up to date: the changed colliders that are not bodies', then every body's,
+        /// Brings every box up to date: the marked colliders that are not bodies', then the marked bodies',
         /// then the zone list with what left and joined it.
         /// </summary>
         private void Measure()
@@ -538,14 +538,7 @@ public sealed class ContactSystem
 
                 from = FirstZoneAfter(ref a, from);
 
-                found = 0;
-                for (int k = from; k < boxes.Length; k++)
-                {
-                    uint lanes = Vector128.LessThan(boxes[k], limits).ExtractMostSignificantBits();
-                    if ((lanes & 1) == 0) break;
-                    hits[found] = k;
-                    found += (int)((lanes + 1) >> 4);
-                }
+                found = ZonesAhead(boxes, from, limits, hits);
                 int next = 0;
                 for (int h = 0; h < found; h++)
                 {
@@ -557,14 +550,7 @@ public sealed class ContactSystem
                 }
                 while (next < _ahead.Count) Add(_ahead[next++].Pair);
 
-                found = 0;
-                for (int k = from - 1; k >= 0; k--)
-                {
-                    var b = boxes[k];
-                    if (b.ToScalar() + widest <= a.MinX) break;
-                    hits[found] = k;
-                    found += (int)((Vector128.LessThan(b, limits).ExtractMostSignificantBits() + 1) >> 4);
-                }
+                found = ZonesBehind(boxes, from, limits, a.MinX, widest, hits);
                 for (int h = 0; h < found; h++)
                 {
                     ref Entry z = ref _statics[hits[h]];
@@ -582,7 +568,7 @@ public sealed class ContactSystem
         private int FirstZoneAfter(ref Entry a, int from)
         {
             int lo = from, hi = from, step = 1;
-            while (hi < _staticCount && Before(ref _statics[hi], ref a))
+            while (hi < _staticCount && ZoneBefore(hi, ref a))
             {
                 lo = hi + 1;
                 hi += step;
@@ -592,9 +578,83 @@ public sealed class ContactSystem
             while (lo < hi)
             {
                 int mid = (lo + hi) >>> 1;
-                if (Before(ref _statics[mid], ref a)) lo = mid + 1; else hi = mid;
+                if (ZoneBefore(mid, ref a)) lo = mid + 1; else hi = mid;
             }
             return lo;
+        }
+
+        // Read from the compact boxes (min x is their first lane); the id only settles a tie.
+        private bool ZoneBefore(int k, ref Entry a)
+        {
+            float minX = _boxes[k].ToScalar();
+            return minX < a.MinX || minX == a.MinX && _statics[k].Id < a.Id;
+        }
+
+        /// <summary>
+        /// The zones from <paramref name="from"/> on that start before the body ends, noting in
+        /// <paramref name="hits"/> those that overlap it; two at a time where the machine compares eight lanes at once.
+        /// </summary>
+        private static int ZonesAhead(ReadOnlySpan<Vector128<float>> boxes, int from, Vector128<float> limits, int[] hits)
+        {
+            int found = 0, k = from;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                ref float at = ref Unsafe.As<Vector128<float>, float>(ref MemoryMarshal.GetReference(boxes));
+                var both = Vector256.Create(limits, limits);
+                for (; k + 1 < boxes.Length; k += 2)
+                {
+                    // Box k in the low four lanes, box k + 1 in the high four.
+                    uint lanes = Vector256.LessThan(Vector256.LoadUnsafe(ref at, (nuint)k * 4), both).ExtractMostSignificantBits();
+                    if ((lanes & 1) == 0) return found;
+                    hits[found] = k;
+                    found += (int)(((lanes & 0xF) + 1) >> 4);
+                    if ((lanes & 0x10) == 0) return found;
+                    hits[found] = k + 1;
+                    found += (int)(((lanes >> 4) + 1) >> 4);
+                }
+            }
+            for (; k < boxes.Length; k++)
+            {
+                uint lanes = Vector128.LessThan(boxes[k], limits).ExtractMostSignificantBits();
+                if ((lanes & 1) == 0) break;
+                hits[found] = k;
+                found += (int)((lanes + 1) >> 4);
+            }
+            return found;
+        }
+
+        /// <summary>
+        /// The zones before <paramref name="from"/>, nearest first, as far back as the widest box can reach
+        /// the body's min x from, noting those that overlap it.
+        /// </summary>
+        private static int ZonesBehind(ReadOnlySpan<Vector128<float>> boxes, int from, Vector128<float> limits, float minX, float widest, int[] hits)
+        {
+            int found = 0, k = from - 1;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                ref float at = ref Unsafe.As<Vector128<float>, float>(ref MemoryMarshal.GetReference(boxes));
+                var both = Vector256.Create(limits, limits);
+                for (; k >= 1; k -= 2)
+                {
+                    // Box k - 1 in the low four lanes, box k in the high four.
+                    var two = Vector256.LoadUnsafe(ref at, (nuint)(k - 1) * 4);
+                    uint lanes = Vector256.LessThan(two, both).ExtractMostSignificantBits();
+                    if (two.GetElement(4) + widest <= minX) return found;
+                    hits[found] = k;
+                    found += (int)((lanes + 0x10) >> 8);
+                    if (two.GetElement(0) + widest <= minX) return found;
+                    hits[found] = k - 1;
+                    found += (int)(((lanes & 0xF) + 1) >> 4);
+                }
+            }
+            for (; k >= 0; k--)
+            {
+                var b = boxes[k];
+                if (b.ToScalar() + widest <= minX) break;
+                hits[found] = k;
+                found += (int)((Vector128.LessThan(b, limits).ExtractMostSignificantBits() + 1) >> 4);
+            }
+            return found;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]

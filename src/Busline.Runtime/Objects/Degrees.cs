@@ -8,9 +8,17 @@ public static class Degrees
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    // The y turn times the x turn when both are a plain 0: the same value every time.
+    private static readonly Quaternion NoTurnAboutYAndX =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f);
+
     /// <summary>Turns in degrees about x, y and z as a rotation.</summary>
     public static Quaternion ToRotation(Vector3 degrees)
     {
+        // Wheels turn about z alone every frame: with x and y exactly +0 the product of their turns is
+        // known, and the result is bit for bit the one of the full product below.
+        if (BitConverter.SingleToInt32Bits(degrees.X) == 0 && BitConverter.SingleToInt32Bits(degrees.Y) == 0)
+            return NoTurnAboutYAndX * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Rad);
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Rad);

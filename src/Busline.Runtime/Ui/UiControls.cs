@@ -124,7 +124,7 @@ internal sealed partial class UiEvents
 
     /// <summary>The pointer on dropdowns, sliders and toggles; true when they take it this frame, so
     /// the buttons and colliders under them do not.</summary>
-    private bool PointerOnControls(Scene scene, Vector2 pointer, Screen screen)
+    private bool PointerOnControls(Scene scene, Vector2 pointer, Screen screen, long look)
     {
         var input = _runtime.Input;
         if (Pointer.OpenList != null) return PointerOnList(Pointer.OpenList, pointer, screen);
@@ -141,7 +141,7 @@ internal sealed partial class UiEvents
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var c = order[i].Owner;
-            if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen).Contains(pointer)) { top = c; break; }
+            if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen, look).Contains(pointer)) { top = c; break; }
         }
         Hovered = top is { Button: null } ? top : null;
         if (Hovered == null)

@@ -31,12 +31,21 @@ public sealed class UiElement : Part
 
     private Screen CurrentScreen => Owner.Scene.Runtime?.Screen ?? new Screen(1280, 720);
 
-    private UiRect ParentRect(Screen screen)
+    private UiRect ParentRect(Screen screen, long pass)
     {
         for (var p = Owner.Parent; p != null; p = p.Parent)
-            if (p.Ui is { } ui) return ui.RectOn(screen);
+            if (p.Ui is { } ui) return ui.RectOn(screen, pass);
         return new UiRect(0, 0, screen.Width, screen.Height);
     }
+
+    // The rectangle worked out in the pointer's last look at the UI, and which look that was: while it
+    // looks, no script runs and nothing moves, so an element and its parents are placed once.
+    private long _pass = NoPass;
+    private UiRect _passRect;
+    private Screen _passScreen;
+
+    /// <summary>Not a look of the pointer: the rectangle is worked out afresh.</summary>
+    internal const long NoPass = -1;
 
     private Vector2 AnchorPoint(UiRect parent)
     {
@@ -46,14 +55,20 @@ public sealed class UiElement : Part
     }
 
     /// <summary>The element's rectangle in screen pixels (y up) on the given screen.</summary>
-    public UiRect RectOn(Screen screen)
+    public UiRect RectOn(Screen screen) => RectOn(screen, NoPass);
+
+    /// <summary>The rectangle, kept for the rest of one look of the pointer (a number that grows with each look).</summary>
+    internal UiRect RectOn(Screen screen, long pass)
     {
-        var parent = ParentRect(screen);
+        if (pass != NoPass && pass == _pass && screen == _passScreen) return _passRect;
+        var parent = ParentRect(screen, pass);
         float k = screen.UiScale;
         var boxSize = parent.Size * (AnchorMax - AnchorMin) + Size * k;
         var origin = AnchorPoint(parent) + Offset * k;
         var min = origin - boxSize * Origin;
-        return new UiRect(min.X, min.Y, boxSize.X, boxSize.Y);
+        var rect = new UiRect(min.X, min.Y, boxSize.X, boxSize.Y);
+        if (pass != NoPass) (_pass, _passRect, _passScreen) = (pass, rect, screen);
+        return rect;
     }
 
     /// <summary>The element's rectangle in screen pixels (y up) on the current screen.</summary>
@@ -68,13 +83,13 @@ public sealed class UiElement : Part
         get
         {
             var screen = CurrentScreen;
-            var p = AnchorPoint(ParentRect(screen)) + Offset * screen.UiScale;
+            var p = AnchorPoint(ParentRect(screen, NoPass)) + Offset * screen.UiScale;
             return new Vector3(p, 0f);
         }
         set
         {
             var screen = CurrentScreen;
-            var anchor = AnchorPoint(ParentRect(screen));
+            var anchor = AnchorPoint(ParentRect(screen, NoPass));
             Offset = (new Vector2(value.X, value.Y) - anchor) / screen.UiScale;
         }
     }

@@ -12,6 +12,8 @@ internal sealed partial class UiEvents
     private readonly List<string> _requested = new();
     private readonly List<string> _issued = new();
     private readonly List<Button> _keyed = new();
+    // Counts the pointer's looks at the UI, one a frame; UI elements keep their rectangle for one look.
+    private long _looks;
 
     public UiEvents(GameRuntime runtime) => _runtime = runtime;
 
@@ -31,8 +33,10 @@ internal sealed partial class UiEvents
         bool adOpen = _runtime.Ads.AnyOpen;
         bool banner = _runtime.Ads.TakePointer(_runtime);
         if (!adOpen) Navigate(scene, screen);
-        bool taken = banner || PointerOnControls(scene, pointer, screen);
-        var hit = taken ? null : TopButtonAt(scene, pointer, screen);
+        // One look at the UI: the controls, then (if none took the pointer, so no script has run) the buttons.
+        long look = ++_looks;
+        bool taken = banner || PointerOnControls(scene, pointer, screen, look);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen, look);
         if (scene.Pointer.Hovered != hit)
         {
             if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
@@ -100,7 +104,7 @@ internal sealed partial class UiEvents
         return false;
     }
 
-    private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen)
+    private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen, long look)
     {
         // The last element drawn under the pointer is the one on top.
         var ui = scene.UiOrder;
@@ -108,7 +112,7 @@ internal sealed partial class UiEvents
         {
             var o = ui[i].Owner;
             if (o.Button is not { Clickable: true } b || !o.IsLive) continue;
-            if (((UiElement)ui[i]).RectOn(screen).Contains(p)) return b;
+            if (((UiElement)ui[i]).RectOn(screen, look).Contains(p)) return b;
         }
         return null;
     }

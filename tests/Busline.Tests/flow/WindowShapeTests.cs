@@ -89,8 +89,13 @@ public class WindowShapeTests
         var readable = scene.Objects.Where(o => o.IsLive && o.Ui != null && (o.Label != null || o.Sprite != null || o.IsControl))
             .Select(o => new Box(o.Path, o.Ui!.RectOn(screen)))
             .Where(b => b.Rect.Width * b.Rect.Height < 0.9f * screen.Width * screen.Height);
+        // Nor under the health bar, which the GUI draws at a fixed box in pixels whatever the window's size.
+        var bar = new UiRect(110, height - 5 - 64, 254, 64);
         foreach (var c in readable.Concat(controls).DistinctBy(b => b.Name))
+        {
             if (Overlap(c.Rect, banner)) problems.Add($"{c.Name} is under the banner: {c.Rect} and {banner}");
+            if (Overlap(c.Rect, bar)) problems.Add($"{c.Name} is under the health bar: {c.Rect}");
+        }
         foreach (var (captionPath, picturePaths) in Captions)
         {
             var caption = scene.FindPath(captionPath)!.Ui!.RectOn(screen);

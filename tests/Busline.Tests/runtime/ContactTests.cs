@@ -86,4 +86,50 @@ public class ContactTests
         Assert.All(probes, p => Assert.Single(p.Seen));
         Assert.Equal(500, h.Runtime.Scene!.Contacts.ContactCount);
     }
+
+    private sealed class Waker : Script
+    {
+        public bool Awake;
+        public override void BeforeFirstFrame() => Awake = true;
+    }
+
+    /// <summary>
+    /// Drops a stop (with a script that hears no contacts) onto the bus, and another away from it, in
+    /// its first physics step; in the next, before the new scripts' turn, notes which have started.
+    /// </summary>
+    private sealed class Dropper : Script
+    {
+        public Waker? OnBus, Away;
+        public (bool OnBus, bool Away)? AwakeInSecondStep;
+        public override void EachPhysicsStep()
+        {
+            if (OnBus != null)
+            {
+                AwakeInSecondStep ??= (OnBus.Awake, Away!.Awake);
+                return;
+            }
+            OnBus = Drop("Dropped", 0f);
+            Away = Drop("Far", 50f);
+        }
+
+        private Waker Drop(string name, float x)
+        {
+            var o = Owner.Scene.CreateObject(name);
+            o.LocalPosition = new Vector3(x, 0, 0);
+            o.AddCollider().Size = new Vector2(2, 2);
+            return o.AddScript<Waker>();
+        }
+    }
+
+    [Fact]
+    public void A_contact_starts_a_script_that_has_not_started_even_if_it_hears_no_contacts()
+    {
+        var h = new GameHarness();
+        h.Zone("Bus", Vector3.Zero, new Vector2(2, 2), body: true);
+        var dropper = h.Object("Dropper").AddScript<Dropper>();
+        h.Frame(2 * GameTime.FixedStep); // two physics steps: the stops appear in the first, whose contacts see them
+        // The stop on the bus started with its contact; the other waits for its turn in the next step.
+        Assert.Equal((true, false), dropper.AwakeInSecondStep);
+        Assert.True(dropper.Away!.Awake);
+    }
 }

@@ -52,6 +52,48 @@ public class UiTests
         Assert.Equal((1, 1, 0), (c.presses, c.releases, c.clicks));
     }
 
+    /// <summary>Moves the panel it sits on each frame, as a sliding menu does.</summary>
+    private sealed class PanelSlider : Script
+    {
+        public UiElement? panel;
+        public Vector2 to;
+        public override void EachFrame() { if (panel != null) panel.Offset = to; }
+    }
+
+    [Fact]
+    public void The_pointer_finds_a_button_where_its_panel_and_the_screen_put_it_this_frame()
+    {
+        var h = new GameHarness();
+        var panel = h.Box("Panel", Vector2.Zero, new Vector2(400, 300));
+        var button = h.Object("Gas", parent: panel);
+        var ui = button.AddUi();
+        ui.AnchorMin = ui.AnchorMax = ui.Origin = Vector2.Zero;
+        ui.Offset = new Vector2(10, 10);
+        ui.Size = new Vector2(100, 50);
+        var b = button.AddButton();
+        var slider = panel.AddScript<PanelSlider>();
+        slider.panel = panel.Ui;
+        h.Start();
+        h.Pointer(50, 30, false);
+        h.Frame();
+        Assert.True(b.IsHovered);
+        // Moved by a script after this frame's pointer phase: the next look sees it gone.
+        slider.to = new Vector2(600, 0);
+        h.Frame();
+        h.Frame();
+        Assert.False(b.IsHovered);
+        h.Pointer(650, 30, false);
+        h.Frame();
+        Assert.True(b.IsHovered);
+        // A smaller screen scales the layout down: the same pointer is now past the button.
+        h.Runtime.Screen = new Screen(640, 360);
+        h.Frame();
+        Assert.False(b.IsHovered);
+        h.Pointer(325, 15, false);
+        h.Frame();
+        Assert.True(b.IsHovered);
+    }
+
     [Theory]
     [InlineData(1280, 720, 200, 100)]
     [InlineData(1920, 1080, 300, 150)]
