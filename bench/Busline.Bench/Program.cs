@@ -133,16 +133,25 @@ public static class Program
         // Warm up as for the level: long enough for the JIT to finish with the contact sweep.
         for (int i = 0; i < 3000; i++) runtime.RunFrame(GameTime.FixedStep);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) runtime.RunFrame(GameTime.FixedStep);
-        clock.Stop();
+        // The machine is shared: the best of a few rounds is the figure least disturbed by the others.
+        var rounds = new double[ContactRounds];
+        for (int r = 0; r < rounds.Length; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < steps; i++) runtime.RunFrame(GameTime.FixedStep);
+            rounds[r] = clock.Elapsed.TotalSeconds;
+        }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(rounds);
+        double best = rounds[0], median = rounds[rounds.Length / 2];
 
-        Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps:");
-        Console.WriteLine($"  {F(steps / clock.Elapsed.TotalSeconds)} physics steps per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / steps)} us a step)");
-        Console.WriteLine($"  {scene.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / steps)} bytes allocated per step");
-        return steps / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps, best of {ContactRounds} rounds:");
+        Console.WriteLine($"  {F(steps / best)} physics steps per second ({F(best * 1_000_000 / steps)} us a step; the middle round {F(steps / median)})");
+        Console.WriteLine($"  {scene.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / (steps * ContactRounds))} bytes allocated per step");
+        return steps / best;
     }
+
+    private const int ContactRounds = 5;
 
     internal static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
 }

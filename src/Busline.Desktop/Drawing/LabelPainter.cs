@@ -75,7 +75,8 @@ public sealed class LabelPainter : IDisposable
         }
         kept.Used = _frame;
         if (Record != null) RecordLines(look, box);
-        if (!kept.Ready && kept.Same >= 1) Keep(kept);
+        // Kept on the second frame of a look; one that cannot be kept (too large) is not tried again.
+        if (!kept.Ready && kept.Same == 1) Keep(kept);
         if (kept.Ready)
         {
             var t = kept.Picture.Texture;

@@ -370,7 +370,6 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (_supersampled.Id != 0) UnloadRenderTexture(_supersampled);
-        _speaker.Dispose();
         _ui.Dispose();
         _textures.Dispose();
         _text.Dispose();
