@@ -39,28 +39,37 @@ public static class Program
 
     private static (double Fps, double Bytes) SceneFrames(string contentDir, int scene, int frames)
     {
-        var log = new GameLog();
         var content = new ContentFolder(contentDir, GameScripts.Assembly);
-        var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
-        runtime.Run(scene);
-
-        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best: it
-        // recompiles a method only once no new code has been compiled for a while, and a fast frame
-        // gets through a fixed number of frames before that. So the level is driven for at least as
-        // many frames as are measured and for at least a few seconds before the clock starts.
-        var clock = new Lap();
+        GameRuntime Level(GameLog log)
+        {
+            var r = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
+            r.Run(scene);
+            return r;
+        }
         long bytes = 0;
         int restarts = 0, objects = 0;
+
+        // The JIT needs a few seconds of a hot loop before it has compiled the frame at its best: it
+        // recompiles a method only once no new code has been compiled for a while, so a fast frame
+        // gets through many frames before that. A level of its own is driven for a few seconds first.
         var warming = Stopwatch.StartNew();
-        for (int warm = 0; warm < WarmUpFrames || warming.Elapsed < WarmUpTime; warm += 1000)
-            Drive(runtime, scene, 1000, null, ref bytes, ref restarts, ref objects);
+        var warm = Level(new GameLog());
+        while (warming.Elapsed < WarmUpTime) Drive(warm, scene, 1000, null, ref bytes, ref restarts, ref objects);
         warming.Stop();
+
+        // Then the measured level from its start, with the same seed: the same stretch of it every run,
+        // driven twice as long as it is measured before the clock starts.
+        var log = new GameLog();
+        var runtime = Level(log);
+        var clock = new Lap();
+        restarts = objects = 0;
+        Drive(runtime, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
         int gcs = GC.CollectionCount(0);
         long lines = log.Count;
         restarts = 0;
         Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, {frames} frames after {F(warming.Elapsed.TotalSeconds)} s of warm-up, restarted {restarts} times at the route's end:");
+        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, frames {WarmUpFrames} to {WarmUpFrames + frames} after {F(warming.Elapsed.TotalSeconds)} s of warming the code up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
         Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
         Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");

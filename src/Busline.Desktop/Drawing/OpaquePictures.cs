@@ -30,7 +30,7 @@ public sealed class OpaquePictures
 
     private static bool AllOpaque(Mipmaps.Chain chain)
     {
-        var rgba = chain.Rgba;
+        var rgba = chain.Pixels;
         int end = chain.Width * chain.Height * 4;
         for (int i = 3; i < end; i += 4)
             if (rgba[i] != 255) return false;

@@ -132,16 +132,16 @@ public sealed class PaintedPictureStore
     internal static byte[] Encode(Mipmaps.Chain chain, string? warning)
     {
         var note = warning == null ? [] : Encoding.UTF8.GetBytes(warning);
-        var data = new byte[HeaderLength + note.Length + chain.Rgba.Length + 8];
+        var data = new byte[HeaderLength + note.Length + chain.Pixels.Length + 8];
         var span = data.AsSpan();
         Magic.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], chain.Width);
         BinaryPrimitives.WriteInt32LittleEndian(span[12..], chain.Height);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], chain.Levels);
         BinaryPrimitives.WriteInt32LittleEndian(span[20..], warning == null ? -1 : note.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], chain.Rgba.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], chain.Pixels.Length);
         note.CopyTo(span[HeaderLength..]);
-        chain.Rgba.CopyTo(span[(HeaderLength + note.Length)..]);
+        chain.Pixels.CopyTo(span[(HeaderLength + note.Length)..]);
         var check = new FileCheck();
         check.Add(span[..^8]);
         BinaryPrimitives.WriteUInt64LittleEndian(span[^8..], check.Finish());

@@ -68,29 +68,36 @@ public sealed unsafe class TextPainter : IDisposable
             atlas = GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
             prepared.Recs = recs;
         }
-        // The atlas is grey and alpha; as white with alpha it takes the same mipmaps as the pictures.
+        // The atlas is grey and alpha; kept so (white, with the letters' alpha), it holds half the bytes
+        // of full colour and draws the same, since the text's colour tints white letters.
         int n = atlas.Width * atlas.Height;
-        var rgba = new byte[n * 4];
+        var letters = new byte[n * 2];
         byte* src = (byte*)atlas.Data;
         for (int i = 0; i < n; i++)
         {
-            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
-            rgba[i * 4 + 3] = src[i * 2 + 1];
+            letters[i * 2] = 255;
+            letters[i * 2 + 1] = src[i * 2 + 1];
         }
-        prepared.Atlas = Mipmaps.Build(atlas.Width, atlas.Height, rgba);
+        prepared.Atlas = Mipmaps.Build(atlas.Width, atlas.Height, letters, channels: 2);
         UnloadImage(atlas);
         return prepared;
     }
 
-    private static Font Upload(Prepared p) => new()
+    private static Font Upload(Prepared p)
     {
-        BaseSize = AtlasSize,
-        GlyphCount = p.Count,
-        GlyphPadding = GlyphPadding,
-        Glyphs = p.Glyphs,
-        Recs = p.Recs,
-        Texture = Mipmaps.Upload(p.Atlas),
-    };
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = Mipmaps.Upload(p.Atlas),
+        };
+        // The card has the letters now; the processor's copy is many megabytes no one reads again.
+        p.Atlas = null!;
+        return font;
+    }
 
     // Latin with accents, Cyrillic and the few symbols that game text uses.
     private static int[] Codepoints()

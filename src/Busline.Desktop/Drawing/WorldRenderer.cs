@@ -16,7 +16,10 @@ public sealed class WorldRenderer
     private readonly TextureCache _textures;
     private readonly OpaquePictures? _opaque;
     // This frame's sprites as they are drawn, coins marked with the moment of their glint.
-    private readonly List<(SpriteDraw Sprite, bool Coin, float Phase)> _draws = new();
+    private readonly List<(SpriteDraw Sprite, bool Coin, float Phase, bool Opaque)> _draws = new();
+    // The opaque pictures over the one that hides the screen, and the rows where they start and end.
+    private readonly List<(float Left, float Top, float Right, float Bottom)> _solids = new();
+    private readonly List<float> _edges = new();
     // The sprites in sight this frame, with where their objects stand in the world.
     private readonly List<(Sprite Sprite, Vector3 At)> _visible = new();
     private readonly List<(Rectangle Coin, float Phase)> _glints = new();
@@ -93,30 +96,103 @@ public sealed class WorldRenderer
             var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
             // Each coin glints at its own moment, for the first quarter of each cycle.
             float phase = glints && painter == "coin" ? (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f : float.NaN;
+            // Only pictures a quarter of the screen wide or more are asked about: the backdrops, which
+            // are what can hide much.
+            bool opaque = _opaque != null && sprite.Angle == 0f && sprite.Tint.A == 255 && sprite.Dest.Width * 4f >= screen.Width
+                && _opaque.IsOpaque(s.Picture);
             // Nothing under a picture that hides the whole screen can be seen: drawing starts there.
-            if (Covers(sprite, s.Picture, screen)) from = _draws.Count;
-            _draws.Add((sprite, painter == "coin" && glints, phase));
+            if (opaque && Covers(sprite, screen)) from = _draws.Count;
+            _draws.Add((sprite, painter == "coin" && glints, phase, opaque));
             Record?.Add(sprite);
         }
         // The background shows only where no picture hides it.
-        if (clear is { } background && (_draws.Count == 0 || !Covers(_draws[from].Sprite, null, screen))) ClearBackground(background);
+        bool covered = _draws.Count > 0 && _draws[from].Opaque && Covers(_draws[from].Sprite, screen);
+        if (clear is { } background && !covered) ClearBackground(background);
         for (int i = from; i < _draws.Count; i++)
         {
-            var (sprite, coin, phase) = _draws[i];
+            var (sprite, coin, phase, _) = _draws[i];
             if (!coin) DrawGlints();
-            sprite.Draw();
+            if (i == from && covered) DrawAround(sprite, from + 1, screen);
+            else sprite.Draw();
             if (coin && phase <= 0.25f) _glints.Add((sprite.Dest, phase));
         }
         DrawGlints();
         DrawnCount = _draws.Count - from;
     }
 
-    /// <summary>Whether a sprite hides the whole screen: an opaque picture, untinted, upright, over
-    /// every pixel (a picture checked before, when no name is given).</summary>
-    private bool Covers(in SpriteDraw sprite, string? picture, Screen screen)
+    /// <summary>
+    /// Draws the picture that hides the whole screen (the sky) only in the rows that the opaque pictures
+    /// drawn after it do not hide from edge to edge (the road and its pavements, tile by tile): each row
+    /// it keeps shows what it showed, the picture cut in the same proportion. A row on the edge of a
+    /// hidden band is only partly hidden, so one more row is kept on each side.
+    /// </summary>
+    private void DrawAround(in SpriteDraw sprite, int after, Screen screen)
     {
-        if (_opaque == null || sprite.Angle != 0f || sprite.Tint.A != 255) return false;
-        if (picture != null && !_opaque.IsOpaque(picture)) return false;
+        _solids.Clear();
+        _edges.Clear();
+        for (int i = after; i < _draws.Count; i++)
+        {
+            var s = _draws[i].Sprite;
+            if (!_draws[i].Opaque) continue;
+            float left = s.Dest.X - s.Origin.X, top = s.Dest.Y - s.Origin.Y;
+            _solids.Add((left, top, left + s.Dest.Width, top + s.Dest.Height));
+            _edges.Add(Math.Clamp(top, 0f, screen.Height));
+            _edges.Add(Math.Clamp(top + s.Dest.Height, 0f, screen.Height));
+        }
+        if (_solids.Count == 0 || sprite.Source.Height <= 0f)
+        {
+            sprite.Draw();
+            return;
+        }
+        _edges.Add(0f);
+        _edges.Add(screen.Height);
+        _edges.Sort();
+        float drawnTo = 0f;
+        for (int e = 0; e + 1 < _edges.Count; e++)
+        {
+            float a = _edges[e], b = _edges[e + 1];
+            if (b <= a || !HiddenAcross((a + b) * 0.5f, screen)) continue;
+            // A hidden band: merge with the ones right below it.
+            while (e + 2 < _edges.Count && (_edges[e + 2] <= b || HiddenAcross((b + _edges[e + 2]) * 0.5f, screen))) b = _edges[++e + 1];
+            float keepTo = MathF.Floor(a) + 1f, resumeAt = MathF.Ceiling(b) - 1f;
+            if (resumeAt <= keepTo) continue;
+            Rows(sprite, drawnTo, keepTo).Draw();
+            drawnTo = resumeAt;
+        }
+        Rows(sprite, drawnTo, screen.Height).Draw();
+    }
+
+    /// <summary>Whether the opaque pictures found reach from the screen's left edge to its right at row y.</summary>
+    private bool HiddenAcross(float y, Screen screen)
+    {
+        float x = 0f;
+        while (x < screen.Width)
+        {
+            float reach = x;
+            foreach (var r in _solids)
+                if (r.Top <= y && r.Bottom >= y && r.Left <= x && r.Right > reach) reach = r.Right;
+            if (reach <= x) return false;
+            x = reach;
+        }
+        return true;
+    }
+
+    /// <summary>An upright sprite cut down to the screen rows from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    private static SpriteDraw Rows(in SpriteDraw sprite, float top, float bottom)
+    {
+        var d = sprite.Dest;
+        float fullTop = d.Y - sprite.Origin.Y;
+        top = MathF.Max(top, fullTop);
+        bottom = MathF.Min(bottom, fullTop + d.Height);
+        if (top <= fullTop && bottom >= fullTop + d.Height) return sprite;
+        float k = sprite.Source.Height / d.Height;
+        var source = new Rectangle(sprite.Source.X, sprite.Source.Y + (top - fullTop) * k, sprite.Source.Width, MathF.Max(0f, bottom - top) * k);
+        return sprite with { Source = source, Dest = new Rectangle(d.X, top + sprite.Origin.Y, d.Width, MathF.Max(0f, bottom - top)) };
+    }
+
+    /// <summary>Whether a sprite reaches over every pixel of the screen.</summary>
+    private static bool Covers(in SpriteDraw sprite, Screen screen)
+    {
         var d = sprite.Dest;
         float left = d.X - sprite.Origin.X, top = d.Y - sprite.Origin.Y;
         return left <= 0f && top <= 0f && left + d.Width >= screen.Width && top + d.Height >= screen.Height;

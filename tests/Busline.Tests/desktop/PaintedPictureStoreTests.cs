@@ -56,7 +56,7 @@ public class PaintedPictureStoreTests : IDisposable
         for (int i = 0; i < first.Length; i++)
         {
             var kept = Pixels(second[i], store);
-            Assert.Equal(painted[i].Rgba, kept.Rgba);
+            Assert.Equal(painted[i].Pixels, kept.Pixels);
             Assert.Equal((painted[i].Width, painted[i].Height, painted[i].Levels), (kept.Width, kept.Height, kept.Levels));
             Assert.Equal(first[i].Warning, second[i].Warning);
         }
@@ -90,8 +90,8 @@ public class PaintedPictureStoreTests : IDisposable
 
         var again = TextureCache.PaintAll(Catalogue(info), store)[0];
         Assert.False(again.Stored);
-        Assert.Equal(painted.Rgba, Pixels(again, store).Rgba);
-        WaitFor(() => store.Load(info) is { } kept && kept.Chain.Rgba.SequenceEqual(painted.Rgba));
+        Assert.Equal(painted.Pixels, Pixels(again, store).Pixels);
+        WaitFor(() => store.Load(info) is { } kept && kept.Chain.Pixels.SequenceEqual(painted.Pixels));
     }
 
     [Fact]
@@ -138,11 +138,11 @@ public class PaintedPictureStoreTests : IDisposable
         var painted = Pixels(picture, store);
         WaitFor(() => !picture.InMemory);
         Assert.True(File.Exists(store.FileFor(picture.Info)));
-        Assert.Equal(painted.Rgba, Pixels(picture, store).Rgba);
+        Assert.Equal(painted.Pixels, Pixels(picture, store).Pixels);
 
         // Gone from the disk after the start (the player cleared the folder): painted again, and held.
         File.Delete(store.FileFor(picture.Info));
-        Assert.Equal(painted.Rgba, Pixels(picture, store).Rgba);
+        Assert.Equal(painted.Pixels, Pixels(picture, store).Pixels);
         Assert.True(picture.InMemory);
     }
 
@@ -155,17 +155,17 @@ public class PaintedPictureStoreTests : IDisposable
         TextureCache.PaintAll(Catalogue(small, large), store);
         WaitFor(() => store.Has(small, out _) && store.Has(large, out _));
         var exact = store.Load(large)!.Value.Chain;
-        Assert.Equal(Mipmaps.Size(exact.Width, exact.Height).Bytes, exact.Rgba.Length);
+        Assert.Equal(Mipmaps.Size(exact.Width, exact.Height).Bytes, exact.Pixels.Length);
 
         byte[] buffer = [];
         var first = store.Load(large, ref buffer)!.Value.Chain;
-        Assert.Same(buffer, first.Rgba);
-        Assert.Equal(exact.Rgba, buffer);
+        Assert.Same(buffer, first.Pixels);
+        Assert.Equal(exact.Pixels, buffer);
         byte[] grown = buffer;
         var second = store.Load(small, ref buffer)!.Value.Chain;
         Assert.Same(grown, buffer);
-        Assert.Same(buffer, second.Rgba);
-        var smallExact = store.Load(small)!.Value.Chain.Rgba;
+        Assert.Same(buffer, second.Pixels);
+        var smallExact = store.Load(small)!.Value.Chain.Pixels;
         Assert.Equal(smallExact, buffer.AsSpan(0, smallExact.Length).ToArray());
     }
 }
