@@ -48,7 +48,10 @@ public class NoPoppingTests
     private static bool Seen(Vector3 p, Vector3 eye) =>
         MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
 
-    /// <summary>The pictures of the level's "Covers" (buildings the road runs under), as drawn boxes with their draw order.</summary>
+    /// <summary>
+    /// The pictures of the level's "Covers" (buildings the road runs under) as the boxes they hide, with their
+    /// draw order: the houses' roofs stand up to 30% of the picture below its top, so only the lower 70% counts.
+    /// </summary>
     private static List<(Vector2 Low, Vector2 High, int Order)> Covers(Scene scene)
     {
         var covers = new List<(Vector2, Vector2, int)>();
@@ -56,7 +59,8 @@ public class NoPoppingTests
         {
             if (!o.IsLive || o.Sprite is not { Visible: true } sprite || !o.Path.StartsWith("Covers/", StringComparison.Ordinal)) continue;
             var centre = new Vector2(o.Position.X, o.Position.Y);
-            covers.Add((centre - sprite.DrawnSize / 2, centre + sprite.DrawnSize / 2, sprite.Order));
+            var size = sprite.DrawnSize;
+            covers.Add((centre - size / 2, centre + new Vector2(size.X / 2, size.Y / 2 - 0.3f * size.Y), sprite.Order));
         }
         return covers;
     }
