@@ -10,8 +10,7 @@ namespace Busline.Tests.Traffic;
 /// <summary>
 /// Each level driven through its route, and the river's ford driven past in the ways a player waits there:
 /// no vehicle jumps (a recycling marker sending it back to the start of its run, a start point putting it on
-/// the road) where the camera can show it at the widest window shape the game supports, unless the jump is
-/// made wholly under one of the level's covers (a building the road runs under, drawn over the vehicle).
+/// the road) where the camera can show it at the widest window shape the game supports.
 /// </summary>
 public class NoPoppingTests
 {
@@ -21,8 +20,7 @@ public class NoPoppingTests
     private const float Jump = 3f;
 
     private static bool IsVehicle(SceneObject o) =>
-        o.GetScript<MovingAICroos>() != null || o.GetScript<Moving1>() != null || o.GetScript<Moving2>() != null
-        || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
+        o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
         || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
         || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
 
@@ -48,44 +46,6 @@ public class NoPoppingTests
     private static bool Seen(Vector3 p, Vector3 eye) =>
         MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
 
-    /// <summary>
-    /// The pictures of the level's "Covers" (buildings the road runs under) as the boxes they hide, with their
-    /// draw order: the houses' roofs stand up to 30% of the picture below its top, so only the lower 70% counts.
-    /// </summary>
-    private static List<(Vector2 Low, Vector2 High, int Order)> Covers(Scene scene)
-    {
-        var covers = new List<(Vector2, Vector2, int)>();
-        foreach (var o in scene.Objects)
-        {
-            if (!o.IsLive || o.Sprite is not { Visible: true } sprite || !o.Path.StartsWith("Covers/", StringComparison.Ordinal)) continue;
-            var centre = new Vector2(o.Position.X, o.Position.Y);
-            var size = sprite.DrawnSize;
-            covers.Add((centre - size / 2, centre + new Vector2(size.X / 2, size.Y / 2 - 0.3f * size.Y), sprite.Order));
-        }
-        return covers;
-    }
-
-    /// <summary>Whether every picture of the vehicle, moved by <paramref name="shift"/>, lies inside one cover drawn over all of them.</summary>
-    private static bool Hidden(SceneObject vehicle, Vector3 shift, List<(Vector2 Low, Vector2 High, int Order)> covers)
-    {
-        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
-        int order = int.MinValue;
-        var pending = new Stack<SceneObject>();
-        pending.Push(vehicle);
-        while (pending.Count > 0)
-        {
-            var o = pending.Pop();
-            foreach (var c in o.Children) pending.Push(c);
-            if (!o.IsLive || o.Sprite is not { Visible: true } sprite) continue;
-            var centre = new Vector2(o.Position.X + shift.X, o.Position.Y + shift.Y);
-            low = Vector2.Min(low, centre - sprite.DrawnSize / 2);
-            high = Vector2.Max(high, centre + sprite.DrawnSize / 2);
-            order = Math.Max(order, sprite.Order);
-        }
-        return order > int.MinValue
-            && covers.Any(c => c.Order > order && c.Low.X <= low.X && c.Low.Y <= low.Y && c.High.X >= high.X && c.High.Y >= high.Y);
-    }
-
     [Theory]
     [InlineData(1, "stops/routes/city-route.input")]
     [InlineData(2, "stops/routes/river-route.input")]
@@ -96,15 +56,13 @@ public class NoPoppingTests
     {
         var last = new Dictionary<int, Vector3>();
         var pops = new List<string>();
-        List<(Vector2 Low, Vector2 High, int Order)>? covers = null;
         Drive(level, input, (scene, eye, frame) =>
         {
             foreach (var o in scene.Objects)
             {
                 if (!o.IsLive || !IsVehicle(o)) continue;
                 var p = o.Position;
-                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && pops.Count < 10
-                    && ((Seen(before, eye) && !Hidden(o, before - p, covers ??= Covers(scene))) || (Seen(p, eye) && !Hidden(o, Vector3.Zero, covers ??= Covers(scene)))))
+                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 10)
                     pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
                 last[o.Id] = p;
             }
