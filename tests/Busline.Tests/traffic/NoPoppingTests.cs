@@ -19,6 +19,8 @@ public class NoPoppingTests
     // Further than this in one frame is a jump, not driving.
     private const float Jump = 3f;
 
+    // The lane cars (Moving1, Moving2) are not watched: their upper-lane loops are shorter than the widest
+    // view, so they still turn back in sight (see docs/levels.md, "No vehicle pops into view").
     private static bool IsVehicle(SceneObject o) =>
         o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
         || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
