@@ -19,10 +19,8 @@ public class NoPoppingTests
     // Further than this in one frame is a jump, not driving.
     private const float Jump = 3f;
 
-    // The lane cars (Moving1, Moving2) are not watched: their upper-lane loops are shorter than the widest
-    // view, so they still turn back in sight (see docs/levels.md, "No vehicle pops into view").
     private static bool IsVehicle(SceneObject o) =>
-        o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
+        o.GetScript<Moving1>() != null || o.GetScript<Moving2>() != null || o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
         || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
         || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
 
@@ -64,7 +62,7 @@ public class NoPoppingTests
             {
                 if (!o.IsLive || !IsVehicle(o)) continue;
                 var p = o.Position;
-                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 10)
+                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 40)
                     pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
                 last[o.Id] = p;
             }
