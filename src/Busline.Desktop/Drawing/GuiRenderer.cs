@@ -8,7 +8,8 @@ namespace Busline.Desktop.Drawing;
 /// <summary>
 /// Draws what the scripts' GUI passes recorded, in order, over everything else: styled boxes and
 /// buttons (fill, border, picture, text), labels and pictures stretched over their rectangles. GUI
-/// rectangles are screen pixels with y down, as Raylib draws.
+/// rectangles are screen pixels with y down, as Raylib draws; a command drawn at a scale other than 1
+/// has its text, padding and border scaled with it.
 /// </summary>
 public sealed class GuiRenderer
 {
@@ -36,7 +37,7 @@ public sealed class GuiRenderer
                     DrawPicture(c.Picture, box, Colour.White);
                     break;
                 case GuiCommandKind.Label:
-                    DrawText(c.Text, box, c.Style, top: true);
+                    DrawText(c.Text, box, c.Style, c.Scale, top: true);
                     break;
                 default:
                     DrawBox(c, box);
@@ -63,10 +64,10 @@ public sealed class GuiRenderer
             DrawPicture(c.Picture, new Rectangle(box.X + inset, box.Y + inset, box.Width - 2 * inset, box.Height - 2 * inset), Colour.White);
         }
         if (style.BorderWidth > 0f && style.Border.Alpha > 0f)
-            DrawRectangleRoundedLinesEx(box, round, CornerSegments, style.BorderWidth, style.Border.ToRaylib());
+            DrawRectangleRoundedLinesEx(box, round, CornerSegments, style.BorderWidth * c.Scale, style.Border.ToRaylib());
         if (c.State == GuiControlState.Hovered && style.HoverBackground == null)
             DrawRectangleRounded(box, round, CornerSegments, new Raylib_cs.Color(255, 255, 255, 28));
-        DrawText(c.Text, box, style, top: false);
+        DrawText(c.Text, box, style, c.Scale, top: false);
     }
 
     private void DrawPicture(string? picture, Rectangle box, Colour tint)
@@ -75,12 +76,13 @@ public sealed class GuiRenderer
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), box, Vector2.Zero, 0f, tint.ToRaylib());
     }
 
-    private void DrawText(string text, Rectangle box, GuiStyle style, bool top)
+    /// <summary>The style's text in the box, its size and padding times the pass's scale.</summary>
+    private void DrawText(string text, Rectangle box, GuiStyle style, float scale, bool top)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        float size = style.FontSize;
+        float size = style.FontSize * scale;
         var measured = _text.Measure(text, size, style.Bold);
-        float pad = style.Padding;
+        float pad = style.Padding * scale;
         float x = style.Align switch
         {
             TextAlign.Center => box.X + (box.Width - measured.X) * 0.5f,

@@ -4,14 +4,14 @@ using Busline.Runtime;
 namespace Busline.Game;
 
 /// <summary>
-/// Keeps a HUD element, and the elements named with it, clear of a box that a GUI pass draws in fixed
-/// screen pixels (the health bar at the top left). The UI scales with the window and the GUI does not,
-/// so in a window smaller than the reference screen the element would slide under the box: then the
+/// Keeps a HUD element, and the elements named with it, clear of a box that a GUI pass draws for the
+/// reference screen (the health bar at the top left). The box shrinks with the UI in a smaller window
+/// but keeps its pixels in a larger one, where the UI grows: should the element come over the box, the
 /// group moves down until the element sits just below it. Otherwise the scene's placement stands.
 /// </summary>
 public sealed class ClearOfGuiBox : Script
 {
-    /// <summary>The box, in GUI pixels from the screen's left and top edges.</summary>
+    /// <summary>The box, in GUI pixels of the reference screen from the screen's left and top edges.</summary>
     public float left, top, width, height;
 
     /// <summary>Pixels kept between the box and the element.</summary>
@@ -38,8 +38,9 @@ public sealed class ClearOfGuiBox : Script
         var screen = Runtime.Screen;
         var r = _group[0].RectOn(screen);
         // The box in the UI's pixels, which count y up from the bottom.
-        float boxBottom = screen.Height - top - height, boxTop = screen.Height - top;
-        bool over = r.X < left + width && r.X + r.Width > left && r.Y < boxTop && r.Y + r.Height > boxBottom;
+        float k = screen.GuiScale, boxLeft = left * k, boxRight = (left + width) * k;
+        float boxBottom = screen.Height - (top + height) * k, boxTop = screen.Height - top * k;
+        bool over = r.X < boxRight && r.X + r.Width > boxLeft && r.Y < boxTop && r.Y + r.Height > boxBottom;
         if (!over) return;
         float down = (r.Y + r.Height - (boxBottom - gap)) / screen.UiScale;
         for (int i = 0; i < _group.Length; i++) _group[i].Offset = _offsets[i] - new Vector2(0f, down);

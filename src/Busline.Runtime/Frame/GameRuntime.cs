@@ -290,7 +290,7 @@ public sealed class GameRuntime
         var drawing = Scene.GuiScripts;
         int count = drawing.Count;
         for (int i = 0; i < count; i++)
-            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; s.EachGuiPass(); }, Gui, startFirst: false);
+            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; gui.Scale = 1f; s.EachGuiPass(); }, Gui, startFirst: false);
         Gui.EndPhase();
     }
 

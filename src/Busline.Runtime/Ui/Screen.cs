@@ -14,4 +14,11 @@ public readonly record struct Screen(int Width, int Height)
     /// narrower than 16:9 with its width, so that it always fits whole.
     /// </summary>
     public float UiScale => MathF.Min(Height / ReferenceHeight, Width / ReferenceWidth);
+
+    /// <summary>
+    /// Screen pixels per GUI pixel for a GUI laid out on the reference screen: in a smaller screen it
+    /// shrinks with the UI, so that it keeps its place beside the UI's elements; at the reference size
+    /// and above it keeps its own pixels.
+    /// </summary>
+    public float GuiScale => MathF.Min(1f, UiScale);
 }

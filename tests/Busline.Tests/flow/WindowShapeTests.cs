@@ -6,8 +6,9 @@ namespace Busline.Tests.Flow;
 
 /// <summary>
 /// Each play scene at every window shape a player may have: from the frame's rectangles (the UI's and
-/// the pad's pictures through the camera), every control is whole on the screen, no two controls
-/// overlap, and each pad caption sits on its picture.
+/// the pad's pictures through the camera, and the health bar's GUI box), every control and the bar are
+/// whole on the screen, no two controls overlap, nothing is under the banner or the bar, and each pad
+/// caption sits on its picture.
 /// </summary>
 public class WindowShapeTests
 {
@@ -89,8 +90,11 @@ public class WindowShapeTests
         var readable = scene.Objects.Where(o => o.IsLive && o.Ui != null && (o.Label != null || o.Sprite != null || o.IsControl))
             .Select(o => new Box(o.Path, o.Ui!.RectOn(screen)))
             .Where(b => b.Rect.Width * b.Rect.Height < 0.9f * screen.Width * screen.Height);
-        // Nor under the health bar, which the GUI draws at a fixed box in pixels whatever the window's size.
-        var bar = new UiRect(110, height - 5 - 64, 254, 64);
+        // Nor under the health bar, drawn by the GUI pass: it is whole on the screen and clear of the banner.
+        var frame = game.Runtime.Gui.Commands.Single(c => c.Style.Name == "Bar").Rect;
+        var bar = new UiRect(frame.X, height - frame.Y - frame.Height, frame.Width, frame.Height);
+        if (!Inside(bar, screen)) problems.Add($"the health bar is cut off: {bar}");
+        if (Overlap(bar, banner)) problems.Add($"the health bar is under the banner: {bar} and {banner}");
         foreach (var c in readable.Concat(controls).DistinctBy(b => b.Name))
         {
             if (Overlap(c.Rect, banner)) problems.Add($"{c.Name} is under the banner: {c.Rect} and {banner}");

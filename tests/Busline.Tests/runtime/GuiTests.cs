@@ -67,6 +67,31 @@ public class GuiTests
         Assert.Equal(5, game.Runtime.Gui.Commands.Count);           // each frame draws afresh
     }
 
+    [Theory]
+    [InlineData(60, 60, true)]      // inside the button as drawn at half size (50, 50, 40, 20)
+    [InlineData(120, 120, false)]   // inside the rectangle the script gave, outside what is drawn
+    public void A_pass_at_a_scale_draws_its_boxes_scaled_takes_clicks_where_they_are_drawn_and_the_next_script_starts_at_one(float x, float y, bool clicked)
+    {
+        var game = new GameHarness();
+        var scaled = game.Object("Scaled").AddScript<GuiProbe>();
+        var plain = game.Object("Plain").AddScript<GuiProbe>();
+        scaled.Draw = gui =>
+        {
+            gui.Scale = 0.5f;
+            scaled.Answers.Add(gui.Button(Rect, "Go"));
+        };
+        plain.Draw = gui => gui.Label(Rect, "plain");
+        game.GuiPointer(x, y, true);
+        game.Frame();
+        game.GuiPointer(x, y, false);
+        game.Frame();
+
+        Assert.Equal(new[] { false, clicked }, scaled.Answers);
+        var c = game.Runtime.Gui.Commands;
+        Assert.Equal((new GuiRect(50, 50, 40, 20), 0.5f), (c[0].Rect, c[0].Scale));
+        Assert.Equal((Rect, 1f), (c[1].Rect, c[1].Scale));
+    }
+
     [Fact]
     public void A_held_button_is_drawn_pressed_and_a_hovered_one_lit()
     {
