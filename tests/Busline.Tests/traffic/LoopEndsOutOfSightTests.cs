@@ -1,0 +1,159 @@
+using System.Numerics;
+using Busline.Game;
+using Busline.Runtime;
+using Busline.Tests.Flow;
+using Busline.Tests.Harness;
+using static Busline.Tests.Traffic.RoadFixture;
+
+namespace Busline.Tests.Traffic;
+
+/// <summary>
+/// Looping vehicles turn back where no supported window can show it: a road with one loop, a camera that
+/// stands still, and the vehicle watched frame by frame.
+/// </summary>
+public class LoopEndsOutOfSightTests
+{
+    // The camera at x 0 with its 18 units of height: the widest window (21.5:9) shows 21.5 either side.
+    private const float HalfView = 21.5f;
+
+    private sealed class Loop
+    {
+        public readonly RoadFixture Road = new();
+        public readonly Script Vehicle;
+        public readonly LoopEndsOutOfSight Sight;
+        public readonly SceneObject End, Start;
+        // Where the vehicle was before and after each jump; "after" includes the rest of that frame's driving.
+        public readonly List<(float From, float To)> Jumps = new();
+
+        /// <summary>A loop of a vehicle kind from <paramref name="start"/> to <paramref name="end"/>, the vehicle at x, the camera at <paramref name="eye"/>.</summary>
+        public Loop(string kind, float start, float end, float x, float eye = 0f)
+        {
+            Road.Game.Camera(new Vector3(eye, 0f, -10f));
+            End = Road.Zone(kind == nameof(Moving1) ? "RichtnachaloCar" : "nextCarNachaloFord", end - 0.5f, end + 0.5f);
+            Start = Road.Point("Start", start);
+            Vehicle = Road.Place(kind, x, Road.Light());
+            switch (Vehicle)
+            {
+                case Moving1 m1: m1.tRar = Start; break;
+                case Moving2 m2: m2.nextCarNachaloFord = Start; break;
+            }
+            Sight = Vehicle.Owner.AddScript<LoopEndsOutOfSight>();
+            (Sight.end, Sight.start) = (End, Start);
+        }
+
+        public float X => Vehicle.Owner.Position.X;
+
+        /// <summary>Runs frames, noting every jump (a move of more than 3 units in a frame) with where it went from and to.</summary>
+        public void Run(int frames, Func<bool>? until = null)
+        {
+            for (int i = 0; i < frames && until?.Invoke() != true; i++)
+            {
+                float before = X;
+                Road.Frame();
+                if (MathF.Abs(X - before) > 3f) Jumps.Add((before, X));
+            }
+        }
+
+        public string Seen(float eye = 0f) => string.Join(", ", Jumps.Where(j => MathF.Abs(j.From - eye) < HalfView + 2.5f || MathF.Abs(j.To - eye) < HalfView + 2.5f));
+    }
+
+    public static TheoryData<string, float, float, float> EndsInSight => new()
+    {
+        // kind, start, end, vehicle: the end 10 from the camera, the vehicle in sight heading for it
+        { nameof(Moving1), 80f, -10f, 15f },
+        { nameof(Moving2), -80f, 10f, -15f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndsInSight))]
+    public void A_vehicle_in_sight_drives_past_its_end_and_turns_back_out_of_sight(string kind, float start, float end, float x)
+    {
+        var loop = new Loop(kind, start, end, x);
+        loop.Run(1200, () => loop.Jumps.Count >= 3);
+
+        Assert.Equal("", loop.Seen());
+        Assert.True(loop.Jumps.Count >= 3, $"the vehicle went round {loop.Jumps.Count} times");
+        Assert.All(loop.Jumps, j => Assert.Equal(start, j.To, 0.5f));
+        // It drove on through the end it had in sight and left sight before it turned back.
+        Assert.True(MathF.Abs(loop.Jumps[0].From) > HalfView + 2.3f, $"it turned back at {loop.Jumps[0].From}");
+    }
+
+    [Theory]
+    [MemberData(nameof(EndsInSight))]
+    public void With_the_camera_far_away_a_loop_turns_back_where_the_level_put_its_ends(string kind, float start, float end, float x)
+    {
+        var loop = new Loop(kind, start, end, x, eye: 500f);
+        loop.Run(900, () => loop.Jumps.Count >= 2);
+
+        Assert.Equal(2, loop.Jumps.Count);
+        Assert.All(loop.Jumps, j => Assert.Equal(start, j.To, 0.5f));
+        Assert.All(loop.Jumps, j => Assert.InRange(MathF.Abs(j.From - end), 2f, 4f));
+        Assert.Equal(end, loop.End.Position.X);
+    }
+
+    [Fact]
+    public void A_start_in_sight_moves_on_along_the_loop_past_the_far_edge_of_sight()
+    {
+        // A left-driver whose start is 10 right of the camera: it lands left of sight instead.
+        var loop = new Loop(nameof(Moving1), 10f, -120f, -100f);
+        loop.Run(300, () => loop.Jumps.Count >= 1);
+
+        Assert.Single(loop.Jumps);
+        float landing = -(HalfView + loop.Sight.margin + LoopEndsOutOfSight.LandingRoom);
+        Assert.Equal(landing, loop.Jumps[0].To, 0.5f);
+        Assert.Equal(10f, loop.Sight.startPlace);
+    }
+
+    [Fact]
+    public void A_vehicle_past_the_stretch_it_may_use_waits_in_sight_and_turns_back_once_the_camera_has_left()
+    {
+        var loop = new Loop(nameof(Moving2), -80f, 5f, -10f);
+        loop.Sight.overrun = 5f;
+        loop.Run(240);
+
+        Assert.Empty(loop.Jumps);
+        Assert.Equal(10f, loop.X, 0.5f);
+
+        loop.Road.Game.Scene.FindPath("Camera")!.Position = new Vector3(-300f, 0f, -10f);
+        loop.Run(5);
+        Assert.Single(loop.Jumps);
+        Assert.Equal(-80f, loop.Jumps[0].To, 0.5f);
+    }
+
+    [Fact]
+    public void A_renewed_copy_keeps_the_places_the_level_gave_its_loop()
+    {
+        var loop = new Loop(nameof(Moving1), 80f, -10f, 15f);
+        loop.Vehicle.Owner.AddScript<DestoriCarTag>();
+        loop.Run(2);
+        Assert.NotEqual(-10f, loop.End.Position.X);
+
+        loop.Road.Zone("DestroygameObject", loop.X - 1f, loop.X + 1f);
+        loop.Run(2);
+        var copy = loop.Road.Game.Scene.FindScripts<LoopEndsOutOfSight>().Single(s => s.Owner != loop.Vehicle.Owner);
+        Assert.Equal((-10f, 80f), (copy.endPlace, copy.startPlace));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_looping_lane_vehicle_of_the_levels_keeps_its_turn_back_out_of_sight_on_a_loop_long_enough(int level)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(level);
+        var scene = game.Runtime.Scene!;
+        var problems = new List<string>();
+        foreach (var o in scene.Objects)
+        {
+            SceneObject? recycling = o.GetScript<Moving1>()?.tRar ?? o.GetScript<Moving2>()?.nextCarNachaloFord ?? o.GetScript<movignTruskV>()?.nextCarNachaloFord;
+            if (recycling == null) continue;
+            var sight = o.GetScript<LoopEndsOutOfSight>();
+            if (sight == null) { problems.Add($"{o.Path} loops without keeping its turn back out of sight"); continue; }
+            if (sight.start != recycling) problems.Add($"{o.Path}: its loop starts at {sight.start.Path}, but it is sent back to {recycling.Path}");
+            // Both ends moved out of sight must still lie inside the loop, with room for the vehicle between them.
+            float reach = HalfView + sight.margin, length = MathF.Abs(sight.start.Position.X - sight.end.Position.X);
+            if (length < 2f * reach + LoopEndsOutOfSight.LandingRoom + 6f) problems.Add($"{o.Path}: its loop is {length} long");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
