@@ -23,6 +23,8 @@ public sealed class WindowDisplay : IDisplay
     private readonly ScreenResolution[] _resolutions;
     private readonly bool _scripted;
     private bool _scriptedFullScreen;
+    // The window's size and place before a switch to full screen, given back when the player leaves it.
+    private (int Width, int Height, int X, int Y)? _windowed;
 
     public WindowDisplay(GameLog log, bool scripted)
     {
@@ -56,9 +58,31 @@ public sealed class WindowDisplay : IDisplay
                 _log.Write($"{(value ? "Full screen" : "Windowed")} (not applied: a scripted run keeps its window)");
                 return;
             }
-            ToggleFullscreen();
+            if (value) EnterFullScreenAtMonitorSize();
+            else LeaveFullScreen();
             _log.Write(value ? "Full screen" : "Windowed");
         }
+    }
+
+    // The window library makes the window's current size the screen mode. Sized to the monitor first,
+    // full screen keeps the monitor's own mode, so the game lays out for the whole screen instead of
+    // showing a window-sized picture in one corner, and nothing is cropped.
+    private void EnterFullScreenAtMonitorSize()
+    {
+        var at = GetWindowPosition();
+        _windowed = (GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
+        int monitor = GetCurrentMonitor();
+        SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        ToggleFullscreen();
+    }
+
+    private void LeaveFullScreen()
+    {
+        ToggleFullscreen();
+        if (_windowed is not { } w) return;
+        SetWindowSize(w.Width, w.Height);
+        SetWindowPosition(w.X, w.Y);
+        _windowed = null;
     }
 
     public void Resize(int width, int height, bool fullScreen)
@@ -70,8 +94,10 @@ public sealed class WindowDisplay : IDisplay
             return;
         }
         bool full = IsWindowFullscreen();
-        // The size of a full-screen window is the screen mode: leave full screen to change it.
+        // The size of a full-screen window is the screen mode: leave full screen to change it. A chosen
+        // size is the window's from now on, so leaving full screen later keeps it.
         if (full) ToggleFullscreen();
+        _windowed = null;
         SetWindowSize(width, height);
         if (!fullScreen) SetWindowPosition(Math.Max(0, (CurrentMode.Width - width) / 2), Math.Max(0, (CurrentMode.Height - height) / 2));
         if (fullScreen) ToggleFullscreen();
