@@ -19,12 +19,14 @@ public class NoPoppingTests
     // Further than this in one frame is a jump, not driving.
     private const float Jump = 3f;
 
-    private static bool IsVehicle(SceneObject o) =>
+    private static bool IsRoadVehicle(SceneObject o) =>
         o.GetScript<Moving1>() != null || o.GetScript<Moving2>() != null || o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
-        || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null
-        || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
+        || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null;
 
-    /// <summary>Plays <paramref name="input"/> (under tests/Busline.Tests) in the level, calling <paramref name="frame"/> after each frame with the scene and the camera's place.</summary>
+    private static bool IsVehicle(SceneObject o) =>
+        IsRoadVehicle(o) || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
+
+    /// <summary>Plays <paramref name="input"/> (under tests/Busline.Tests, or a full path) in the level, calling <paramref name="frame"/> after each frame with the scene and the camera's place.</summary>
     private static void Drive(int level, string input, Action<Scene, Vector3, int> frame)
     {
         var options = CommandLine.Parse(new[]
@@ -54,20 +56,60 @@ public class NoPoppingTests
     [InlineData(2, "traffic/data/ford-late-long.input")]
     public void No_vehicle_jumps_within_sight_of_the_camera(int level, string input)
     {
+        var pops = Pops(level, input, IsVehicle);
+        Assert.True(pops.Count == 0, string.Join("\n", pops));
+    }
+
+    // A player who drives at random: gas, brake, lane changes and waits of random lengths. The ships are
+    // left out: their runs start and end behind the riverside warehouses, which hide them from a bus
+    // anywhere, and this watch knows nothing of what is drawn in front.
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(1, 7)]
+    [InlineData(2, 2)]
+    [InlineData(2, 6)]
+    public void No_road_vehicle_jumps_within_sight_of_a_driver_who_drives_at_random(int level, int seed)
+    {
+        var input = Path.Combine(Path.GetTempPath(), $"busline-random-drive-{level}-{seed}-{Environment.ProcessId}.input");
+        File.WriteAllLines(input, RandomDrive(seed));
+        try
+        {
+            var pops = Pops(level, input, IsRoadVehicle);
+            Assert.True(pops.Count == 0, string.Join("\n", pops));
+        }
+        finally { File.Delete(input); }
+    }
+
+    private static IEnumerable<string> RandomDrive(int seed)
+    {
+        var random = new Random(seed);
+        for (int frame = 10; frame < 15000;)
+        {
+            int length = random.Next(20, 400);
+            double pick = random.NextDouble();
+            if (pick < 0.55) yield return $"{frame}-{frame + length} hold D";
+            else if (pick < 0.65) yield return $"{frame}-{frame + Math.Min(length, 60)} hold A";
+            else if (pick < 0.95) { yield return $"{frame}-{frame + 5} hold {(pick < 0.8 ? "W" : "S")}"; length = 6; }
+            frame += length + 1;
+        }
+    }
+
+    private static List<string> Pops(int level, string input, Func<SceneObject, bool> watched)
+    {
         var last = new Dictionary<int, Vector3>();
         var pops = new List<string>();
         Drive(level, input, (scene, eye, frame) =>
         {
             foreach (var o in scene.Objects)
             {
-                if (!o.IsLive || !IsVehicle(o)) continue;
+                if (!o.IsLive || !watched(o)) continue;
                 var p = o.Position;
                 if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 40)
                     pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
                 last[o.Id] = p;
             }
         });
-        Assert.True(pops.Count == 0, string.Join("\n", pops));
+        return pops;
     }
 
     [Fact]
