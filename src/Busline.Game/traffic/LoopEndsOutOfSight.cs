@@ -22,7 +22,7 @@ public sealed class LoopEndsOutOfSight : Script
     /// <summary>Half of the widest view the game supports (a 21.5:9 window), over the view's height.</summary>
     public const float WidestHalfWidthPerHeight = 21.5f / 18f;
 
-    /// <summary>How much further than a start moved out of sight lies than an end moved there, so a vehicle put on the road there never lands on one that is turning back.</summary>
+    /// <summary>How much further past the edge of sight a start is moved than an end, so a vehicle put on the road there never lands on one that is turning back.</summary>
     public const float LandingRoom = 8f;
 
     /// <summary>The marker that sends the vehicle back (moved along the road by this script).</summary>
