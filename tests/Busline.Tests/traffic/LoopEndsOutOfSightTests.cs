@@ -141,7 +141,12 @@ public class LoopEndsOutOfSightTests
     {
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Run(level);
+        game.Frame();
         var scene = game.Runtime.Scene!;
+        // The lane-changing car's stretch is both lanes': nothing else may drive into it, nor meet traffic
+        // the other way in its own lane.
+        var laneCar = scene.FindPath("Lanes/LaneCar")!.GetScript<LoopEndsOutOfSight>()!;
+        float laneFrom = laneCar.startPlace, laneTo = laneCar.endPlace;
         var problems = new List<string>();
         foreach (var o in scene.Objects)
         {
@@ -151,8 +156,15 @@ public class LoopEndsOutOfSightTests
             if (sight == null) { problems.Add($"{o.Path} loops without keeping its turn back out of sight"); continue; }
             if (sight.start != recycling) problems.Add($"{o.Path}: its loop starts at {sight.start.Path}, but it is sent back to {recycling.Path}");
             // Both ends moved out of sight must still lie inside the loop, with room for the vehicle between them.
-            float reach = HalfView + sight.margin, length = MathF.Abs(sight.start.Position.X - sight.end.Position.X);
+            float reach = HalfView + sight.margin, length = MathF.Abs(sight.startPlace - sight.endPlace);
             if (length < 2f * reach + LoopEndsOutOfSight.LandingRoom + 6f) problems.Add($"{o.Path}: its loop is {length} long");
+            if (sight == laneCar) continue;
+
+            bool drivesRight = sight.startPlace < sight.endPlace;
+            if (drivesRight != (o.Position.Y < 0f)) problems.Add($"{o.Path} drives {(drivesRight ? "right" : "left")} in the {(o.Position.Y < 0f ? "lower" : "upper")} lane");
+            if (drivesRight && sight.endPlace < laneFrom && sight.endPlace + sight.overrun + 3f > laneFrom
+                || !drivesRight && sight.endPlace > laneTo && sight.endPlace - sight.overrun - 3f < laneTo)
+                problems.Add($"{o.Path} may drive {sight.overrun} past its end at {sight.endPlace}, into the lane car's stretch ({laneFrom} to {laneTo})");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
