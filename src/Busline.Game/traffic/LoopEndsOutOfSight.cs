@@ -12,7 +12,9 @@ namespace Busline.Game;
 ///   vehicle in sight drives on past its end and out of sight before it turns back; it drives at most
 ///   <see cref="overrun"/> units past its end, so it never enters a stretch it must not share, and waits
 ///   there while it is in sight;
-/// - a vehicle that has driven past its end turns back as soon as it is out of sight;
+/// - a vehicle that has driven past its end turns back as soon as it is out of sight, unless it stands
+///   (at a light or behind another vehicle): it turns back once it drives on, so it leaves the light or
+///   the queue it waited in before it is sent back, and drives its loop again;
 /// - a start point the camera could see moves on along the loop past the far edge of sight.
 /// A loop must therefore be longer than the widest view plus both margins and some room (see
 /// docs/levels.md); the direction comes from the designed places: a start right of the end drives left.
@@ -31,7 +33,7 @@ public sealed class LoopEndsOutOfSight : Script
     /// <summary>The point the vehicle is sent back to (moved along the road by this script).</summary>
     public SceneObject start = null!;
 
-    /// <summary>How far outside the widest view, in units, the vehicle turns back and lands: at least its length, so that one meeting the marker nose first is already wholly out of sight.</summary>
+    /// <summary>How far outside the widest view, in units, the vehicle turns back and lands: at least its length, pictures included, and half the marker's width, so that one meeting the marker nose first is already wholly out of sight.</summary>
     public float margin = 8f;
 
     /// <summary>How far past its end a vehicle in sight may drive on to get out of sight (no limit unless set); there it waits until it is out of sight.</summary>
@@ -42,6 +44,9 @@ public sealed class LoopEndsOutOfSight : Script
 
     /// <summary>Where the level designer put the start point, read on the vehicle's first frame; kept with a renewed copy.</summary>
     public float startPlace = float.NaN;
+
+    // Where the vehicle stood when this script last placed the markers, to tell a standing vehicle.
+    private float _lastPlace = float.NaN;
 
     public override void BeforeFirstFrame() => Place();
 
@@ -65,10 +70,10 @@ public sealed class LoopEndsOutOfSight : Script
         float behind = eye - reach, ahead = eye + reach;
         float vehicle = way * Owner.Position.X, endAt = way * endPlace, startAt = way * startPlace;
 
-        bool pastEnd = vehicle > endAt;
+        bool pastEnd = vehicle > endAt, standing = Owner.Position.X == _lastPlace;
         float turn;
         if (!pastEnd && !InSight(endAt)) turn = endAt;
-        else if (vehicle > ahead || (pastEnd && vehicle < behind)) turn = vehicle;
+        else if (vehicle > ahead || (pastEnd && vehicle < behind)) turn = standing ? vehicle + margin : vehicle;
         else if (vehicle < behind) turn = behind;
         else
         {
@@ -79,6 +84,7 @@ public sealed class LoopEndsOutOfSight : Script
         }
         end.MoveSidewaysTo(way * turn);
         start.MoveSidewaysTo(way * (InSight(startAt) ? ahead + LandingRoom : startAt));
+        _lastPlace = Owner.Position.X;
 
         bool InSight(float along) => along > behind && along < ahead;
     }

@@ -22,20 +22,23 @@ public class LoopEndsOutOfSightTests
         public readonly Script Vehicle;
         public readonly LoopEndsOutOfSight Sight;
         public readonly SceneObject End, Start;
+        public readonly traffic Light;
         // Where the vehicle was before and after each jump; "after" includes the rest of that frame's driving.
         public readonly List<(float From, float To)> Jumps = new();
 
-        /// <summary>A loop of a vehicle kind from <paramref name="start"/> to <paramref name="end"/>, the vehicle at x, the camera at <paramref name="eye"/>.</summary>
-        public Loop(string kind, float start, float end, float x, float eye = 0f)
+        /// <summary>A loop of a vehicle kind from <paramref name="start"/> to <paramref name="end"/>, the vehicle at x, the camera at <paramref name="eye"/>; with <paramref name="manualLight"/> the test works the vehicle's light.</summary>
+        public Loop(string kind, float start, float end, float x, float eye = 0f, bool manualLight = false)
         {
             Road.Game.Camera(new Vector3(eye, 0f, -10f));
             End = Road.Zone(kind == nameof(Moving1) ? "RichtnachaloCar" : "nextCarNachaloFord", end - 0.5f, end + 0.5f);
             Start = Road.Point("Start", start);
-            Vehicle = Road.Place(kind, x, Road.Light());
+            Light = manualLight ? Road.ManualLight() : Road.Light();
+            Vehicle = Road.Place(kind, x, Light);
             switch (Vehicle)
             {
                 case Moving1 m1: m1.tRar = Start; break;
                 case Moving2 m2: m2.nextCarNachaloFord = Start; break;
+                case movignTruskV truck: truck.nextCarNachaloFord = Start; break;
             }
             Sight = Vehicle.Owner.AddScript<LoopEndsOutOfSight>();
             (Sight.end, Sight.start) = (End, Start);
@@ -120,6 +123,37 @@ public class LoopEndsOutOfSightTests
         Assert.Equal(-80f, loop.Jumps[0].To, 0.5f);
     }
 
+    // Driven on past its end, a vehicle can stop at the next stretch's light, where it waits for its own
+    // light. Sent back while it stands there, a right-driver would leave the zone with its drive flag still
+    // off and stand at its start for good; every kind turns back once it drives on.
+    [Theory]
+    [InlineData(nameof(Moving2), -80f, 5f)]
+    [InlineData(nameof(Moving1), 80f, -5f)]
+    [InlineData(nameof(movignTruskV), -80f, 5f)]
+    public void A_vehicle_waiting_at_a_light_past_its_end_turns_back_once_it_drives_on(string kind, float start, float end)
+    {
+        int way = RoadFixture.Direction(kind);
+        var loop = new Loop(kind, start, end, end + way * 15f, eye: end + way * 15f, manualLight: true);
+        loop.Light.a = 1;
+        loop.Road.Zone("traffic", end + way * 22f - 2f, end + way * 22f + 2f);
+        loop.Run(300);
+        float waiting = loop.X;
+        Assert.Empty(loop.Jumps);
+        Assert.InRange(MathF.Abs(waiting - (end + way * 22f)), 1f, 6f);
+
+        // The camera leaves it behind while it waits: it stays where it is.
+        loop.Road.Game.Scene.FindPath("Camera")!.Position = new Vector3(500f, 0f, -10f);
+        loop.Run(60);
+        Assert.Empty(loop.Jumps);
+        Assert.Equal(waiting, loop.X);
+
+        loop.Light.a = 2;
+        loop.Run(120);
+        Assert.Single(loop.Jumps);
+        Assert.Equal(start, loop.Jumps[0].To, 0.5f);
+        Assert.True(way * (loop.X - start) > 2f, $"after its turn back the vehicle stands at {loop.X}");
+    }
+
     [Fact]
     public void A_renewed_copy_keeps_the_places_the_level_gave_its_loop()
     {
@@ -158,6 +192,10 @@ public class LoopEndsOutOfSightTests
             // Both ends moved out of sight must still lie inside the loop, with room for the vehicle between them.
             float reach = HalfView + sight.margin, length = MathF.Abs(sight.startPlace - sight.endPlace);
             if (length < 2f * reach + LoopEndsOutOfSight.LandingRoom + 6f) problems.Add($"{o.Path}: its loop is {length} long");
+            // Turning back at the far edge of sight it meets its end nose first: the margin must cover its
+            // whole length, pictures and all, and the marker's half width, or its tail is still on screen.
+            float needed = 2f * Reach(o) + sight.end.Collider!.Size.X / 2f;
+            if (sight.margin < needed) problems.Add($"{o.Path}: its margin {sight.margin} is shorter than the {needed} it takes to be out of sight");
             if (sight == laneCar) continue;
 
             bool drivesRight = sight.startPlace < sight.endPlace;
@@ -167,5 +205,21 @@ public class LoopEndsOutOfSightTests
                 problems.Add($"{o.Path} may drive {sight.overrun} past its end at {sight.endPlace}, into the lane car's stretch ({laneFrom} to {laneTo})");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>How far the vehicle's colliders and pictures reach from its centre along the road.</summary>
+    private static float Reach(SceneObject vehicle)
+    {
+        float reach = 0f;
+        Visit(vehicle);
+        return reach;
+
+        void Visit(SceneObject o)
+        {
+            float off = MathF.Abs(o.Position.X - vehicle.Position.X);
+            if (o.Collider is { } c) reach = MathF.Max(reach, off + c.Size.X / 2f);
+            if (o.Sprite is { } s) reach = MathF.Max(reach, off + s.DrawnSize.X / 2f);
+            foreach (var child in o.Children) Visit(child);
+        }
     }
 }
