@@ -23,8 +23,9 @@ public sealed class WindowDisplay : IDisplay
     private readonly ScreenResolution[] _resolutions;
     private readonly bool _scripted;
     private bool _scriptedFullScreen;
-    // The window's size and place before a switch to full screen, given back when the player leaves it.
-    private (int Width, int Height, int X, int Y)? _windowed;
+    // The window's size, place and maximised state before a switch to full screen, given back when the
+    // player leaves it.
+    private (int Width, int Height, int X, int Y, bool Maximised)? _windowed;
 
     public WindowDisplay(GameLog log, bool scripted)
     {
@@ -70,7 +71,8 @@ public sealed class WindowDisplay : IDisplay
     private void EnterFullScreenAtMonitorSize()
     {
         var at = GetWindowPosition();
-        _windowed = (GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
+        bool maximised = IsWindowMaximized();
+        _windowed = (GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y, maximised);
         int monitor = GetCurrentMonitor();
         SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         ToggleFullscreen();
@@ -82,6 +84,7 @@ public sealed class WindowDisplay : IDisplay
         if (_windowed is not { } w) return;
         SetWindowSize(w.Width, w.Height);
         SetWindowPosition(w.X, w.Y);
+        if (w.Maximised) MaximizeWindow();
         _windowed = null;
     }
 
