@@ -21,8 +21,8 @@ namespace Busline.Game;
 /// </summary>
 public sealed class LoopEndsOutOfSight : Script
 {
-    /// <summary>Half of the widest view the game supports (a 21.5:9 window), over the view's height.</summary>
-    public const float WidestHalfWidthPerHeight = 21.5f / 18f;
+    /// <summary>The widest window shape the game supports (3440 x 1440, 21.5:9).</summary>
+    public const float WidestAspect = 21.5f / 9f;
 
     /// <summary>How much further past the edge of sight a start is moved than an end, so a vehicle put on the road there never lands on one that is turning back.</summary>
     public const float LandingRoom = 8f;
@@ -64,8 +64,8 @@ public sealed class LoopEndsOutOfSight : Script
 
         // Along the loop's own direction, so one set of rules serves both directions.
         float way = startPlace < endPlace ? 1f : -1f;
-        float aspect = Screen.Width / (float)Math.Max(1, Screen.Height);
-        float reach = camera.ViewHeight * MathF.Max(WidestHalfWidthPerHeight, aspect * 0.5f) + margin;
+        var fit = ScreenFit.Of(Runtime);
+        float reach = MathF.Max(fit.HalfHeight * WidestAspect, fit.HalfWidth) + margin;
         float eye = way * camera.Owner.Position.X;
         float behind = eye - reach, ahead = eye + reach;
         float vehicle = way * Owner.Position.X, endAt = way * endPlace, startAt = way * startPlace;
