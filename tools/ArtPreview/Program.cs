@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Busline.ArtPreview;
 using Busline.Art;
+using Busline.ArtPreview;
 using Busline.Runtime;
 
 // Paints every catalogued picture the way the game does at start-up and lays them out on contact

@@ -25,7 +25,8 @@ public static class Program
                 case "--content" when value.Length > 0: content = value; i++; break;
                 case "--size" when value.Split('x') is [var w, var h]
                                    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out width)
-                                   && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out height): i++; break;
+                                   && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out height):
+                    i++; break;
                 default:
                     Console.Error.WriteLine("usage: busline-soak [--frames N] [--seed N] [--content DIR] [--size WxH]");
                     return 2;

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Busline.Game;
 using Busline.Runtime;
-using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
 namespace Busline.Tests.Bus;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Busline.Desktop.Host;
 using Busline.Game;
 using Busline.Runtime;
-using Busline.Desktop.Host;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

@@ -1,6 +1,5 @@
 using Busline.Desktop.Host;
 using Busline.Game;
-using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

@@ -1,4 +1,3 @@
-using Busline.Game;
 using Busline.Runtime;
 
 namespace Busline.Tests.Character;

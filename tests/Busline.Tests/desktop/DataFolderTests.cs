@@ -1,4 +1,3 @@
-using Busline.Desktop.Host;
 using static Busline.Desktop.Host.DataFolder;
 
 namespace Busline.Tests.Desktop;

@@ -1,6 +1,4 @@
-using Busline.Game;
 using Busline.Runtime;
-using Busline.Tests.Harness;
 
 namespace Busline.Tests.Flow;
 

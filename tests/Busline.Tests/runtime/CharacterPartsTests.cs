@@ -165,8 +165,11 @@ public class CharacterPartsTests
     {
         var fields = new Dictionary<string, string>
         {
-            ["\"ObjPoint\""] = "\"Home\"", ["\"a_Idle\""] = "\"Idle\"", ["\"a_Walk\""] = "\"Walk\"",
-            ["\"maxDistance\""] = "1", ["\"ReactionDistance\""] = "5",
+            ["\"ObjPoint\""] = "\"Home\"",
+            ["\"a_Idle\""] = "\"Idle\"",
+            ["\"a_Walk\""] = "\"Walk\"",
+            ["\"maxDistance\""] = "1",
+            ["\"ReactionDistance\""] = "5",
         };
         var (key, value) = (change[..change.IndexOf(':')], change[(change.IndexOf(':') + 1)..].Trim());
         fields[key] = value;

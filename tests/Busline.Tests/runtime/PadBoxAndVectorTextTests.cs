@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Busline.Runtime;
 using Busline.Tests.Harness;

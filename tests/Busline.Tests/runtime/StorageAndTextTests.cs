@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busline.Runtime;
 using Busline.Tests.Harness;
 

@@ -1,5 +1,3 @@
-using Busline.Tests.Harness;
-
 namespace Busline.Tests.Stops;
 
 public class PassengersTests

@@ -46,8 +46,12 @@ public class StopSceneFileTests
         using var files = new TempContent();
         var fields = new Dictionary<string, string>
         {
-            ["other"] = "\"Bus\"", ["bus"] = "\"Stop/Marker\"", ["s"] = "\"box\"", ["s1"] = "\"coin\"",
-            ["contorol"] = "\"Bus/Sense\"", ["mo"] = "\"Bus\"",
+            ["other"] = "\"Bus\"",
+            ["bus"] = "\"Stop/Marker\"",
+            ["s"] = "\"box\"",
+            ["s1"] = "\"coin\"",
+            ["contorol"] = "\"Bus/Sense\"",
+            ["mo"] = "\"Bus\"",
         };
         var key = wrong[1..wrong.IndexOf('"', 1)];
         fields[key] = wrong[(wrong.IndexOf(':') + 2)..];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Game;
-using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

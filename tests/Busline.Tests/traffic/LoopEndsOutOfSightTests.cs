@@ -3,7 +3,6 @@ using Busline.Game;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
-using static Busline.Tests.Traffic.RoadFixture;
 
 namespace Busline.Tests.Traffic;
 

@@ -50,31 +50,31 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
             string? problem = null;
             if (words.Length < 2) problem = "a recording line is \"#@ name value\"";
             else switch (words[0])
-            {
-                case "scene":
-                    if (Whole(words[1], 0, 1000, out int sc)) scene = sc; else problem = "the scene is a scene number";
-                    break;
-                case "seed":
-                    if (Whole(words[1], int.MinValue, int.MaxValue, out int sd)) seed = sd; else problem = "the seed is a whole number";
-                    break;
-                case "size":
-                    if (Size(words[1], out int w, out int h)) (width, height) = (w, h); else problem = "the size is WIDTHxHEIGHT";
-                    break;
-                case "level":
-                    level = words[1];
-                    break;
-                case "progress":
-                    if (words.Length == 3 && Array.IndexOf(ProgressKeys, words[1]) >= 0 && Float(words[2], out float v)) progress[words[1]] = v;
-                    else problem = "expected \"#@ progress KEY NUMBER\" with one of the bus's progress keys";
-                    break;
-                case "best":
-                    if (Float(words[1], out float b) && float.IsFinite(b)) best = b; else problem = "the best time is a number of seconds";
-                    break;
-                case "results":
-                    results = string.Join(' ', words.Skip(1));
-                    break;
-                // Lines of later versions are skipped.
-            }
+                {
+                    case "scene":
+                        if (Whole(words[1], 0, 1000, out int sc)) scene = sc; else problem = "the scene is a scene number";
+                        break;
+                    case "seed":
+                        if (Whole(words[1], int.MinValue, int.MaxValue, out int sd)) seed = sd; else problem = "the seed is a whole number";
+                        break;
+                    case "size":
+                        if (Size(words[1], out int w, out int h)) (width, height) = (w, h); else problem = "the size is WIDTHxHEIGHT";
+                        break;
+                    case "level":
+                        level = words[1];
+                        break;
+                    case "progress":
+                        if (words.Length == 3 && Array.IndexOf(ProgressKeys, words[1]) >= 0 && Float(words[2], out float v)) progress[words[1]] = v;
+                        else problem = "expected \"#@ progress KEY NUMBER\" with one of the bus's progress keys";
+                        break;
+                    case "best":
+                        if (Float(words[1], out float b) && float.IsFinite(b)) best = b; else problem = "the best time is a number of seconds";
+                        break;
+                    case "results":
+                        results = string.Join(' ', words.Skip(1));
+                        break;
+                        // Lines of later versions are skipped.
+                }
             if (problem != null) throw new UsageException($"{fileLabel}:{n + 1}: {problem}");
         }
         if (scene == null && seed == null && level == null && progress.Count == 0) return null;

@@ -146,7 +146,8 @@ public sealed class DesktopHost : IDisposable
                 done.SetResult();
             }
             catch (Exception e) { done.SetException(e); }
-        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true, Name = "first scene" };
+        }, maxStackSize: 16 * 1024 * 1024)
+        { IsBackground = true, Name = "first scene" };
         thread.Start();
         return done.Task;
     }

@@ -82,7 +82,7 @@ internal static class VehiclePainters
             cursor = g1;
         }
         foreach (var d in doors) if (d > x0 && d + 0.75f < x1) Door(c, d, wy0 - 0.06f, bottom - 0.04f, body);
-        if (front) Windscreen(c, x1, top, wy0, h, body);
+        if (front) Windscreen(c, x1, wy0, h, body);
         if (rear)
         {
             c.RectOutlined(x0 + 0.05f, h * 0.6f, 0.14f, 0.42f, Colours.TailLight, Colours.Ink, 0.04f, 0.05f);
@@ -131,7 +131,7 @@ internal static class VehiclePainters
         }
     }
 
-    private static void Windscreen(Canvas c, float x1, float top, float wy0, float h, Colour body)
+    private static void Windscreen(Canvas c, float x1, float wy0, float h, Colour body)
     {
         var screen = new Polygon(new(x1 - 0.5f, wy0 - 0.1f), new(x1 - 0.16f, wy0 - 0.1f), new(x1 - 0.06f, h * 0.56f), new(x1 - 0.5f, h * 0.56f));
         c.Fill(new Grown<Polygon>(screen, 0.045f), Colours.Ink);

@@ -20,58 +20,58 @@ internal static class CharacterPainters
         switch (kind)
         {
             case "sword":
-            {
-                var tip = new Vector2(cx + u * 0.34f, cy - u * 0.36f);
-                var hilt = new Vector2(cx - u * 0.18f, cy + u * 0.16f);
-                c.Fill(new Capsule(tip, hilt, u * 0.16f), Colours.Ink);
-                c.Fill(new Capsule(tip, hilt, u * 0.16f - 2 * ink), Brush.Linear(tip, hilt, colour.Lighter(0.4f), colour));
-                c.Line(tip, hilt, u * 0.02f, Colours.Hex("#ffffff"), 0.6f);
-                var guardA = new Vector2(cx - u * 0.30f, cy + u * 0.02f);
-                var guardB = new Vector2(cx - u * 0.04f, cy + u * 0.30f);
-                c.Fill(new Capsule(guardA, guardB, u * 0.09f), Colours.Ink);
-                c.Fill(new Capsule(guardA, guardB, u * 0.09f - 2 * ink), Colours.Hex("#e0b13a"));
-                var grip = new Vector2(cx - u * 0.34f, cy + u * 0.32f);
-                c.Fill(new Capsule(hilt, grip, u * 0.08f), Colours.Hex("#5b3a29"));
-                c.Circle(grip.X, grip.Y, u * 0.06f, Colours.Hex("#e0b13a"));
-                break;
-            }
-            case "armour":
-            {
-                float w = u * 0.7f, h = u * 0.72f, x = cx - w / 2, y = cy - h / 2;
-                var body = new[]
                 {
+                    var tip = new Vector2(cx + u * 0.34f, cy - u * 0.36f);
+                    var hilt = new Vector2(cx - u * 0.18f, cy + u * 0.16f);
+                    c.Fill(new Capsule(tip, hilt, u * 0.16f), Colours.Ink);
+                    c.Fill(new Capsule(tip, hilt, u * 0.16f - 2 * ink), Brush.Linear(tip, hilt, colour.Lighter(0.4f), colour));
+                    c.Line(tip, hilt, u * 0.02f, Colours.Hex("#ffffff"), 0.6f);
+                    var guardA = new Vector2(cx - u * 0.30f, cy + u * 0.02f);
+                    var guardB = new Vector2(cx - u * 0.04f, cy + u * 0.30f);
+                    c.Fill(new Capsule(guardA, guardB, u * 0.09f), Colours.Ink);
+                    c.Fill(new Capsule(guardA, guardB, u * 0.09f - 2 * ink), Colours.Hex("#e0b13a"));
+                    var grip = new Vector2(cx - u * 0.34f, cy + u * 0.32f);
+                    c.Fill(new Capsule(hilt, grip, u * 0.08f), Colours.Hex("#5b3a29"));
+                    c.Circle(grip.X, grip.Y, u * 0.06f, Colours.Hex("#e0b13a"));
+                    break;
+                }
+            case "armour":
+                {
+                    float w = u * 0.7f, h = u * 0.72f, x = cx - w / 2, y = cy - h / 2;
+                    var body = new[]
+                    {
                     new Vector2(x, y + h * 0.12f), new Vector2(x + w * 0.3f, y), new Vector2(x + w * 0.7f, y), new Vector2(x + w, y + h * 0.12f),
                     new Vector2(x + w * 0.88f, y + h * 0.42f), new Vector2(x + w * 0.82f, y + h), new Vector2(x + w * 0.18f, y + h), new Vector2(x + w * 0.12f, y + h * 0.42f),
                 };
-                c.PolyOutlined(Brush.Vertical(y, y + h, colour.Lighter(0.3f), colour.Darker(0.15f)), Colours.Ink, ink * 2, body);
-                c.Ellipse(cx, y + h * 0.05f, w * 0.16f, h * 0.08f, Colours.Ink);
-                c.Line(new Vector2(cx, y + h * 0.18f), new Vector2(cx, y + h * 0.92f), ink * 1.4f, colour.Darker(0.35f));
-                for (int i = 0; i < 3; i++) c.Circle(cx + w * 0.12f, y + h * (0.35f + i * 0.2f), u * 0.025f, Colours.Hex("#e0b13a"));
-                break;
-            }
+                    c.PolyOutlined(Brush.Vertical(y, y + h, colour.Lighter(0.3f), colour.Darker(0.15f)), Colours.Ink, ink * 2, body);
+                    c.Ellipse(cx, y + h * 0.05f, w * 0.16f, h * 0.08f, Colours.Ink);
+                    c.Line(new Vector2(cx, y + h * 0.18f), new Vector2(cx, y + h * 0.92f), ink * 1.4f, colour.Darker(0.35f));
+                    for (int i = 0; i < 3; i++) c.Circle(cx + w * 0.12f, y + h * (0.35f + i * 0.2f), u * 0.025f, Colours.Hex("#e0b13a"));
+                    break;
+                }
             case "amulet":
-            {
-                c.Fill(new Stroke<Ellipse>(new Ellipse(new(cx, cy - u * 0.12f), u * 0.24f, u * 0.26f), u * 0.03f), Colours.Hex("#e0b13a"));
-                var gem = new[] { new Vector2(cx, cy - u * 0.02f), new Vector2(cx + u * 0.17f, cy + u * 0.16f), new Vector2(cx, cy + u * 0.38f), new Vector2(cx - u * 0.17f, cy + u * 0.16f) };
-                c.PolyOutlined(Brush.Linear(gem[0], gem[2], colour.Lighter(0.45f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f, gem);
-                c.Poly(Colours.Hex("#ffffff"), new Vector2(cx, cy + u * 0.04f), new Vector2(cx + u * 0.07f, cy + u * 0.13f), new Vector2(cx, cy + u * 0.16f));
-                break;
-            }
+                {
+                    c.Fill(new Stroke<Ellipse>(new Ellipse(new(cx, cy - u * 0.12f), u * 0.24f, u * 0.26f), u * 0.03f), Colours.Hex("#e0b13a"));
+                    var gem = new[] { new Vector2(cx, cy - u * 0.02f), new Vector2(cx + u * 0.17f, cy + u * 0.16f), new Vector2(cx, cy + u * 0.38f), new Vector2(cx - u * 0.17f, cy + u * 0.16f) };
+                    c.PolyOutlined(Brush.Linear(gem[0], gem[2], colour.Lighter(0.45f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f, gem);
+                    c.Poly(Colours.Hex("#ffffff"), new Vector2(cx, cy + u * 0.04f), new Vector2(cx + u * 0.07f, cy + u * 0.13f), new Vector2(cx, cy + u * 0.16f));
+                    break;
+                }
             case "potion":
-            {
-                c.RectOutlined(cx - u * 0.07f, cy - u * 0.38f, u * 0.14f, u * 0.16f, Colours.Hex("#a97b50"), Colours.Ink, ink, u * 0.02f);
-                c.CircleOutlined(cx, cy + u * 0.08f, u * 0.27f, Brush.Vertical(cy - u * 0.2f, cy + u * 0.35f, colour.Lighter(0.35f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f);
-                c.Ellipse(cx - u * 0.1f, cy - u * 0.02f, u * 0.06f, u * 0.09f, Colours.Hex("#ffffff"), 0.55f);
-                break;
-            }
+                {
+                    c.RectOutlined(cx - u * 0.07f, cy - u * 0.38f, u * 0.14f, u * 0.16f, Colours.Hex("#a97b50"), Colours.Ink, ink, u * 0.02f);
+                    c.CircleOutlined(cx, cy + u * 0.08f, u * 0.27f, Brush.Vertical(cy - u * 0.2f, cy + u * 0.35f, colour.Lighter(0.35f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f);
+                    c.Ellipse(cx - u * 0.1f, cy - u * 0.02f, u * 0.06f, u * 0.09f, Colours.Hex("#ffffff"), 0.55f);
+                    break;
+                }
             default:
-            {
-                c.CircleOutlined(cx, cy + u * 0.05f, u * 0.3f, Brush.Radial(new(cx - u * 0.1f, cy - u * 0.06f), u * 0.45f, colour.Lighter(0.35f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f);
-                c.Line(new Vector2(cx, cy - u * 0.22f), new Vector2(cx + u * 0.04f, cy - u * 0.38f), u * 0.05f, Colours.Hex("#5b3a29"));
-                c.Ellipse(cx + u * 0.14f, cy - u * 0.3f, u * 0.12f, u * 0.05f, Colours.Hex("#5fb84a"));
-                c.Ellipse(cx - u * 0.12f, cy - u * 0.06f, u * 0.07f, u * 0.05f, Colours.Hex("#ffffff"), 0.5f);
-                break;
-            }
+                {
+                    c.CircleOutlined(cx, cy + u * 0.05f, u * 0.3f, Brush.Radial(new(cx - u * 0.1f, cy - u * 0.06f), u * 0.45f, colour.Lighter(0.35f), colour.Darker(0.2f)), Colours.Ink, ink * 1.6f);
+                    c.Line(new Vector2(cx, cy - u * 0.22f), new Vector2(cx + u * 0.04f, cy - u * 0.38f), u * 0.05f, Colours.Hex("#5b3a29"));
+                    c.Ellipse(cx + u * 0.14f, cy - u * 0.3f, u * 0.12f, u * 0.05f, Colours.Hex("#5fb84a"));
+                    c.Ellipse(cx - u * 0.12f, cy - u * 0.06f, u * 0.07f, u * 0.05f, Colours.Hex("#ffffff"), 0.5f);
+                    break;
+                }
         }
     }
 

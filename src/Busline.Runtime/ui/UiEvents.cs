@@ -32,7 +32,7 @@ internal sealed partial class UiEvents
         // Banners sit over the whole UI; an opened ad takes every click and key until it is closed.
         bool adOpen = _runtime.Ads.AnyOpen;
         bool banner = _runtime.Ads.TakePointer(_runtime);
-        if (!adOpen) Navigate(scene, screen);
+        if (!adOpen) Navigate(scene);
         // One look at the UI: the controls, then (if none took the pointer, so no script has run) the buttons.
         long look = ++_looks;
         bool taken = banner || PointerOnControls(scene, pointer, screen, look);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime;
 
 namespace Busline.Art;
 
@@ -67,14 +66,14 @@ internal static class ScenePainters
         // City silhouettes against the sunset: a hazy far row, then a darker near one with lit windows.
         var rng = new ArtRandom(14);
         var far = Colours.Mix(top, horizon, 0.35f);
-        for (float x = -0.2f; x < w; )
+        for (float x = -0.2f; x < w;)
         {
             float bw = rng.Range(0.8f, 1.8f), bh = rng.Range(0.9f, 1.9f);
             c.Rect(x, ground - bh, bw + 0.02f, bh + 0.1f, far);
             x += bw;
         }
         var city = Colours.Mix(top, Colours.Hex("#2a1f4a"), 0.35f);
-        for (float x = -0.2f; x < w; )
+        for (float x = -0.2f; x < w;)
         {
             float bw = rng.Range(0.7f, 1.5f), bh = rng.Range(0.4f, 1.3f);
             c.Rect(x, ground - bh, bw + 0.02f, bh + 0.1f, city);
@@ -103,7 +102,7 @@ internal static class ScenePainters
     /// The game's icon: the bus on a short stretch of road under a blue sky, on a rounded tile with
     /// the dark frame of the game's buttons. Drawn in a 10 x 10 unit square.
     /// </summary>
-    public static void Icon(Canvas c, Vector2 size, PainterSettings s)
+    public static void Icon(Canvas c, Vector2 size, PainterSettings _)
     {
         float w = size.X, h = size.Y;
         float ink = w * 0.04f;
@@ -125,7 +124,7 @@ internal static class ScenePainters
     /// "menu_background": a cheerful street: sky, city, houses, a shelter and traffic with the bus.
     /// No settings.
     /// </summary>
-    public static void Menu(Canvas c, Vector2 size, PainterSettings s)
+    public static void Menu(Canvas c, Vector2 size, PainterSettings _)
     {
         float w = size.X, h = size.Y;
         WorldPainters.Sky(c, size, With(("clouds", 5), ("seed", 12), ("band", 0.22f)));

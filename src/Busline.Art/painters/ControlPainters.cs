@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime;
 
 namespace Busline.Art;
 

@@ -29,7 +29,7 @@ public sealed class LevelRuns
     private RunRecorder? _recorder;
     private RecordingHeader? _start;
     private Scene? _scene;
-    private RouteResults _results;
+    private readonly RouteResults _results;
     private int _levelRuns;
 
     /// <param name="keepsRecords">False when the session itself replays a recording or runs a scene file:

@@ -416,8 +416,8 @@ public static class ScriptFields
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
          .OrderBy(f => f.DeclaringType == t ? 1 : 0) // base class fields first, then the type's own
-         // Declaration order is the metadata order; an ahead-of-time build has no tokens, but its
-         // reflection lists fields in declaration order already, which the stable sort keeps.
+                                                     // Declaration order is the metadata order; an ahead-of-time build has no tokens, but its
+                                                     // reflection lists fields in declaration order already, which the stable sort keeps.
          .ThenBy(f => f.HasMetadataToken() ? f.MetadataToken : 0)
          .ToArray());
 }

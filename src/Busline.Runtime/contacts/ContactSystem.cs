@@ -330,7 +330,7 @@ public sealed class ContactSystem
                 place.Dirty = false;
                 if (place.Group == ContactGroup.Static) DropStatic(c, place.StaticMinX);
                 Entry e = default;
-                Settle(c, ref place, ref e, Box(c, ref e));
+                Settle(ref place, ref e, Box(c, ref e));
             }
             _dirty.Clear();
 
@@ -356,7 +356,7 @@ public sealed class ContactSystem
                 if (!active || e.Body == NoBody)
                 {
                     place.Serial++;
-                    Settle(c, ref place, ref e, active);
+                    Settle(ref place, ref e, active);
                     continue;
                 }
                 if (kept != i) _bodies[kept] = e;
@@ -374,7 +374,7 @@ public sealed class ContactSystem
         }
 
         /// <summary>Files a freshly measured collider as a body's, a zone or neither.</summary>
-        private void Settle(Collider c, ref ContactPlace place, ref Entry e, bool active)
+        private void Settle(ref ContactPlace place, ref Entry e, bool active)
         {
             e.Slot = place.Slot;
             if (!active) place.Group = ContactGroup.None;

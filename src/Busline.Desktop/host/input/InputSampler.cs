@@ -1,6 +1,6 @@
+using System.Numerics;
 using Busline.Runtime;
 using Raylib_cs;
-using System.Numerics;
 
 namespace Busline.Desktop.Host;
 

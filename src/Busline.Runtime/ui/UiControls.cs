@@ -53,7 +53,7 @@ internal sealed partial class UiEvents
 
     // ---- keyboard and pad ----------------------------------------------------------------------
 
-    private void Navigate(Scene scene, Screen screen)
+    private void Navigate(Scene scene)
     {
         var input = _runtime.Input;
         _usedKeys.Clear();

@@ -244,5 +244,5 @@ public sealed class PaintedPictureStore
             for (int i = 0; i < _carried; i++) _hash = (_hash ^ ((_carry >> (8 * i)) & 0xFF)) * Prime;
             return _hash;
         }
-}
+    }
 }

@@ -54,7 +54,7 @@ internal static class RiverPainters
                 float cx = x0 - 0.3f;
                 bool gantry = rng.Next() < 0.5f;
                 var paint = Far(rng.Next() < 0.5f ? "#f2a93b" : "#e2553b");
-                WorldPainters.Wrapped(w, dx => Crane(c, cx + dx, ground, gantry, paint, h));
+                WorldPainters.Wrapped(w, dx => Crane(c, cx + dx, ground, gantry, paint));
             }
         }
 
@@ -107,7 +107,7 @@ internal static class RiverPainters
     }
 
     /// <summary>A harbour crane standing on the ground line: a gantry crane or a lattice tower with a jib.</summary>
-    private static void Crane(Canvas c, float x, float ground, bool gantry, Colour paint, float h)
+    private static void Crane(Canvas c, float x, float ground, bool gantry, Colour paint)
     {
         float lw = 0.07f;
         if (gantry)
