@@ -220,7 +220,7 @@ public sealed class GameRuntime
         for (int i = 0; i < count; i++) Hooks.Run(framing[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
         scene.Routines.Resume(this);
-        Move(scene, Time.FrameTime);
+        AdvanceParts(scene, Time.FrameTime);
 
         scene.ApplyRemovals();
         if (_pendingLoad >= 0)
@@ -271,15 +271,15 @@ public sealed class GameRuntime
         pending.RemoveAll(static s => s.Started);
     }
 
-    /// <summary>Walkers step by the input, then animation players pose their figures, each on a live object.</summary>
-    private void Move(Scene scene, float seconds)
+    /// <summary>Every part that moves on by itself, on a live object, stage by stage (see <see cref="AdvancesEachFrameAttribute"/>).</summary>
+    private void AdvanceParts(Scene scene, float seconds)
     {
-        var walkers = scene.PartsOf(typeof(Walker));
-        for (int i = 0; i < walkers.Count; i++)
-            if (walkers[i].Owner.IsLive) ((Walker)walkers[i]).Advance(Input, seconds);
-        var players = scene.PartsOf(typeof(AnimationPlayer));
-        for (int i = 0; i < players.Count; i++)
-            if (players[i].Owner.IsLive) ((AnimationPlayer)players[i]).Advance(seconds);
+        foreach (var kind in PartKinds.Advancing)
+        {
+            var parts = scene.PartsOf(kind.Type);
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i].Owner.IsLive) ((IAdvancingPart)parts[i]).Advance(Input, seconds);
+        }
     }
 
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
