@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Busline.Desktop.Drawing;
 using Busline.Desktop.Sound;
+using Busline.Play;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -218,7 +219,7 @@ public sealed class DesktopHost : IDisposable
         _quality.Update();
         // M mutes and unmutes every sound; the volume stays as the settings left it.
         if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
-        _sounds.Update(runtime);
+        _sounds.Play(_session.Play.Cues);
         _speaker.Update();
         double update = _clock.Elapsed.TotalMilliseconds;
         // Read from the game's input, so an input script can open the overlay for a screenshot.

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Busline.Desktop.Host;
-using Busline.Desktop.Play;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 /// <summary>The results of the scripted City route, its best time and best run, and watching it.</summary>
 public class RouteResultsTests

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Busline.Desktop.Host;
+using Busline.Play;
 using Busline.Runtime;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 public class InputScriptTests
 {

@@ -1,7 +1,6 @@
-using Busline.Desktop.Host;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Play;
+namespace Busline.Play;
 
 /// <summary>
 /// The records of the level runs a session plays. Every run of a level is recorded as an input script

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Busline.Desktop.Host;
-using Busline.Desktop.Play;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 public class RecordingTests
 {

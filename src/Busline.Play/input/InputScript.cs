@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Host;
+namespace Busline.Play;
 
 /// <summary>
 /// Scripted input: which keys are held and where the pointer is, frame by frame. One action a line:
