@@ -56,9 +56,10 @@ public sealed class GameSession : IDisposable
     /// the first scene (<see cref="StartFirstScene"/>), so that the window can open while it is built.</summary>
     public static GameSession Open(CommandLine options, bool startScene)
     {
-        var input = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        var lines = options.InputFile != null ? InputScript.ReadLines(options.InputFile) : null;
+        var input = lines != null ? InputScript.Parse(lines, options.InputFile!) : null;
         // A recording names what decides its run; what the command line says itself still goes.
-        var recorded = options.InputFile != null ? RecordingHeader.Read(File.ReadAllLines(options.InputFile), options.InputFile) : null;
+        var recorded = lines != null ? RecordingHeader.Read(lines, options.InputFile!) : null;
         if (recorded != null)
             options = options with
             {

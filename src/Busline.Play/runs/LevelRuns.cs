@@ -143,9 +143,6 @@ public sealed class LevelRuns
         }
     }
 
-    /// <summary>The largest best-run file replayed, far beyond what any run records.</summary>
-    private const long MaxRecordingBytes = 64L * 1024 * 1024;
-
     private void Watch(Scene scene, GameRuntime live)
     {
         if (Watching != null || scene.Index < 0) return;
@@ -157,10 +154,7 @@ public sealed class LevelRuns
         }
         try
         {
-            // A pipe or a device in the data folder would be read forever, a huge file would fill memory.
-            if (FileKinds.Of(file) != FileKind.Regular || new FileInfo(file).Length > MaxRecordingBytes)
-                throw new UsageException($"{file}: not a recording (not a regular file, or larger than {MaxRecordingBytes / (1024 * 1024)} MB)");
-            var lines = File.ReadAllLines(file);
+            var lines = InputScript.ReadLines(file, "recording");
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
             if (header.Scene != scene.Index || header.Level != RecordingHeader.LevelPrint(_content, scene.Index))
