@@ -119,6 +119,13 @@ public interface IAdService
     /// <summary>Fills the banner with an ad and raises its loaded event, or its failed event with the reason.</summary>
     void Load(AdBanner banner, BannerRequest request);
 
+    /// <summary>The panels the screen shows this frame (pixels, y up), which the banners keep clear of.</summary>
+    void KeepClear(IReadOnlyList<UiRect> panels);
+
+    /// <summary>Where the banner shows: where it asked to be, or, where that would cover a panel, the first
+    /// place along the edges that covers none; null while every place would.</summary>
+    UiRect? PlaceOf(AdBanner banner, Screen screen);
+
     /// <summary>The banners on the screen, oldest first.</summary>
     IReadOnlyList<AdBanner> Shown { get; }
 
