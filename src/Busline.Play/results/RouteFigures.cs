@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busline.Game;
 
 namespace Busline.Play;
 
@@ -11,13 +12,6 @@ public readonly record struct RouteFigures(float Seconds, int Stops, int Passeng
 
     public bool Complete => Stops >= RouteStops;
 
-    /// <summary>A time as minutes, seconds and hundredths: "1:23.45".</summary>
-    public static string TimeText(float seconds)
-    {
-        int hundredths = (int)MathF.Round(seconds * 100f);
-        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths % 6000 / 100:00}.{hundredths % 100:00}");
-    }
-
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"time {TimeText(Seconds)}, stops {Stops} of {RouteStops}, passengers {Passengers}, fares {Fares}, fines {Fines}");
+        $"time {RouteTimes.Text(Seconds)}, stops {Stops} of {RouteStops}, passengers {Passengers}, fares {Fares}, fines {Fines}");
 }

@@ -49,8 +49,6 @@ public sealed class RouteResults
     /// <summary>The figures of the observed scene's route once it has ended, else null.</summary>
     public RouteFigures? Figures { get; private set; }
 
-    /// <summary>The store key of a level's best time, in seconds.</summary>
-    public static string BestKey(string levelName) => "bestTime." + levelName;
 
     /// <summary>True when the scene has a route to watch (a stop counter on its bus).</summary>
     public static bool HasRoute(Scene scene) => scene.FindScript<Count>() != null;
@@ -105,7 +103,7 @@ public sealed class RouteResults
         var figures = new RouteFigures(seconds, _count!.count, _carried, _fares, _fines);
         EndedNow = Figures = figures;
 
-        string key = BestKey(scene.Name);
+        string key = RouteTimes.BestKey(scene.Name);
         float? best = null;
         if (_store.HasKey(key))
         {
@@ -119,7 +117,7 @@ public sealed class RouteResults
             best = seconds;
             if (_keepsBest) _store.SetFloat(key, seconds);
         }
-        _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteFigures.TimeText(b) : "none")}{(NewBest ? " (new best)" : "")}");
+        _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteTimes.Text(b) : "none")}{(NewBest ? " (new best)" : "")}");
         Show(scene, figures, best);
     }
 
@@ -130,12 +128,12 @@ public sealed class RouteResults
         {
             if (panel.FindChild(name)?.Label is { } label) label.Text = text;
         }
-        Set("Time", RouteFigures.TimeText(figures.Seconds));
+        Set("Time", RouteTimes.Text(figures.Seconds));
         Set("Stops", string.Create(CultureInfo.InvariantCulture, $"{figures.Stops} of {RouteFigures.RouteStops}"));
         Set("Passengers", NumberText.Of(figures.Passengers));
         Set("Fares", NumberText.Of(figures.Fares));
         Set("Fines", NumberText.Of(figures.Fines));
-        Set("Best", best is { } b ? RouteFigures.TimeText(b) : "none yet");
+        Set("Best", best is { } b ? RouteTimes.Text(b) : "none yet");
         Set("Message", figures.Complete ? "" : "Best times count for routes with all five stops");
         if (panel.FindChild("NewBest") is { } newBest) newBest.IsSwitchedOn = NewBest;
         panel.IsSwitchedOn = true;

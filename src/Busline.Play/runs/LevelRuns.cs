@@ -1,3 +1,4 @@
+using Busline.Game;
 using Busline.Runtime;
 
 namespace Busline.Play;
@@ -69,7 +70,7 @@ public sealed class LevelRuns
 
     private static float? BestIn(KeyValueStore store, string levelName)
     {
-        string key = RouteResults.BestKey(levelName);
+        string key = RouteTimes.BestKey(levelName);
         return store.HasKey(key) && store.GetFloat(key) is var b && float.IsFinite(b) ? b : null;
     }
 

@@ -125,7 +125,7 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     {
         var store = new KeyValueStore(null, log);
         foreach (var (key, value) in Progress) store.SetFloat(key, value);
-        if (BestSeconds is { } best) store.SetFloat(RouteResults.BestKey(levelName), best);
+        if (BestSeconds is { } best) store.SetFloat(RouteTimes.BestKey(levelName), best);
         return store;
     }
 }

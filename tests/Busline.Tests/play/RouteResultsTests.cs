@@ -45,7 +45,7 @@ public class RouteResultsTests
             var passengers = scene.FindScript<Passengers>()!;
             if (passengers.busOstanovka > stops) { stops = passengers.busOstanovka; carried += passengers.passagener; }
             if (scene.FindScript<Count>()!.startFinish)
-                time = RouteFigures.TimeText(scene.FindScript<roadfinnish>()!.timer);
+                time = RouteTimes.Text(scene.FindScript<roadfinnish>()!.timer);
         }
         session.Finish();
         var panel = level!.FindPath(RouteResults.PanelPath)!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -15,16 +14,10 @@ public sealed class LevelBestTime : Script
 
     public override void BeforeFirstFrame()
     {
-        string key = "bestTime." + levelName;
+        string key = RouteTimes.BestKey(levelName);
         float best = Store.GetFloat(key, float.NaN);
         bool known = float.IsFinite(best) && best > 0f;
-        Owner.Label!.Text = levelName + "\n" + (known ? "Best " + TimeText(best) : "No best time yet");
+        Owner.Label!.Text = levelName + "\n" + (known ? "Best " + RouteTimes.Text(best) : "No best time yet");
     }
 
-    // As the results panel shows times: minutes, seconds and hundredths ("1:23.45").
-    private static string TimeText(float seconds)
-    {
-        int hundredths = (int)MathF.Round(seconds * 100f);
-        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths % 6000 / 100:00}.{hundredths % 100:00}");
-    }
 }
