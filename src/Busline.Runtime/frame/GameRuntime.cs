@@ -65,6 +65,20 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     /// <summary>This frame's keys and pointer, as the host sampled them.</summary>
     public InputState Input { get; } = new();
+
+    private readonly InputState _quietInput = new();
+    private bool _inputWithheld;
+
+    /// <summary>What the scripts and the GUI passes see of the input: the player's, or, while a modal
+    /// backdrop is shown, nothing but where the pointer is (the panels over it take the keys).</summary>
+    public InputState ScriptInput => _inputWithheld ? _quietInput : Input;
+
+    /// <summary>Withholds this frame's input from the scripts, or gives it back.</summary>
+    internal void WithholdInput(bool withheld)
+    {
+        _inputWithheld = withheld;
+        if (withheld) _quietInput.HoldNothing(Input);
+    }
     internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
 

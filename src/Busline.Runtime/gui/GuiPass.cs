@@ -56,7 +56,7 @@ public sealed class GuiPass
     {
         get
         {
-            var p = _runtime.Input.PointerPosition;
+            var p = _runtime.ScriptInput.PointerPosition;
             return new Vector2(p.X, _runtime.Screen.Height - p.Y);
         }
     }
@@ -87,7 +87,7 @@ public sealed class GuiPass
 
     private bool Control(GuiRect rect, string text, string style, string? picture)
     {
-        var input = _runtime.Input;
+        var input = _runtime.ScriptInput;
         var drawn = OnScreen(rect);
         bool over = drawn.Contains(Pointer);
         bool clicked = false;
@@ -112,7 +112,7 @@ public sealed class GuiPass
     /// <summary>Ends a GUI phase: a release that no button took ends any hold.</summary>
     internal void EndPhase()
     {
-        if (!_runtime.Input.PointerHeld) _held = null;
+        if (!_runtime.ScriptInput.PointerHeld) _held = null;
     }
 
     /// <summary>Forgets the scene's GUI state (a new scene starts with no button held).</summary>

@@ -69,6 +69,18 @@ public sealed class InputState
         _pointerNext = held;
     }
 
+    /// <summary>Makes this the input of a frame in which the player's hands are elsewhere: nothing held,
+    /// pressed or released, and the pointer up where <paramref name="source"/> has it.</summary>
+    internal void HoldNothing(InputState source)
+    {
+        Array.Clear(_held);
+        Array.Clear(_wasHeld);
+        Array.Clear(_axes);
+        PadConnected = source.PadConnected;
+        PointerPosition = source.PointerPosition;
+        PointerHeld = _pointerWasHeld = false;
+    }
+
     /// <summary>Turns the states set since the last frame into this frame's held, pressed and released.</summary>
     public void BeginFrame()
     {

@@ -46,7 +46,7 @@ public abstract class Script
     /// <summary>Frame time, scene time, frame count and the time scale.</summary>
     protected GameTime Time => Runtime.Time;
     /// <summary>This frame's keys and pointer.</summary>
-    protected InputState Input => Runtime.Input;
+    protected InputState Input => Runtime.ScriptInput;
     /// <summary>The size of the drawing surface.</summary>
     protected Screen Screen => Runtime.Screen;
     /// <summary>The game's random numbers.</summary>
