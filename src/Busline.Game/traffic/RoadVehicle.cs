@@ -45,6 +45,7 @@ public abstract class RoadVehicle : Script
         if (Speed < floor) Speed = floor;
     }
 
+    /// <summary>Stands the vehicle: speed 0 and the drive flag off.</summary>
     protected void Halt()
     {
         Speed = 0f;
@@ -66,41 +67,51 @@ public abstract class RoadVehicle : Script
         if (light.a == 2) SawGo();
     }
 
+    /// <summary>A stop light while watching.</summary>
     protected virtual void SawStop() => Halt();
 
+    /// <summary>A go light while watching.</summary>
     protected virtual void SawGo() => Driving = true;
 
+    /// <summary>The vehicle has entered a "traffic" zone.</summary>
     protected virtual void EnteredLightZone()
     {
         if (LightZoneLine is { } line) Log(line);
         WatchingLight = true;
     }
 
+    /// <summary>The vehicle has left a "traffic" zone.</summary>
     protected virtual void LeftLightZone() => WatchingLight = false;
 
+    /// <summary>The vehicle has reached a "zebra" crossing.</summary>
     protected virtual void ReachedCrossing() => WatchingLight = false;
 
+    /// <summary>The vehicle has entered a bus-stop zone.</summary>
     protected virtual void EnteredStopZone() { }
 
+    /// <summary>The vehicle has left a bus-stop zone.</summary>
     protected virtual void LeftStopZone() { }
 
+    /// <summary>The vehicle has begun to touch the bus.</summary>
     protected virtual void MetBus()
     {
         if (HaltsForBus) Halt();
     }
 
+    /// <summary>The vehicle no longer touches the bus.</summary>
     protected virtual void LeftBus()
     {
         if (HaltsForBus) Driving = true;
     }
 
+    /// <summary>The vehicle has touched its <see cref="Marker"/>.</summary>
     protected virtual void ReachedMarker() { }
 
     public sealed override void OnContactBegin2D(SceneObject other)
     {
         switch (other.Tag)
         {
-            case Tags.Car:
+            case Tags.Car: // every kind stands at another vehicle, if only until its own rule moves it on
                 Halt();
                 break;
             case Tags.Traffic:

@@ -1,6 +1,6 @@
 namespace Busline.Game;
 
-/// <summary>A truck's speed and drive flag, which the truck itself and the scripts that hold trucks write.</summary>
+/// <summary>A truck's speed and drive flag, which the truck itself and the scripts that hold trucks write: the road vehicle's speed and drive flag.</summary>
 public abstract class SpeedTrusk : RoadVehicle
 {
     /// <summary>Speed in units per second.</summary>
