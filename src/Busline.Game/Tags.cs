@@ -32,4 +32,31 @@ public static class Tags
 
     /// <summary>The zone in which a worn vehicle is renewed.</summary>
     public const string Renewal = "DestroygameObject";
+
+    /// <summary>A zone along the road in which the brake does nothing.</summary>
+    public const string NoBrake = "back";
+
+    /// <summary>The marker that sends a right-sailing ship back to its start point.</summary>
+    public const string ShipBackToStart = "ShipNachalo";
+
+    /// <summary>The marker that sends a left-sailing ship back to its start point.</summary>
+    public const string LeftShipBackToStart = "ShipNachaloLeft";
+
+    /// <summary>Whatever a level marks as the ford.</summary>
+    public const string Ford = "ford";
+
+    /// <summary>A first-aid pickup.</summary>
+    public const string Health = "health";
+
+    /// <summary>A weapon.</summary>
+    public const string Sword = "sword";
+
+    /// <summary>A zone inside which the stop-approach picture is not shown.</summary>
+    public const string NoStopSign = "TriggerStopBus";
+
+    /// <summary>The line at a traffic light that costs a fine when crossed on red.</summary>
+    public const string RedLightLine = "MoneyTrafic";
+
+    /// <summary>The finish line.</summary>
+    public const string Finish = "Finish";
 }
