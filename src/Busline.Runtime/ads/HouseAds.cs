@@ -87,13 +87,15 @@ public sealed partial class HouseAds : IAdvertService
         banner.RaiseAdvertShown();
     }
 
-    /// <summary>Where a banner is drawn on the screen, in pixels with y up.</summary>
-    public static UiRect RectOf(AdvertBanner banner, Screen screen)
+    /// <summary>Where a banner asks to be on the screen, in pixels with y up.</summary>
+    public static UiRect RectOf(AdvertBanner banner, Screen screen) => RectAt(banner.Place, screen);
+
+    private static UiRect RectAt(BannerPlace place, Screen screen)
     {
         float k = screen.UiScale, w = BannerWidth * k, h = BannerHeight * k, m = Margin * k;
         float left = m, centre = (screen.Width - w) * 0.5f, right = screen.Width - w - m;
         float top = screen.Height - h - m, bottom = m, middle = (screen.Height - h) * 0.5f;
-        return banner.Place switch
+        return place switch
         {
             BannerPlace.TopCentre => new UiRect(centre, top, w, h),
             BannerPlace.BottomCentre => new UiRect(centre, bottom, w, h),
@@ -103,6 +105,42 @@ public sealed partial class HouseAds : IAdvertService
             BannerPlace.BottomRight => new UiRect(right, bottom, w, h),
             _ => new UiRect(centre, middle, w, h),
         };
+    }
+
+    // Where a banner goes when its own place would cover a panel: the edges' middles, then the corners.
+    private static readonly BannerPlace[] OtherPlaces =
+    {
+        BannerPlace.TopCentre, BannerPlace.BottomCentre, BannerPlace.TopRight, BannerPlace.TopLeft,
+        BannerPlace.BottomRight, BannerPlace.BottomLeft,
+    };
+
+    private readonly List<UiRect> _panels = new();
+
+    /// <inheritdoc/>
+    public void KeepClear(IReadOnlyList<UiRect> panels)
+    {
+        _panels.Clear();
+        for (int i = 0; i < panels.Count; i++) _panels.Add(panels[i]);
+    }
+
+    /// <inheritdoc/>
+    public UiRect? PlaceOf(AdvertBanner banner, Screen screen)
+    {
+        var asked = RectOf(banner, screen);
+        if (Clear(asked)) return asked;
+        foreach (var p in OtherPlaces)
+        {
+            var r = RectAt(p, screen);
+            if (p != banner.Place && Clear(r)) return r;
+        }
+        return null;
+    }
+
+    private bool Clear(UiRect r)
+    {
+        foreach (var p in _panels)
+            if (r.X < p.X + p.Width && p.X < r.X + r.Width && r.Y < p.Y + p.Height && p.Y < r.Y + r.Height) return false;
+        return true;
     }
 
     /// <summary>The "Play" of an opened ad for a level: the lower right of its card.</summary>
@@ -149,7 +187,7 @@ public sealed partial class HouseAds : IAdvertService
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
             var b = _shown[i];
-            if (b.Ad == null || !RectOf(b, screen).Contains(input.PointerPosition)) continue;
+            if (b.Ad == null || PlaceOf(b, screen) is not { } at || !at.Contains(input.PointerPosition)) continue;
             if (input.PointerWentUp)
             {
                 b.IsOpen = true;

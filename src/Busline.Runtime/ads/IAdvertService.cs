@@ -18,6 +18,13 @@ public interface IAdvertService
     /// <summary>Fills the banner with an advert and raises its shown event, or its no-advert event with the reason.</summary>
     void Fill(AdvertBanner banner, AdvertRequest request);
 
+    /// <summary>The panels the screen shows this frame (pixels, y up), which the banners keep clear of.</summary>
+    void KeepClear(IReadOnlyList<UiRect> panels);
+
+    /// <summary>Where the banner shows: where it asked to be, or, where that would cover a panel, the first
+    /// place along the edges that covers none; null while every place would.</summary>
+    UiRect? PlaceOf(AdvertBanner banner, Screen screen);
+
     /// <summary>The banners on the screen, oldest first.</summary>
     IReadOnlyList<AdvertBanner> Shown { get; }
 

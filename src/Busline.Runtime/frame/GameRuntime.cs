@@ -286,13 +286,20 @@ public sealed class GameRuntime
     public void RunGuiPasses()
     {
         Gui.BeginPhase();
-        if (Scene == null) return;
-        var drawing = Scene.GuiScripts;
-        int count = drawing.Count;
-        for (int i = 0; i < count; i++)
-            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; gui.Scale = 1f; s.EachGuiPass(); }, Gui, startFirst: false);
-        Gui.EndPhase();
+        if (Scene != null)
+        {
+            var drawing = Scene.GuiScripts;
+            int count = drawing.Count;
+            for (int i = 0; i < count; i++)
+                Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; gui.Scale = 1f; s.EachGuiPass(); }, Gui, startFirst: false);
+            Gui.EndPhase();
+        }
+        // The banners find their place once all of the frame's panels are known.
+        BannerRoom.Panels(Scene, Screen, Gui.Commands, _panels);
+        Ads.KeepClear(_panels);
     }
+
+    private readonly List<UiRect> _panels = new();
 
     internal void DispatchContact(Collider a, Collider b, ContactEvent e)
     {

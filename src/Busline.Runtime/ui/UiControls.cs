@@ -7,7 +7,9 @@ namespace Busline.Runtime;
 /// toggles turn over; Tab (Shift+Tab back) moves the focus through the controls in creation order, and
 /// so do the Up and Down arrows (and the pad) in a scene that names a control to start from; Left and
 /// Right change the focused slider or dropdown, Return presses the focused control, Escape closes an
-/// open list. An open list takes the whole pointer until it closes, as a real menu does.
+/// open list. An open list takes the whole pointer until it closes, as a real menu does; it scrolls by
+/// the wheel and follows the arrow keys, and the pointer highlights a row only when it moves, turns the
+/// wheel or presses, so a pointer left resting over the list does not undo the keys' choice.
 /// </summary>
 internal sealed partial class UiEvents
 {
@@ -72,6 +74,7 @@ internal sealed partial class UiEvents
             var d = Pointer.OpenList;
             if (input.Pressed(Key.Up)) d.Highlighted = Math.Max(0, d.Highlighted - 1);
             if (input.Pressed(Key.Down)) d.Highlighted = Math.Min(d.Options.Count - 1, d.Highlighted + 1);
+            if (input.Pressed(Key.Up) || input.Pressed(Key.Down)) d.ScrollTo(d.Highlighted, _runtime.Screen);
             if (input.Pressed(Key.Escape)) Close();
             else if (input.Pressed(Key.Return))
             {
@@ -172,10 +175,13 @@ internal sealed partial class UiEvents
     private bool PointerOnList(Dropdown d, Vector2 pointer, Screen screen)
     {
         var input = _runtime.Input;
+        // A notch of the wheel away from the player shows the row before; a touchpad's part notch still moves one.
+        if (input.Wheel != 0f) d.ScrollBy(-Math.Sign(input.Wheel) * Math.Max(1, (int)MathF.Round(MathF.Abs(input.Wheel))), screen);
         int under = -1;
-        for (int i = 0; i < d.Options.Count; i++)
+        for (int i = d.FirstShown; i < d.Options.Count && d.IsShown(i, screen); i++)
             if (d.OptionRect(i, screen).Contains(pointer)) { under = i; break; }
-        if (under >= 0) d.Highlighted = under;
+        bool active = pointer != Pointer.LastAt || input.Wheel != 0f || input.PointerWentDown || input.PointerWentUp;
+        if (under >= 0 && active) d.Highlighted = under;
         if (input.PointerWentDown)
         {
             Pointer.DownOption = under;
@@ -205,6 +211,8 @@ internal sealed partial class UiEvents
         if (d.Options.Count == 0) return;
         d.IsOpen = true;
         d.Highlighted = d.Value;
+        d.FirstShown = 0;
+        d.ScrollTo(d.Value, _runtime.Screen);
         Pointer.OpenList = d;
         Pointer.DownOption = -1;
         Activations++;

@@ -61,6 +61,7 @@ internal sealed partial class UiEvents
 
         if (!adOpen) ShortcutsAndCommands(scene);
         ColliderPointer(scene, pointer, screen, hit != null || taken);
+        scene.Pointer.LastAt = pointer;
     }
 
     private void Click(Button b)

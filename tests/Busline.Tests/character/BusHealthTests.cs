@@ -1,5 +1,5 @@
-using Busline.Desktop.Host;
 using Busline.Game;
+using Busline.Play;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

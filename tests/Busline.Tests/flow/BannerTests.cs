@@ -100,6 +100,33 @@ public class BannerTests
         Assert.Equal(0, h.LogCount("HandleAdOpened event received"));
         Assert.Equal(0, h.Runtime.Faults);
     }
+
+    // A panel (a UI picture) under the banner's own place moves it to the next clear place; with every
+    // place covered it is not shown and takes no click. The screen is 1280 x 720, the banner 320 x 50.
+    [Theory]
+    [InlineData(new float[0], 480f, 666f)]                               // nothing in the way: top centre
+    [InlineData(new[] { 400f, 600f, 500f, 120f }, 480f, 4f)]           // a sheet over the top centre: the bottom
+    [InlineData(new[] { 400f, 600f, 500f, 120f, 0f, 0f, 1280f, 60f }, 956f, 666f)] // and a bar along the bottom: top right
+    [InlineData(new[] { 0f, 600f, 1280f, 120f, 0f, 0f, 1280f, 60f }, float.NaN, float.NaN)]   // no place clear: not shown
+    public void The_banner_never_covers_a_panel(float[] panels, float x, float y)
+    {
+        var (h, ad) = Scene("house/menu-top");
+        for (int i = 0; i < panels.Length; i += 4)
+        {
+            var o = h.Box("Panel" + i, new System.Numerics.Vector2(panels[i], panels[i + 1]), new System.Numerics.Vector2(panels[i + 2], panels[i + 3]));
+            o.AddSprite().Picture = "white";
+        }
+        h.Frame();
+        var at = h.Runtime.Ads.PlaceOf(ad.bannerView!, h.Runtime.Screen);
+        if (float.IsNaN(x))
+        {
+            Assert.Null(at);
+            h.Click(HouseAds.RectOf(ad.bannerView!, h.Runtime.Screen));
+            Assert.False(ad.bannerView!.IsOpen);
+            return;
+        }
+        Assert.Equal((x, y), (at!.Value.X, at.Value.Y));
+    }
 }
 
 public class OpenedAdKeyTests

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Busline.Runtime;
 using Busline.Tests.Flow;
 
 namespace Busline.Tests.Runtime;
@@ -8,13 +7,16 @@ namespace Busline.Tests.Runtime;
 /// library, the game's scripts and pictures reach the platform only through the runtime.</summary>
 public class LayerTests
 {
-    private const string WindowLibrary = "Raylib-cs";
+    // The window library, and the desktop host under its project's name and its executable's.
+    private static readonly string[] Window = { "Raylib-cs", "Busline.Desktop", "busline" };
 
     public static TheoryData<string, string[]> Layers => new()
     {
-        { typeof(GameRuntime).Assembly.GetName().Name!, new[] { "Busline.Game", "Busline.Art", "Busline.Desktop", WindowLibrary } },
-        { typeof(Busline.Game.Moving).Assembly.GetName().Name!, new[] { "Busline.Art", "Busline.Desktop", WindowLibrary } },
-        { typeof(Busline.Art.Canvas).Assembly.GetName().Name!, new[] { "Busline.Game", "Busline.Desktop", WindowLibrary } },
+        { "Busline.Runtime", ["Busline.Game", "Busline.Art", "Busline.Play", .. Window] },
+        { "Busline.Game", ["Busline.Art", "Busline.Play", .. Window] },
+        { "Busline.Art", ["Busline.Game", "Busline.Play", .. Window] },
+        // The rules of play run in every host, the soak and the benchmark alike: none may need a window.
+        { "Busline.Play", Window },
     };
 
     [Theory]
@@ -27,6 +29,7 @@ public class LayerTests
         // A project reference the compiler dropped because nothing used it yet would still let the
         // next change reach upwards: the project files must not name those layers either.
         string project = File.ReadAllText(Path.Combine(ShippedContent.RepositoryRoot, "src", layer, layer + ".csproj"));
-        foreach (var name in forbidden) Assert.DoesNotContain(name, project, StringComparison.Ordinal);
+        foreach (var name in forbidden.Where(n => n.Contains('.') || n.Contains('-')))
+            Assert.DoesNotContain(name, project, StringComparison.Ordinal);
     }
 }

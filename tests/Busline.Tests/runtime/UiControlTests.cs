@@ -155,4 +155,47 @@ public class UiControlTests
         Assert.False(p.Toggle.Checked);
         Assert.Empty(p.L.calls);
     }
+
+    [Fact]
+    public void A_long_list_stays_on_the_screen_scrolls_by_keys_and_wheel_and_a_resting_pointer_keeps_the_keys_choice()
+    {
+        var h = new GameHarness();
+        var l = h.Object("Listener").AddScript<Listener>();
+        // 400 pixels below the control hold 8 rows of 50; the 270 above it, 5: the list opens below.
+        var d = h.Box("Long", new Vector2(100, 400), new Vector2(200, 50)).AddDropdown();
+        d.AppendOptions(Enumerable.Range(0, 20).Select(i => "option " + i));
+        d.OnChange.Add(new Binding(l, typeof(Listener).GetMethod(nameof(Listener.Picked))!));
+        h.Start();
+        h.Frame();
+        var screen = h.Runtime.Screen;
+        h.Click(200, 425);
+        Assert.True(d.IsOpen);
+        Assert.Equal(8, d.RowsShown(screen));
+        float RowY(int shownRow) => 400 - 50 * shownRow - 25;
+
+        h.Pointer(200, RowY(1), false);            // the pointer moves onto the second row: it highlights it
+        h.Frame();
+        Assert.Equal(1, d.Highlighted);
+        for (int i = 0; i < 10; i++) h.Tap(Key.Down);
+        // The pointer rests there while the keys go on; the list scrolls to keep the highlighted row shown.
+        Assert.Equal((11, 4), (d.Highlighted, d.FirstShown));
+        Assert.All(Enumerable.Range(d.FirstShown, 8), i =>
+        {
+            var r = d.OptionRect(i, screen);
+            Assert.True(r.Y >= 0 && r.Y + r.Height <= screen.Height, $"row {i} at {r.Y}");
+        });
+
+        var scrolls = new (float Notches, int FirstShown)[] { (2f, 2), (10f, 0), (-50f, 12), (0.3f, 11) };
+        foreach (var (notches, first) in scrolls)
+        {
+            h.Runtime.Input.SetWheel(notches);
+            h.Frame();
+            Assert.Equal(first, d.FirstShown);
+        }
+        // The turned wheel counts as the pointer at work: the row under it is the highlighted one.
+        Assert.Equal(12, d.Highlighted);
+        h.Tap(Key.Return);
+        Assert.False(d.IsOpen);
+        Assert.Equal(new object[] { 12 }, l.calls);
+    }
 }
