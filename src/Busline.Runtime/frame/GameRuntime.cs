@@ -65,6 +65,7 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     /// <summary>This frame's keys and pointer, as the host sampled them.</summary>
     public InputState Input { get; } = new();
+
     internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
 

@@ -41,17 +41,19 @@ internal sealed partial class UiEvents
 
     private readonly List<SceneObject> _controls = new();
 
-    /// <summary>The scene's controls in UI order, the order Tab moves the focus in.</summary>
+    /// <summary>The scene's controls in UI order, the order Tab moves the focus in; over a shown modal
+    /// backdrop only those drawn over it, so the focus stays in the open panel.</summary>
     private List<SceneObject> Controls(Scene scene)
     {
         _controls.Clear();
-        foreach (var ui in scene.UiOrder)
-            if (ui.Owner.IsControl) _controls.Add(ui.Owner);
+        var order = scene.UiOrder;
+        for (int i = _floor; i < order.Count; i++)
+            if (order[i].Owner.IsControl) _controls.Add(order[i].Owner);
         return _controls;
     }
 
-    private static bool Usable(SceneObject o) =>
-        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable);
+    private bool Usable(SceneObject o) =>
+        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable) && WithinReach(o);
 
     // ---- keyboard and pad ----------------------------------------------------------------------
 
@@ -141,7 +143,7 @@ internal sealed partial class UiEvents
         // anything else (a button, a panel) leaves it to the buttons and colliders.
         SceneObject? top = null;
         var order = scene.UiOrder;
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= _floor; i--)
         {
             var c = order[i].Owner;
             if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen, look).Contains(pointer)) { top = c; break; }

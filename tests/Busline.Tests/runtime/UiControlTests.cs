@@ -198,4 +198,41 @@ public class UiControlTests
         Assert.False(d.IsOpen);
         Assert.Equal(new object[] { 12 }, l.calls);
     }
+
+    [Fact]
+    public void A_shown_modal_backdrop_keeps_focus_pointer_and_button_keys_on_what_is_drawn_over_it()
+    {
+        var p = new Panel();
+        p.Button.Shortcuts.Add(Key.B);
+        var shade = p.H.Box("Shade", Vector2.Zero, new Vector2(1280, 720));
+        shade.Ui!.Modal = true;
+        shade.IsSwitchedOn = false;
+        var resume = p.H.Box("Resume", new Vector2(600, 100), new Vector2(100, 50)).AddButton();
+        resume.OnClick.Add(new Binding(p.L, typeof(Listener).GetMethod(nameof(Listener.Click))!));
+        p.H.Frame();
+        p.H.Tap(Key.Tab);
+        Assert.Same(p.Button.Owner, p.H.Runtime.FocusedControl);
+
+        shade.IsSwitchedOn = true;
+        p.H.Frame();
+        Assert.Null(p.H.Runtime.FocusedControl);      // the focus behind the backdrop is let go
+        for (int i = 0; i < 3; i++)
+        {
+            p.H.Tap(Key.Tab);
+            Assert.Same(resume.Owner, p.H.Runtime.FocusedControl);
+        }
+        p.H.Click(100, 425);                          // the button under the backdrop, and its key
+        p.H.Tap(Key.B);
+        p.H.Click(100, 525);                          // the list under it
+        Assert.False(p.List.IsOpen);
+        Assert.Equal(0, p.L.clicks);
+
+        p.H.Tap(Key.Return);                          // the focused button over the backdrop
+        p.H.Click(650, 125);
+        Assert.Equal(2, p.L.clicks);
+
+        shade.IsSwitchedOn = false;
+        p.H.Click(100, 425);
+        Assert.Equal(3, p.L.clicks);
+    }
 }
