@@ -97,7 +97,7 @@ public sealed class GameSession : IDisposable
                 Screen = screen,
                 Display = new FixedDisplay(screen),
                 Quality = QualityFile.Load(content, log),
-                Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
+                Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), HouseAdsFile.Load(content), log),
             };
             var session = new GameSession(options, data, log, content, runtime, input, keepsRecords: recorded == null);
             if (startScene) session.StartFirstScene();
