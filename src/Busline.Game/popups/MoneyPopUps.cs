@@ -3,10 +3,10 @@ using Busline.Runtime;
 namespace Busline.Game;
 
 /// <summary>
-/// Says what every change of the money was, where it happened: a fare pops up at the bus's door, a fine
-/// for crossing on red over the bus, a purchase in the garage under the money counter; and while the
-/// depot's coins pour into the counter at the start, a word under it says what the counter is for.
-/// Reads the money's target, which every gain and loss moves.
+/// Says what each change of the money on the road was, where it happened: a fare pops up at the bus's
+/// door and a fine for crossing on red over the bus; and while the depot's coins pour into the counter at
+/// the start, a word under it says what the counter is for. Reads the money's target, which every gain
+/// and loss moves; the garage's purchases, made on the pause screen, show in the garage's own labels.
 /// </summary>
 public sealed class MoneyPopUps : Script
 {
@@ -25,7 +25,7 @@ public sealed class MoneyPopUps : Script
     /// <summary>The long bus's roof.</summary>
     public SceneObject longRoof = null!;
 
-    /// <summary>The money counter, under which purchases and the start's word show.</summary>
+    /// <summary>The money counter, under which the start's word shows.</summary>
     public SceneObject counter = null!;
 
     /// <summary>The fare's pop-up (with its coin).</summary>
@@ -33,9 +33,6 @@ public sealed class MoneyPopUps : Script
 
     /// <summary>The fine's pop-up.</summary>
     public PopUp fine = null!;
-
-    /// <summary>The pop-up of other spending (the garage's purchases).</summary>
-    public PopUp spend = null!;
 
     /// <summary>The word shown while the depot's coins pour in: the label's own text.</summary>
     public PopUp start = null!;
@@ -48,9 +45,6 @@ public sealed class MoneyPopUps : Script
 
     /// <summary>Words before a fine's amount.</summary>
     public string fineText = "Red light";
-
-    /// <summary>Words before a purchase's amount.</summary>
-    public string spendText = "Garage";
 
     private int _seen;
     private bool _pouring;
@@ -68,7 +62,6 @@ public sealed class MoneyPopUps : Script
         _seen = money.t;
         if (change > 0) fare.Show("+" + change, Live(shortDoor, longDoor));
         else if (change == -fineAmount) fine.Show(fineText + " \u2212" + fineAmount, Live(shortRoof, longRoof));
-        else if (change < 0) spend.Show(spendText + " \u2212" + -change, counter);
 
         if (shower.sad && !_pouring) start.Show(_startText, counter);
         _pouring = shower.sad;

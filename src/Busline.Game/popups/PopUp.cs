@@ -23,7 +23,7 @@ public sealed class PopUp : Script
     /// </summary>
     public Vector2 lift;
 
-    /// <summary>Reference pixels kept clear at the top of the screen, where the HUD's top row is.</summary>
+    /// <summary>Reference pixels kept clear at the top of the screen, where the HUD's top row is, by a message from the street.</summary>
     public float topRow = 160f;
 
     /// <summary>Reference pixels kept clear at the other edges.</summary>
@@ -73,13 +73,14 @@ public sealed class PopUp : Script
         var screen = Screen;
         float k = screen.UiScale;
         var at = _at!;
-        var where = at.Ui is { } anchor ? UiPlace(anchor.RectOn(screen), k) : StreetPlace(at.Position);
+        bool inStreet = at.Ui == null;
+        var where = inStreet ? StreetPlace(at.Position) : UiPlace(at.Ui!.RectOn(screen), k);
         where.Y += rise * k * (_age / life);
-        // Whole on the screen and below the top row: the origin is the message's centre.
+        // Whole on the screen, the origin being the message's centre; one from the street stays below the top row.
         var half = ui.Size * k / 2f;
-        float m = margin * k;
+        float m = margin * k, top = (inStreet ? topRow : margin) * k;
         where.X = Math.Clamp(where.X, half.X + m, Math.Max(half.X + m, screen.Width - half.X - m));
-        where.Y = Math.Clamp(where.Y, half.Y + m, Math.Max(half.Y + m, screen.Height - topRow * k - half.Y));
+        where.Y = Math.Clamp(where.Y, half.Y + m, Math.Max(half.Y + m, screen.Height - top - half.Y));
         ui.AnchorMin = ui.AnchorMax = Vector2.Zero;
         ui.Origin = new Vector2(0.5f, 0.5f);
         ui.Offset = where / k;

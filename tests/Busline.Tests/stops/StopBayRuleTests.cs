@@ -8,7 +8,7 @@ namespace Busline.Tests.Stops;
 /// <summary>
 /// The shipped levels' bus stops read: each stop's zone is painted on the road as its bay, exactly, and a
 /// driver at top speed who brakes as the stop's marker lights comes to rest with the bus in the bay, where
-/// the stop is made and its people get on.
+/// the stop is made, its people get on and the fare pops up at the door; at the last stop everyone gets off.
 /// </summary>
 public class StopBayRuleTests
 {
@@ -67,9 +67,22 @@ public class StopBayRuleTests
             game.Release(Key.D);
             game.Hold(Key.A);
             game.RunUntil(() => moving.u < 1f, 2_000);
-            // Two seconds at the stop: the people walk from the shelter to the door.
-            game.Frames(120);
+            // Four seconds at the stop: the people walk from the shelter to the door and the fare pops up
+            // there; at the last stop everyone gets off and walks away.
+            var fare = game.Scene.FindPath("PopUps/Fare")!;
+            var leaving = stop.FindChild("Leaving")!.Children;
+            bool farePopped = false, gotOff = false;
+            for (int f = 0; f < 240; f++)
+            {
+                game.Frame();
+                farePopped |= fare.IsLive && fare.Label!.Text == "+40";
+                gotOff |= leaving.Any(p => p.IsLive);
+            }
             game.Release(Key.A);
+            if (farePopped != n < 5) problems.Add($"stop {n}: the fare popped up: {farePopped}");
+            if (n == 5 && !gotOff) problems.Add("stop 5: nobody got off");
+            // (After the last stop the menu comes back while they walk.)
+            if (n < 5 && leaving.Any(p => p.IsSwitchedOn)) problems.Add($"stop {n}: people who got off are still in the picture");
             var (bay, at) = (stop.FindChild("Zone")!.Collider!.WorldBox(), body.Collider!.WorldBox());
             if (at.MinX < bay.MinX || at.MaxX > bay.MaxX)
                 problems.Add($"stop {n}: the bus stands from {at.MinX} to {at.MaxX}, the bay is {bay.MinX} to {bay.MaxX}");
