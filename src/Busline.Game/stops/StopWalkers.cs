@@ -24,7 +24,7 @@ public sealed class StopWalkers : Script
     /// <summary>The waiting people: each child walks to the door and is gone.</summary>
     public SceneObject waiting = null!;
 
-    /// <summary>Pictures of people getting off, hidden until they step out of the door.</summary>
+    /// <summary>Pictures of people getting off, switched off in the scene until they step out of the door.</summary>
     public SceneObject leaving = null!;
 
     /// <summary>Walking speed, world units a second.</summary>
@@ -48,11 +48,7 @@ public sealed class StopWalkers : Script
     private float _since;
     private Vector3 _alightAt;
 
-    public override void BeforeFirstFrame()
-    {
-        (_stops, _onBoard) = (passengers.busOstanovka, passengers.passagener);
-        foreach (var p in leaving.Children) p.IsSwitchedOn = false;
-    }
+    public override void BeforeFirstFrame() => (_stops, _onBoard) = (passengers.busOstanovka, passengers.passagener);
 
     public override void EachFrame()
     {
@@ -82,11 +78,17 @@ public sealed class StopWalkers : Script
     {
         var door = Door();
         // A bus that has left without them leaves them standing.
-        if (MathF.Abs(door.Position.X - Owner.Position.X) > reach) return;
+        if (MathF.Abs(door.Position.X - Owner.Position.X) > reach)
+        {
+            _boarding = false;
+            return;
+        }
         var to = new Vector3(door.Position.X, kerb, 0f);
         bool anyone = false;
-        foreach (var p in waiting.Children)
+        var people = waiting.Children;
+        for (int i = 0; i < people.Count; i++)
         {
+            var p = people[i];
             if (!p.IsSwitchedOn) continue;
             anyone = true;
             if (Step(p, to)) p.IsSwitchedOn = false;

@@ -92,4 +92,26 @@ public class StopBayRuleTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Equal(0, game.Runtime.Faults);
     }
+
+    [Fact]
+    public void A_stop_made_far_past_the_shelter_leaves_its_people_waiting()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(1);
+        game.Frames(3);
+        var bus = game.Scene.FindPath("Bus")!;
+        var moving = bus.GetScript<Moving>()!;
+        var passengers = bus.GetScript<Passengers>()!;
+        // Past the bay at top speed, braking only 12 beyond the stop: the bus halts some 35 past it.
+        game.Hold(Key.D);
+        game.RunUntil(() => bus.Position.X > 162f, 20_000);
+        game.Release(Key.D);
+        game.Hold(Key.A);
+        game.RunUntil(() => passengers.busOstanovka == 1, 2_000);
+        game.Frames(120);
+        Assert.True(bus.Position.X > 180f);
+        Assert.All(game.Scene.FindPath("Stops/Stop1/Waiting")!.Children, p => Assert.True(p.IsSwitchedOn, p.Path));
+        Assert.Equal(3, passengers.passagener);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
 }
