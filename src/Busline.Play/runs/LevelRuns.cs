@@ -95,33 +95,32 @@ public sealed class LevelRuns
         foreach (var command in runtime.TakeIssuedCommands()) Carry(command, ran, runtime);
     }
 
-    /// <summary>The latest route that ended in this session, of whichever level, or null.</summary>
-    public EndedRoute? LastRoute => _results.Last;
-
     private void RouteEnded(Scene level, EndedRoute route)
     {
         bool kept = route.NewBest && _keepsRecords && KeepBestRun(level, route.Figures);
         if (level.FindPath(RouteResults.PanelPath) is { } panel)
             ResultsPanel.ShowButton(panel, "WatchBest", kept || CanWatch(level.Index, level.Name));
-        _cardDue = route;
+        // A level run from a scene file has no place in the scene list to retry.
+        if (level.Index >= 0) _cardDue = route;
     }
 
     // What the buttons of a results panel or card ask for.
     private void Carry(string command, Scene ran, GameRuntime live)
     {
         var card = ran.FindPath(ResultsCard.CardPath);
+        var last = _results.Last;
         switch (command)
         {
             case WatchBestCommand when RouteResults.HasRoute(ran):
                 Watch(ran.Index, ran.Name, ran.FindPath(RouteResults.PanelPath), live);
                 break;
-            case WatchBestCommand when card != null && LastRoute is { } route:
+            case WatchBestCommand when card != null && last is { } route:
                 Watch(route.LevelIndex, route.LevelName, card, live);
                 break;
-            case ResultsCard.RetryCommand when LastRoute is { } route:
+            case ResultsCard.RetryCommand when last is { } route:
                 live.SwitchTo(route.LevelIndex);
                 break;
-            case ResultsCard.NextCommand when LastRoute is { } route:
+            case ResultsCard.NextCommand when last is { } route:
                 live.SwitchTo(ResultsCard.NextLevel(route.LevelIndex));
                 break;
         }
