@@ -6,10 +6,12 @@ namespace Busline.Play;
 /// <summary>
 /// The records of the level runs a session plays. Every run of a level is recorded as an input script
 /// with what decides it (scene, seed, screen size, the level's fingerprint, the saved progress it started
-/// from); its route's results go on the level's results panel; a run that sets a new best time is kept
-/// in the data folder as the level's best run ("recordings/best-city.input"); --record FILE keeps the
-/// latest run. "Watch best run" on the results panel plays the best run in a runtime of its own, with
-/// a store of its own, so the replay touches none of the player's saves; the live level waits meanwhile.
+/// from); its route's results go on the level's results panel and, once the route has returned to the
+/// menu, on the menu's results card, whose buttons play the level again or the next one; a run that sets
+/// a new best time is kept in the data folder as the level's best run ("recordings/best-city.input");
+/// --record FILE keeps the latest run. "Watch best run" on the results panel or the card (shown only
+/// while the level has a best run that replays) plays the best run in a runtime of its own, with a store
+/// of its own, so the replay touches none of the player's saves; the live scene waits meanwhile.
 /// Each level run starts its random numbers from a seed of its own (the first from the session's seed),
 /// which the recording names, so a replay draws the same passengers.
 /// </summary>
@@ -31,6 +33,8 @@ public sealed class LevelRuns
     private Scene? _scene;
     private readonly RouteResults _results;
     private int _levelRuns;
+    // A route that has ended, for the results card of the scene its countdown loads.
+    private EndedRoute? _cardDue;
 
     /// <param name="keepsRecords">False when the session itself replays a recording or runs a scene file:
     /// it neither sets best times nor keeps best runs.</param>
@@ -60,6 +64,11 @@ public sealed class LevelRuns
         _scene = scene;
         _recorder = null;
         _start = null;
+        if (_cardDue is { } due)
+        {
+            _cardDue = null;
+            ResultsCard.Open(scene, due, CanWatch(due.LevelIndex, due.LevelName), LevelName(ResultsCard.NextLevel(due.LevelIndex)));
+        }
         if (!RouteResults.HasRoute(scene)) return;
         // The first level run keeps the session's seed, so a run started at a level draws as it always has.
         if (_levelRuns++ > 0) runtime.Random.Reseed(unchecked(runtime.Random.Seed * 1103515245 + 12345));
@@ -81,10 +90,47 @@ public sealed class LevelRuns
         {
             _recorder.Capture(runtime.Input, runtime.Screen, askedPause);
             _results.Observe(ran);
-            if (_results.EndedNow is { } figures && _results.NewBest && _keepsRecords) KeepBestRun(ran, figures);
+            if (_results.EndedNow != null) RouteEnded(ran, _results.Last!);
         }
-        foreach (var command in runtime.TakeIssuedCommands())
-            if (command == WatchBestCommand) Watch(ran, runtime);
+        foreach (var command in runtime.TakeIssuedCommands()) Carry(command, ran, runtime);
+    }
+
+    private void RouteEnded(Scene level, EndedRoute route)
+    {
+        bool kept = route.NewBest && _keepsRecords && KeepBestRun(level, route.Figures);
+        if (level.FindPath(RouteResults.PanelPath) is { } panel)
+            ResultsPanel.ShowButton(panel, "WatchBest", kept || CanWatch(level.Index, level.Name));
+        // A level run from a scene file has no place in the scene list to retry.
+        if (level.Index >= 0) _cardDue = route;
+    }
+
+    // What the buttons of a results panel or card ask for.
+    private void Carry(string command, Scene ran, GameRuntime live)
+    {
+        var card = ran.FindPath(ResultsCard.CardPath);
+        var last = _results.Last;
+        switch (command)
+        {
+            case WatchBestCommand when RouteResults.HasRoute(ran):
+                Watch(ran.Index, ran.Name, ran.FindPath(RouteResults.PanelPath), live);
+                break;
+            case WatchBestCommand when card != null && last is { } route:
+                Watch(route.LevelIndex, route.LevelName, card, live);
+                break;
+            case ResultsCard.RetryCommand when last is { } route:
+                live.SwitchTo(route.LevelIndex);
+                break;
+            case ResultsCard.NextCommand when last is { } route:
+                live.SwitchTo(ResultsCard.NextLevel(route.LevelIndex));
+                break;
+        }
+    }
+
+    // A level's name, as its scene file gives it; the scene is built to read it.
+    private string LevelName(int index)
+    {
+        try { return _content.BuildScene(index).Name; }
+        catch (SceneLoadException) { return "level " + NumberText.Of(index); }
     }
 
     /// <summary>The session ends: --record keeps the run in progress.</summary>
@@ -115,18 +161,19 @@ public sealed class LevelRuns
         return _recorder!.Text(header.Lines(scene.Name));
     }
 
-    private void KeepBestRun(Scene scene, RouteFigures figures)
+    // True when the run is kept as the level's best run.
+    private bool KeepBestRun(Scene scene, RouteFigures figures)
     {
-        if (scene.Index < 0) return;
+        if (scene.Index < 0) return false;
         if (_recorder!.Resized)
         {
             _log.Warn($"The best run of {scene.Name} is not kept for watching: the window changed size during it");
-            return;
+            return false;
         }
-        if (Recording(scene, figures, best: figures.Seconds) is { } text) Write(BestRunFile(scene.Name), text);
+        return Recording(scene, figures, best: figures.Seconds) is { } text && Write(BestRunFile(scene.Name), text);
     }
 
-    private void Write(string path, string text)
+    private bool Write(string path, string text)
     {
         string full = Path.GetFullPath(path);
         string temp = full + ".tmp";
@@ -136,49 +183,72 @@ public sealed class LevelRuns
             File.WriteAllText(temp, text);
             File.Move(temp, full, overwrite: true);
             _log.Write($"Recording kept: {full}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"{full}: cannot keep the recording ({e.Message})");
             try { File.Delete(temp); } catch (IOException) { }
+            return false;
         }
     }
 
-    private void Watch(Scene scene, GameRuntime live)
+    // The level's best run, read and checked against the level as it builds now: its header and lines,
+    // or why it cannot be replayed (what the panel says, and what the log is told).
+    private sealed record BestRun(RecordingHeader? Header, string[] Lines, string? Say, string? Warning);
+
+    private BestRun ReadBestRun(int level, string levelName)
     {
-        if (Watching != null || scene.Index < 0) return;
-        string file = BestRunFile(scene.Name);
-        if (!File.Exists(file))
-        {
-            RouteResults.Say(scene, "No best run recorded yet");
-            return;
-        }
+        string file = BestRunFile(levelName);
+        if (level < 0 || !File.Exists(file)) return new BestRun(null, [], "No best run recorded yet", null);
         try
         {
             var lines = InputScript.ReadLines(file, "recording");
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
-            if (header.Scene != scene.Index || header.Level != RecordingHeader.LevelPrint(_content, scene.Index))
-            {
-                RouteResults.Say(scene, "The level has changed since the best run; it cannot be replayed");
-                _log.Warn($"{file}: recorded on another build of {scene.Name}; not replayed, since it would drive a different run");
-                return;
-            }
+            if (header.Scene != level || header.Level != RecordingHeader.LevelPrint(_content, level))
+                return new BestRun(null, [], "The level has changed since the best run; it cannot be replayed",
+                    $"{file}: recorded on another build of {levelName}; not replayed, since it would drive a different run");
+            return new BestRun(header, lines, null, null);
+        }
+        catch (Exception e) when (e is UsageException or SceneLoadException or IOException or UnauthorizedAccessException)
+        {
+            return new BestRun(null, [], "The best run cannot be replayed (see the log)", e.Message);
+        }
+    }
+
+    /// <summary>The level has a best run that replays: its Watch buttons are shown.</summary>
+    private bool CanWatch(int level, string levelName) => ReadBestRun(level, levelName).Header != null;
+
+    // Plays the level's best run; a run that cannot be played says why on the panel it was asked from.
+    private void Watch(int level, string levelName, SceneObject? panel, GameRuntime live)
+    {
+        if (Watching != null || level < 0) return;
+        var best = ReadBestRun(level, levelName);
+        if (best.Header is not { } header)
+        {
+            if (panel != null) ResultsPanel.Say(panel, best.Say!);
+            if (best.Warning != null) _log.Warn(best.Warning);
+            return;
+        }
+        string file = BestRunFile(levelName);
+        try
+        {
             var screen = new Screen(header.Width, header.Height);
             // The replay shows on the live game's display but cannot change it.
-            var runtime = new GameRuntime(_log, header.StoreFor(scene.Name, _log), header.Seed, _content)
+            var runtime = new GameRuntime(_log, header.StoreFor(levelName, _log), header.Seed, _content)
             {
                 Screen = screen,
                 Display = new FixedDisplay(screen),
                 Quality = live.Quality,
             };
             runtime.Run(header.Scene);
-            Watching = new Replay(runtime, InputScript.Parse(lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));
-            _log.Write($"Watching the best run of {scene.Name}: {header.Results ?? "no results recorded"}");
+            Watching = new Replay(runtime, InputScript.Parse(best.Lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));
+            _log.Write($"Watching the best run of {levelName}: {header.Results ?? "no results recorded"}");
         }
-        catch (Exception e) when (e is UsageException or SceneLoadException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is UsageException or SceneLoadException)
         {
-            RouteResults.Say(scene, "The best run cannot be replayed (see the log)");
+            if (panel != null) ResultsPanel.Say(panel, "The best run cannot be replayed (see the log)");
             _log.Warn(e.Message);
         }
     }
