@@ -122,7 +122,7 @@ public sealed class DataFolder : IDisposable
                 return false;
             }
         }
-        bool config = Make(folders.Config, "it plays with the default settings, and nothing is saved this time");
+        bool config = Make(folders.Config, "the game plays with the default settings and saves nothing this time");
         if (folders.Data != folders.Config) Make(folders.Data, "best runs are not kept");
         bool logs = Make(folders.Logs, "the game runs without a log file");
         // The painted pictures' folder is made when the first one is kept; one that cannot be made just keeps none.
