@@ -322,6 +322,7 @@ public sealed partial class KeyValueStore
         }
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             using (FileLock.Take(_path + ".lock"))
             {
                 TakeOthersChanges(_path);

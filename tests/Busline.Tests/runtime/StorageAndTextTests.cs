@@ -43,7 +43,8 @@ public class StorageAndTextTests
         Assert.Equal(0.105f, again.GetFloat("racing"));
         Assert.Equal(14, again.GetInt("improvCar"));
         Assert.Equal(0, again.GetInt("racing")); // a key holds one kind of number
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        // The lock that two games share the file by stays, empty; nothing else is left.
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
     }
 
     [Fact]
