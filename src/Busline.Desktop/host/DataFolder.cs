@@ -66,10 +66,14 @@ public sealed class DataFolder : IDisposable
     public static DataFolder Choose(string? dataDir, bool headless)
     {
         if (dataDir != null) return Create(Folders.OneFolder(System.IO.Path.GetFullPath(dataDir)), false, []);
-        if (headless)
-            return Create(Folders.OneFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "busline-" + Guid.NewGuid().ToString("N"))), true, []);
+        if (headless) return Temporary(null);
         var desktop = OperatingSystem.IsWindows() ? DesktopKind.Windows : OperatingSystem.IsMacOS() ? DesktopKind.Mac : DesktopKind.Unix;
         var folders = PlayerFolders(desktop, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // With no home folder known (HOME unset or not a folder) the player's folders come out relative,
+        // and would land wherever the game was started from: the run keeps its files in a temporary
+        // folder instead, gone at exit.
+        if (new[] { folders.Config, folders.Data, folders.Logs, folders.Painted }.Any(f => !System.IO.Path.IsPathRooted(f)))
+            return Temporary("no home folder is known (HOME is not set, or not a folder): the game plays with the default settings and saves nothing this time");
         return Create(folders, false, OldFolderMove.Run(folders));
     }
 
@@ -106,7 +110,10 @@ public sealed class DataFolder : IDisposable
 
     private static string? Rooted(string? path) => !string.IsNullOrEmpty(path) && System.IO.Path.IsPathRooted(path) ? path : null;
 
-    private static DataFolder Create(Folders folders, bool temporary, IReadOnlyList<string> moved)
+    private static DataFolder Temporary(string? notice) =>
+        Create(Folders.OneFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "busline-" + Guid.NewGuid().ToString("N"))), true, [], notice);
+
+    private static DataFolder Create(Folders folders, bool temporary, IReadOnlyList<string> moved, string? told = null)
     {
         var lost = new List<(string Folder, string Reason, string Without)>();
         bool Make(string folder, string without)
@@ -131,8 +138,8 @@ public sealed class DataFolder : IDisposable
         string? logFile = null;
         string? shared = null;
         if (logs) (logFile, logLock, shared) = OwnLog(folders.Logs);
-        string? notice = lost.Count == 0 ? shared
-            : $"cannot make {string.Join(", ", lost.Select(l => l.Folder))} ({lost[0].Reason.TrimEnd('.')}): {string.Join("; ", lost.Select(l => l.Without))}";
+        string? notice = told ?? (lost.Count == 0 ? shared
+            : $"cannot make {string.Join(", ", lost.Select(l => l.Folder))} ({lost[0].Reason.TrimEnd('.')}): {string.Join("; ", lost.Select(l => l.Without))}");
         return new DataFolder(folders, temporary, notice, logFile, logLock, moved)
         {
             PrefsFile = config ? System.IO.Path.Combine(folders.Config, "prefs.json") : null,
