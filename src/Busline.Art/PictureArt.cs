@@ -14,6 +14,12 @@ public static class PictureArt
     /// <summary>The longest side a picture may have, in pixels; larger entries are painted as missing.</summary>
     public const int MaxSide = 2048;
 
+    /// <summary>
+    /// The painters' own version: raise it with any change to what a painter draws, so that pictures kept
+    /// from an earlier start are painted afresh (they are kept under the entry, this and the game's version).
+    /// </summary>
+    public const int PaintingVersion = 1;
+
     private delegate void Painter(Canvas canvas, Vector2 size, PainterSettings settings);
 
     private static readonly FrozenDictionary<string, Painter> Painters = new Dictionary<string, Painter>

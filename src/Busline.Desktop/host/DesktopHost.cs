@@ -100,7 +100,7 @@ public sealed class DesktopHost : IDisposable
             throw new NoDisplayException(problem);
         }
         // Painting takes the processor while opening the window waits on the display.
-        var store = new PaintedPictureStore(Path.Combine(session.Data.Path, "painted"));
+        var store = new PaintedPictureStore(session.Data.PaintedFolder);
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
         SetConfigFlags(flags);
@@ -353,10 +353,16 @@ public sealed class DesktopHost : IDisposable
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    /// <summary>The newest warning about saved data while it is still to be shown, else null.</summary>
+    /// <summary>The newest warning about saved data while it is still to be shown, else null. The folders'
+    /// notice (none could be made, another game uses them) comes first, as the first warning.</summary>
     private string? StoreWarning()
     {
         var store = _session.Runtime.Store;
+        if (_session.Data.Notice is { } notice && store.WarningCount == 0)
+        {
+            if (!_warningClock.IsRunning) _warningClock.Start();
+            return _warningClock.Elapsed < WarningShown ? notice : null;
+        }
         if (store.WarningCount != _warningsShown)
         {
             _warningsShown = store.WarningCount;
