@@ -25,6 +25,8 @@ public sealed class SceneLights
     // Which painters paint vehicles; the bus is told apart, its headlights light the road.
     private static readonly HashSet<string> VehiclePainters = ["car", "van", "truck", "tractor", "offroad"];
 
+    private static readonly Comparison<LitWindows> ByOrder = static (a, b) => a.Sprite.Order.CompareTo(b.Sprite.Order);
+
     private readonly Dictionary<string, (Role Role, Colour Colour, string Lit)> _roles = new();
 
     /// <summary>The lamps in sight.</summary>
@@ -33,7 +35,7 @@ public sealed class SceneLights
     /// <summary>The vehicles in sight.</summary>
     public List<VehicleLamps> Vehicles { get; } = new();
 
-    /// <summary>The lit-window pictures of the buildings in sight.</summary>
+    /// <summary>The lit-window pictures of the buildings in sight, lowest sprite order first.</summary>
     public List<LitWindows> Windows { get; } = new();
 
     /// <summary>Finds what is in <paramref name="view"/> now.</summary>
@@ -79,6 +81,7 @@ public sealed class SceneLights
                     break;
             }
         }
+        Windows.Sort(ByOrder);
     }
 
     private (Role, Colour, string) RoleOf(Scene scene, string picture)
