@@ -18,7 +18,7 @@ internal static class Precipitation
         var weather = atmosphere.Weather;
         if (weather is not (WeatherKind.Rain or WeatherKind.Snow)) return;
         float w = view.Screen.Width, h = view.Screen.Height, k = h / 720f;
-        int count = (int)((front ? 60 : 130) * w / 1280f * (weather == WeatherKind.Snow ? 0.8f : 1f));
+        int count = (int)((front ? 110 : 160) * w / 1280f * (weather == WeatherKind.Snow ? 0.8f : 1f));
         // The nearer layer moves with the road, the farther at half its pace.
         float drift = view.Centre.X * view.PixelsPerUnit * (front ? 1f : 0.5f);
         int seed = front ? 10_000 : 20_000;

@@ -25,7 +25,7 @@ internal static class Spray
             {
                 float t = ((atmosphere.Frames + k * Cycle / Droplets) % Cycle) / (float)Cycle;
                 float spread = 0.6f + 0.8f * Hash.Unit(k + 77);
-                var at = wheel.Contact + new Vector2(back * (wheel.Radius * 0.8f + t * (0.6f + pace) * spread), t * (1f - t) * 2.4f * big * spread);
+                var at = wheel.Contact + new Vector2(back * (wheel.Radius * 1.1f + t * (0.6f + pace) * spread), t * (1f - t) * 1.2f * big * spread);
                 float r = (0.05f + 0.07f * Hash.Unit(k + 91)) * big * ppu;
                 DrawCircleV(view.ToScreen(at), MathF.Max(1f, r), new Color(225, 235, 245, (int)(170 * (1f - t))));
             }
