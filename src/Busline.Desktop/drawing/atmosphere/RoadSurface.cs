@@ -45,24 +45,32 @@ internal sealed class RoadSurface(TextureCache textures)
     public void DrawPatches(in WorldView view, Atmosphere atmosphere, SceneSky sky)
     {
         float ppu = view.PixelsPerUnit;
-        textures.TryGet("light_glow", out var glow);
+        var tint = atmosphere.Light.Ambient.ToRaylib() with { A = 255 };
+        bool shining = false;
         foreach (var patch in sky.Patches)
         {
-            if (!patch.Zone.IsLive || !view.Box.Sees(patch.Centre, patch.Size.X)) continue;
-            string picture = patch.Kind switch { PatchKind.Puddle => "patch_puddle", PatchKind.Oil => "patch_oil", _ => "patch_ice" };
-            if (!textures.TryGet(picture, out var texture)) continue;
+            if (!InSight(view, patch) || !textures.TryGet(PictureOf(patch.Kind), out var texture)) continue;
+            SoftShapes.Centred(texture, view.ToScreen(patch.Centre), patch.Size * ppu, tint);
+            shining = true;
+        }
+        // The sheens in one go, as a change of blending sends what is drawn so far on its way.
+        if (!shining || !textures.TryGet("light_glow", out var glow)) return;
+        BeginBlendMode(BlendMode.Additive);
+        foreach (var patch in sky.Patches)
+        {
+            if (!InSight(view, patch)) continue;
+            // The sky's light on the surface, stronger in rain, breathing a little.
+            float shine = patch.Shine * (0.8f + 0.2f * MathF.Sin(atmosphere.Frames * 0.06f + patch.Centre.X));
             var at = view.ToScreen(patch.Centre);
             var size = patch.Size * ppu;
-            var tint = atmosphere.Light.Ambient.ToRaylib();
-            SoftShapes.Centred(texture, at, size, tint with { A = 255 });
-            if (glow.Id == 0) continue;
-            // The sheen: the sky's light on the surface, stronger in rain, breathing a little.
-            float shine = patch.Shine * (0.8f + 0.2f * MathF.Sin(atmosphere.Frames * 0.06f + patch.Centre.X));
-            BeginBlendMode(BlendMode.Additive);
             SoftShapes.Centred(glow, at + new Vector2(-size.X * 0.1f, -size.Y * 0.12f), new Vector2(size.X * 0.55f, size.Y * 0.45f), new Color(200, 225, 255, (int)(90 * shine)));
-            EndBlendMode();
         }
+        EndBlendMode();
     }
+
+    private static bool InSight(in WorldView view, in RoadPatch patch) => patch.Zone.IsLive && view.Box.Sees(patch.Centre, patch.Size.X);
+
+    private static string PictureOf(PatchKind kind) => kind switch { PatchKind.Puddle => "patch_puddle", PatchKind.Oil => "patch_oil", _ => "patch_ice" };
 
     public static void DrawSkids(in WorldView view, SceneSky sky)
     {
