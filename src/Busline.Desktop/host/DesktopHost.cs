@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SoundBoard _sound;
     private readonly GameSounds _sounds;
     private readonly SoundOutput _speaker;
+    private readonly Atmosphere _atmosphere;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private readonly Stopwatch _clock = new();
@@ -58,6 +59,9 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(pictures, store, session.Log);
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures, new OpaquePictures(pictures, store));
+        // The time of day and the weather are drawn with the world, from the scene, and never touch it.
+        _atmosphere = new Atmosphere(session.Sky);
+        _world.Overlay = new AtmosphereRenderer(_textures, _atmosphere, () => _session.Runtime.Quality);
         _ui = new UiRenderer(_textures, _text);
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
@@ -226,6 +230,9 @@ public sealed class DesktopHost : IDisposable
         // M mutes and unmutes every sound; the volume stays as the settings left it.
         if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
         _sounds.Play(_session.Play.Cues);
+        if (_session.Runtime.MainCamera is { IsPerspective: false } eye)
+            _atmosphere.Update(_session.Runtime, _session.Play.RunSeed, WorldView.Of(eye, screen).Box);
+        if (_atmosphere.WiperStroke) _sounds.Wipe();
         _speaker.Update();
         double update = _clock.Elapsed.TotalMilliseconds;
         // Read from the game's input, so an input script can open the overlay for a screenshot.

@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
         Log = log;
         Content = content;
         var runs = new LevelRuns(content, log, runtime.Store, data.Path, options.Record, keepsRecords && options.SceneFile == null);
+        Sky = new SkySettings(runtime.Store, options.Hour, options.Weather);
         Play = new LevelPlay(runtime, runs, input);
         _frameLimit = options.Frames ?? (input != null && options.Headless ? Math.Max(1, input.LastFrame + 1) : null);
     }
@@ -41,6 +42,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The level runs: their recordings, results and best runs.</summary>
     public LevelRuns Runs => Play.Runs;
     public DataFolder Data => _data;
+    /// <summary>The player's choice of hour and weather (in the live store, never a replay's).</summary>
+    public SkySettings Sky { get; }
     public bool HasInputScript => Play.HasInputScript;
     /// <summary>Frames run so far.</summary>
     public int Frame => Play.Frame;

@@ -71,11 +71,20 @@ public sealed class LevelRuns
         }
         if (!RouteResults.HasRoute(scene)) return;
         // The first level run keeps the session's seed, so a run started at a level draws as it always has.
-        if (_levelRuns++ > 0) runtime.Random.Reseed(unchecked(runtime.Random.Seed * 1103515245 + 12345));
+        if (_levelRuns++ > 0) runtime.Random.Reseed(NextSeed(runtime.Random.Seed));
         _recorder = new RunRecorder(runtime.Screen);
         _start = new RecordingHeader(scene.Index, runtime.Random.Seed, runtime.Screen.Width, runtime.Screen.Height, "",
             RecordingHeader.ProgressIn(runtime.Store), BestIn(runtime.Store, scene.Name), null);
     }
+
+    /// <summary>The seed of the level run of the live runtime's scene, known before its first frame (the
+    /// frame that starts a later run reseeds it): what a host chooses the run's look from.</summary>
+    public int SeedOfRun(GameRuntime runtime) =>
+        runtime.Scene is { } scene && scene != _scene && _levelRuns > 0 && RouteResults.HasRoute(scene)
+            ? NextSeed(runtime.Random.Seed)
+            : runtime.Random.Seed;
+
+    private static int NextSeed(int seed) => unchecked(seed * 1103515245 + 12345);
 
     private static float? BestIn(KeyValueStore store, string levelName)
     {
