@@ -6,9 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Busline.Desktop.Drawing;
 
 /// <summary>
-/// What one frame put on the screen, as a plain renderer would draw it: every sprite once and every
-/// line of label text once, without outlines. The window benchmark draws it again with nothing but
-/// the drawing calls, to compare the game's frame with.
+/// What one frame put on the screen, as it went there: every sprite as it was cut, every kept label
+/// picture, and the lines of label text not yet kept, plainly. The window benchmark draws it again with
+/// nothing but the drawing calls, and lists it for a plain window to draw as many of the same sizes.
 /// </summary>
 public sealed class FrameRecord
 {
@@ -30,6 +30,16 @@ public sealed class FrameRecord
         Encoding.UTF8.GetBytes(text, bytes);
         _draws.Add((new SpriteDraw(default, default, default, default, 0f, colour), font, bytes, topLeft, size));
         Lines++;
+    }
+
+    /// <summary>One line a draw: "sprite W H TW TH" (its size on the screen and its texture's, in pixels) or
+    /// "text SIZE LETTERS".</summary>
+    public IEnumerable<string> Describe()
+    {
+        foreach (var (sprite, _, text, _, size) in _draws)
+            yield return text == null
+                ? FormattableString.Invariant($"sprite {sprite.Dest.Width:0.##} {sprite.Dest.Height:0.##} {sprite.Texture.Width} {sprite.Texture.Height}")
+                : FormattableString.Invariant($"text {size:0.##} {text.Length - 1}");
     }
 
     /// <summary>Draws everything recorded, in order.</summary>

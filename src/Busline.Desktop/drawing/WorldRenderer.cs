@@ -45,7 +45,8 @@ public sealed class WorldRenderer
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>While set, every sprite drawn is also added here (the window benchmark draws them again).</summary>
+    /// <summary>While set, every sprite drawn is also added here as it goes to the screen, cut as it is
+    /// cut (the window benchmark draws them again).</summary>
     public FrameRecord? Record { get; set; }
 
     /// <summary>Draws the world; with a <paramref name="clear"/> colour the screen is cleared to it first,
@@ -103,7 +104,6 @@ public sealed class WorldRenderer
             // Nothing under a picture that hides the whole screen can be seen: drawing starts there.
             if (opaque && Covers(sprite, screen)) from = _draws.Count;
             _draws.Add((sprite, painter == "coin" && glints, phase, opaque));
-            Record?.Add(sprite);
         }
         // The background shows only where no picture hides it.
         bool covered = _draws.Count > 0 && _draws[from].Opaque && Covers(_draws[from].Sprite, screen);
@@ -113,7 +113,7 @@ public sealed class WorldRenderer
             var (sprite, coin, phase, _) = _draws[i];
             if (!coin) DrawGlints();
             if (i == from && covered) DrawAround(sprite, from + 1, screen);
-            else sprite.Draw();
+            else Submit(sprite);
             if (coin && phase <= 0.25f) _glints.Add((sprite.Dest, phase));
         }
         DrawGlints();
@@ -141,7 +141,7 @@ public sealed class WorldRenderer
         }
         if (_solids.Count == 0 || sprite.Source.Height <= 0f)
         {
-            sprite.Draw();
+            Submit(sprite);
             return;
         }
         _edges.Add(0f);
@@ -156,10 +156,16 @@ public sealed class WorldRenderer
             while (e + 2 < _edges.Count && (_edges[e + 2] <= b || HiddenAcross((b + _edges[e + 2]) * 0.5f, screen))) b = _edges[++e + 1];
             float keepTo = MathF.Floor(a) + 1f, resumeAt = MathF.Ceiling(b) - 1f;
             if (resumeAt <= keepTo) continue;
-            Rows(sprite, drawnTo, keepTo).Draw();
+            Submit(Rows(sprite, drawnTo, keepTo));
             drawnTo = resumeAt;
         }
-        Rows(sprite, drawnTo, screen.Height).Draw();
+        Submit(Rows(sprite, drawnTo, screen.Height));
+    }
+
+    private void Submit(in SpriteDraw sprite)
+    {
+        sprite.Draw();
+        Record?.Add(sprite);
     }
 
     /// <summary>Whether the opaque pictures found reach from the screen's left edge to its right at row y.</summary>

@@ -113,8 +113,10 @@ public sealed class GameRuntime
         get
         {
             if (Scene == null) return null;
-            foreach (var part in Scene.PartsOf(typeof(Camera)))
-                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
+            // Indexed: a foreach over the list as an interface would box its enumerator on every call.
+            var cameras = Scene.PartsOf(typeof(Camera));
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i] is Camera { IsMain: true } c && c.Owner.IsLive) return c;
             return null;
         }
     }

@@ -43,8 +43,9 @@ internal sealed partial class UiEvents
     private List<SceneObject> Controls(Scene scene)
     {
         _controls.Clear();
-        foreach (var ui in scene.UiOrder)
-            if (ui.Owner.IsControl) _controls.Add(ui.Owner);
+        var order = scene.UiOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].Owner.IsControl) _controls.Add(order[i].Owner);
         return _controls;
     }
 
