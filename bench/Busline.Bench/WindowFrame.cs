@@ -8,11 +8,12 @@ namespace Busline.Bench;
 /// its route, keeps what one frame submitted (every sprite as it was cut, each label as drawn) and draws
 /// exactly that again with nothing but the drawing calls, in turns with the game's own frames, in the same
 /// window; the list of what was drawn then goes to a plain Raylib loop in a process of its own, which draws
-/// as many sprites of the same sizes into a window of the same size and multisampling.
+/// as many sprites of the same sizes, each where the game put it, into a window of the same size and
+/// multisampling, with plain pictures of the same texture sizes.
 /// </summary>
 public static partial class WindowFrame
 {
-    private const int Frames = 600;
+    private const int Frames = 300;
 
     public static void Run(Budget budget, List<Build> builds, string plain, string route, string data, bool msaa)
     {
@@ -58,13 +59,13 @@ public static partial class WindowFrame
             Console.WriteLine($"window frame, {build.Name}, {how}: scene 1, {Frames} frames a run, vsync off, medians of {Rounds} runs in turns ({what}):");
             Console.WriteLine($"  game frame         {gameWall.Text()} ms, {Of(g => Ms(g.Own, "submit")).Text()} ms of it submitting the drawing, {update.Text()} ms the game's frame");
             Console.WriteLine($"  its exact replay   {replayWall.Text()} ms, {Of(g => Ms(g.Replay, "submit")).Text()} ms of it submitting");
-            Console.WriteLine($"  plain Raylib loop  {plainWall.Text()} ms, {Spread.Of(plainSubmits).Text()} ms of it submitting (as many sprites of the same sizes, in its own process)");
+            Console.WriteLine($"  plain Raylib loop  {plainWall.Text()} ms, {Spread.Of(plainSubmits).Text()} ms of it submitting (as many sprites of the same sizes in the same places, in its own process)");
             budget.AtMost($"window frame against a plain loop, {build.Name}, {how}", ratio, "x", 1.2,
                 $"the exact replay of the frame in the game's window takes {Program.F(replayWall.Median)} ms: the rest is the game's own frame ({Program.F(update.Median)} ms) and the HUD's controls, glints and outlines");
         }
     }
 
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     private const string DrawLine = "window bench draw: ";
 

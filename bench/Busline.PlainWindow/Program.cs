@@ -10,9 +10,10 @@ namespace Busline.PlainWindow;
 /// A plain Raylib loop in a process of its own, for the benchmark to measure the game against:
 ///   first-frame                 open the window, draw one cleared frame, close
 ///   idle FRAMES                 open the window and draw that many cleared frames (for its peak memory)
-///   sprites FILE FRAMES         draw the sprites listed in FILE (one "sprite W H TW TH" or "text SIZE
-///                               LETTERS" a line, as the game's window benchmark prints them) each frame,
-///                               and print the frames' median wall and submission times
+///   sprites FILE FRAMES         draw the sprites listed in FILE (one "sprite LEFT TOP W H TW TH" or
+///                               "text LEFT TOP SIZE LETTERS" a line, as the game's window benchmark lists
+///                               them) each frame, each where the game put it, and print the frames'
+///                               median wall and submission times
 /// with --size WxH (default 1280x720) and --msaa for multisampling, as the game opens its window.
 /// The window draws as fast as it can, without waiting for the screen.
 /// </summary>
@@ -75,19 +76,19 @@ public static class Program
         // One texture for each picture size, filtered and with smaller versions as the game's are, and
         // see-through at its rim as most of the game's pictures are.
         var textures = new Dictionary<(int, int), Texture2D>();
-        var draws = new List<(Texture2D Texture, Vector2 Size)>();
-        var texts = new List<(string Text, int Size)>();
+        var draws = new List<(Texture2D Texture, Rectangle At)>();
+        var texts = new List<(string Text, Vector2 At, int Size)>();
         foreach (var line in lines)
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (f.Length == 5 && f[0] == "sprite")
+            if (f.Length == 7 && f[0] == "sprite")
             {
-                var size = new Vector2(Number(f[1]), Number(f[2]));
-                var key = (Math.Max(1, (int)Number(f[3])), Math.Max(1, (int)Number(f[4])));
+                var at = new Rectangle(Number(f[1]), Number(f[2]), Number(f[3]), Number(f[4]));
+                var key = (Math.Max(1, (int)Number(f[5])), Math.Max(1, (int)Number(f[6])));
                 if (!textures.TryGetValue(key, out var t)) textures[key] = t = Texture(key.Item1, key.Item2);
-                draws.Add((t, size));
+                draws.Add((t, at));
             }
-            else if (f.Length == 3 && f[0] == "text") texts.Add((new string('x', (int)Number(f[2])), (int)Number(f[1])));
+            else if (f.Length == 5 && f[0] == "text") texts.Add((new string('x', (int)Number(f[4])), new Vector2(Number(f[1]), Number(f[2])), (int)Number(f[3])));
         }
         int w = GetScreenWidth(), h = GetScreenHeight();
         var wall = new List<double>(frames);
@@ -98,14 +99,9 @@ public static class Program
             clock.Restart();
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
-            // Spread over the window as the game's are, each wholly inside it where it fits.
-            for (int k = 0; k < draws.Count; k++)
-            {
-                var (t, size) = draws[k];
-                float x = (k * 97 % 13) / 13f * MathF.Max(0, w - size.X), y = (k * 57 % 11) / 11f * MathF.Max(0, h - size.Y);
-                DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x, y, size.X, size.Y), Vector2.Zero, 0f, Color.White);
-            }
-            for (int k = 0; k < texts.Count; k++) DrawText(texts[k].Text, 20 + k * 37 % (w / 2), 20 + k * 29 % (h - 40), texts[k].Size, Color.Black);
+            foreach (var (t, at) in draws)
+                DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), at, Vector2.Zero, 0f, Color.White);
+            foreach (var (text, at, size) in texts) DrawText(text, (int)at.X, (int)at.Y, size, Color.Black);
             submit.Add(clock.Elapsed.TotalMilliseconds);
             EndDrawing();
             wall.Add(clock.Elapsed.TotalMilliseconds);

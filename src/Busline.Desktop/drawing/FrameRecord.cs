@@ -32,14 +32,17 @@ public sealed class FrameRecord
         Lines++;
     }
 
-    /// <summary>One line a draw: "sprite W H TW TH" (its size on the screen and its texture's, in pixels) or
-    /// "text SIZE LETTERS".</summary>
+    /// <summary>One line a draw: "sprite LEFT TOP W H TW TH" (where it went on the screen unturned and its
+    /// texture's size, in pixels) or "text LEFT TOP SIZE LETTERS".</summary>
     public IEnumerable<string> Describe()
     {
-        foreach (var (sprite, _, text, _, size) in _draws)
+        foreach (var (sprite, _, text, at, size) in _draws)
+        {
+            var d = sprite.Dest;
             yield return text == null
-                ? FormattableString.Invariant($"sprite {sprite.Dest.Width:0.##} {sprite.Dest.Height:0.##} {sprite.Texture.Width} {sprite.Texture.Height}")
-                : FormattableString.Invariant($"text {size:0.##} {text.Length - 1}");
+                ? FormattableString.Invariant($"sprite {d.X - sprite.Origin.X:0.##} {d.Y - sprite.Origin.Y:0.##} {d.Width:0.##} {d.Height:0.##} {sprite.Texture.Width} {sprite.Texture.Height}")
+                : FormattableString.Invariant($"text {at.X:0.##} {at.Y:0.##} {size:0.##} {text.Length - 1}");
+        }
     }
 
     /// <summary>Draws everything recorded, in order.</summary>
