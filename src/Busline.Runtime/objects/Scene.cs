@@ -28,6 +28,11 @@ public sealed class Scene
 
     internal void LivenessChanged() => LivenessChanges++;
 
+    /// <summary>Counts every camera added, removed or made main or not, so the main camera can be kept between changes.</summary>
+    internal long CameraChanges { get; private set; }
+
+    internal void CamerasChanged() => CameraChanges++;
+
     /// <summary>An empty scene with its name, the pictures its sprites may show and its place in the scene list.</summary>
     public Scene(string name, PictureCatalogue pictures, int index = -1)
     {
@@ -167,12 +172,14 @@ public sealed class Scene
         while (at > 0 && list[at - 1].Owner.Id > part.Owner.Id) at--;
         list.Insert(at, part);
         part.Attach();
+        if (part is Camera) CamerasChanged();
     }
 
     private void PartDetached(Part part)
     {
         part.Detach();
         if (_parts.TryGetValue(part.GetType(), out var list)) list.Remove(part);
+        if (part is Camera) CamerasChanged();
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
