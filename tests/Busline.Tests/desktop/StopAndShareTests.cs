@@ -5,6 +5,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Desktop;
 
 /// <summary>A game stopped by a signal, and two games on one data folder, as separate processes.</summary>
+[Trait("Speed", "Slow")]
 public class StopAndShareTests
 {
     /// <summary>A game started in the background, its standard output read as it comes.</summary>

@@ -8,6 +8,7 @@ namespace Busline.Tests.Render;
 /// rain, and a slippery patch on the road in every weather.
 /// </summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class AtmosphereRenderTests
 {
     private static PngImage Shot(int frames, int hour, string weather)

@@ -10,6 +10,7 @@ namespace Busline.Tests.Render;
 /// reaches out past them, or lies under a gap between them, is drawn.
 /// </summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public partial class HiddenPictureTests
 {
     // Road tiles are opaque and 16 x 8 units; the tree is 3 x 5 and see-through round its crown.

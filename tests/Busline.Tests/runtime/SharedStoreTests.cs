@@ -4,6 +4,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Runtime;
 
 /// <summary>Two games on one saved-data file: neither undoes what the other saved.</summary>
+[Trait("Speed", "Slow")]
 public class SharedStoreTests
 {
     [Fact]
