@@ -1,3 +1,4 @@
+using Busline.Game;
 using Busline.Runtime;
 
 namespace Busline.Play;
@@ -10,11 +11,11 @@ namespace Busline.Play;
 /// </summary>
 public sealed class SkySettings
 {
-    /// <summary>The store key of the chosen starting hour.</summary>
-    public const string HourKey = "DayHourChoice";
+    /// <summary>The store key of the chosen starting hour (the settings screen keeps it too).</summary>
+    public const string HourKey = SkyChoice.HourKey;
 
     /// <summary>The store key of the chosen weather.</summary>
-    public const string WeatherKey = "WeatherChoice";
+    public const string WeatherKey = SkyChoice.WeatherKey;
 
     private readonly KeyValueStore _store;
     private readonly int? _hourGiven;
