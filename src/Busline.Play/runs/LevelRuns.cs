@@ -31,11 +31,14 @@ public sealed class LevelRuns
     private Scene? _scene;
     private readonly RouteResults _results;
     private int _levelRuns;
+    private readonly List<string> _commands = new();
 
     /// <param name="keepsRecords">False when the session itself replays a recording or runs a scene file:
     /// it neither sets best times nor keeps best runs.</param>
-    public LevelRuns(ContentFolder content, GameLog log, KeyValueStore store, string dataFolder, string? recordFile, bool keepsRecords)
+    /// <param name="routes">The routes the session plays, so their runs are recorded and kept as the levels' are.</param>
+    public LevelRuns(ContentFolder content, GameLog log, KeyValueStore store, string dataFolder, string? recordFile, bool keepsRecords, RouteLevels? routes = null)
     {
+        Routes = routes;
         _content = content;
         _log = log;
         _recordings = Path.Combine(dataFolder, "recordings");
@@ -44,11 +47,21 @@ public sealed class LevelRuns
         _results = new RouteResults(store, log, keepsRecords);
     }
 
+    /// <summary>The routes the session plays, or null when it plays only the scene list.</summary>
+    public RouteLevels? Routes { get; }
+
+    /// <summary>The commands of the buttons clicked in the latest frame that the level runs do not handle themselves.</summary>
+    public IReadOnlyList<string> OtherCommands => _commands;
+
     /// <summary>The best run being watched, or null.</summary>
     public Replay? Watching { get; private set; }
 
     /// <summary>The file that keeps a level's best run.</summary>
-    public string BestRunFile(string levelName) => Path.Combine(_recordings, $"best-{levelName.ToLowerInvariant()}.input");
+    public string BestRunFile(string levelName) => Path.Combine(_recordings, $"best-{FileWord(levelName)}.input");
+
+    // A level's name as a file name: a route's name may hold any letter, and a colon or a slash has no place in a file's name.
+    private static string FileWord(string levelName) =>
+        string.Concat(levelName.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' or '.' ? c : '-'));
 
     /// <summary>Before a frame of the live runtime: a scene that has started since (the first one, one a
     /// script, the console or a reload loaded) begins a run of its own.</summary>
@@ -65,7 +78,7 @@ public sealed class LevelRuns
         if (_levelRuns++ > 0) runtime.Random.Reseed(unchecked(runtime.Random.Seed * 1103515245 + 12345));
         _recorder = new RunRecorder(runtime.Screen);
         _start = new RecordingHeader(scene.Index, runtime.Random.Seed, runtime.Screen.Width, runtime.Screen.Height, "",
-            RecordingHeader.ProgressIn(runtime.Store), BestIn(runtime.Store, scene.Name), null);
+            RecordingHeader.ProgressIn(runtime.Store), BestIn(runtime.Store, scene.Name), null, Routes?.Of(scene)?.Route.Name);
     }
 
     private static float? BestIn(KeyValueStore store, string levelName)
@@ -83,8 +96,10 @@ public sealed class LevelRuns
             _results.Observe(ran);
             if (_results.EndedNow is { } figures && _results.NewBest && _keepsRecords) KeepBestRun(ran, figures);
         }
+        _commands.Clear();
         foreach (var command in runtime.TakeIssuedCommands())
             if (command == WatchBestCommand) Watch(ran, runtime);
+            else _commands.Add(command);
     }
 
     /// <summary>The session ends: --record keeps the run in progress.</summary>
@@ -102,9 +117,9 @@ public sealed class LevelRuns
     private string? Recording(Scene scene, RouteFigures? figures, float? best = null)
     {
         string level = "scene-file";
-        if (scene.Index >= 0)
+        if (scene.Index >= 0 || Routes?.Of(scene) != null)
         {
-            try { level = RecordingHeader.LevelPrint(_content, scene.Index); }
+            try { level = Print(scene); }
             catch (SceneLoadException e)
             {
                 _log.Warn($"The run of {scene.Name} is not kept: the level does not load now ({e.Message})");
@@ -115,9 +130,15 @@ public sealed class LevelRuns
         return _recorder!.Text(header.Lines(scene.Name));
     }
 
+    // The fingerprint of the level as it builds now: a scene of the list, or a route's level.
+    private string Print(Scene scene) =>
+        Routes?.Of(scene) is { } route ? RecordingHeader.ScenePrint(Routes.Rebuild(route)) : RecordingHeader.LevelPrint(_content, scene.Index);
+
+    private bool Replayable(Scene scene) => scene.Index >= 0 || Routes?.Of(scene) != null;
+
     private void KeepBestRun(Scene scene, RouteFigures figures)
     {
-        if (scene.Index < 0) return;
+        if (!Replayable(scene)) return;
         if (_recorder!.Resized)
         {
             _log.Warn($"The best run of {scene.Name} is not kept for watching: the window changed size during it");
@@ -146,7 +167,7 @@ public sealed class LevelRuns
 
     private void Watch(Scene scene, GameRuntime live)
     {
-        if (Watching != null || scene.Index < 0) return;
+        if (Watching != null || !Replayable(scene)) return;
         string file = BestRunFile(scene.Name);
         if (!File.Exists(file))
         {
@@ -158,7 +179,8 @@ public sealed class LevelRuns
             var lines = InputScript.ReadLines(file, "recording");
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
-            if (header.Scene != scene.Index || header.Level != RecordingHeader.LevelPrint(_content, scene.Index))
+            var route = Routes?.Of(scene);
+            if (header.Scene != scene.Index || header.Route != route?.Route.Name || header.Level != Print(scene))
             {
                 RouteResults.Say(scene, "The level has changed since the best run; it cannot be replayed");
                 _log.Warn($"{file}: recorded on another build of {scene.Name}; not replayed, since it would drive a different run");
@@ -172,7 +194,8 @@ public sealed class LevelRuns
                 Display = new FixedDisplay(screen),
                 Quality = live.Quality,
             };
-            runtime.Run(header.Scene);
+            if (route != null) runtime.Run(Routes!.Rebuild(route));
+            else runtime.Run(header.Scene);
             Watching = new Replay(runtime, InputScript.Parse(lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));
             _log.Write($"Watching the best run of {scene.Name}: {header.Results ?? "no results recorded"}");
         }
