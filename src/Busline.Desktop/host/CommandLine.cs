@@ -28,7 +28,7 @@ public sealed record CommandLine
           --size WxH         window size, or the screen size of a headless run (default 1280x720)
           --record FILE      keep the recording of the latest level run in FILE
           --route FILE       play a route file (NAME.route.json) instead of a scene
-          --edit FILE        open a route file in the route editor (window only; a new route if it is not there)
+          --edit FILE        open a route file in the route editor (a new route if it is not there)
           --version          print the version and the platform, then exit
           --help, -h         print this help, then exit
         """;
@@ -116,7 +116,6 @@ public sealed record CommandLine
         if ((result.RouteFile != null || result.EditFile != null) && (result.SceneGiven || result.SceneFile != null))
             throw new UsageException("--route and --edit open a route, not a scene: they cannot be used with --scene or --scene-file");
         if (result.RouteFile != null && result.EditFile != null) throw new UsageException("--route and --edit cannot be used together");
-        if (result.Headless && result.EditFile != null) throw new UsageException("--edit needs a window; it cannot be used with --headless");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (result.Headless && result.WindowBench != null) throw new UsageException("--window-bench needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)

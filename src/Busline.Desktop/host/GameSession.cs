@@ -131,6 +131,7 @@ public sealed class GameSession : IDisposable
             Runtime.Run(Content.LoadSceneFile(file));
         }
         else if (_route != null) Runtime.Run(_route.Scene);
+        else if (_options.EditFile is { } edit) Play.Editing!.Open(Runtime, edit);
         else Runtime.Run(_options.Scene);
     }
 

@@ -97,6 +97,16 @@ public sealed record RouteTraffic(float Start, float End, RouteLane Lane, float 
     public override float From => Start;
     public override float To => End;
     public override string Kind => Lane == RouteLane.Lower ? "lower-lane traffic" : "upper-lane traffic";
+
+    /// <summary>The stretch cut into loops of one vehicle each: as many as the density asks for and the
+    /// length allows (each at least <see cref="RouteRules.ShortestLoop"/> long), at least one.</summary>
+    public IEnumerable<(float From, float To)> Loops()
+    {
+        float length = End - Start;
+        int most = Math.Max(1, (int)MathF.Floor(length / RouteRules.ShortestLoop));
+        int n = Math.Clamp((int)MathF.Round(length * Density / 100f), 1, most);
+        for (int i = 0; i < n; i++) yield return (Start + length * i / n, Start + length * (i + 1) / n);
+    }
 }
 
 /// <summary>A lane-changing van with both lanes of its stretch to itself, and roadworks closing the lower lane (optional).</summary>

@@ -21,6 +21,7 @@ public sealed class RouteLevels
     public const string Folder = "routes";
 
     private readonly List<PlayedRoute> _played = new();
+    private readonly List<Scene> _testDrives = new();
 
     public RouteLevels(ContentFolder content, string dataFolder)
     {
@@ -49,6 +50,18 @@ public sealed class RouteLevels
         _played.Add(played);
         return played;
     }
+
+    /// <summary>Builds a route's level for a test drive from the editor: its runs are neither recorded nor timed.</summary>
+    public PlayedRoute OpenTestDrive(Route route, string file)
+    {
+        var played = Open(route, file);
+        _testDrives.Add(played.Scene);
+        if (_testDrives.Count > 8) _testDrives.RemoveAt(0);
+        return played;
+    }
+
+    /// <summary>The scene is a test drive from the editor.</summary>
+    public bool IsTestDrive(Scene scene) => _testDrives.Contains(scene);
 
     /// <summary>The route a scene was built of, or null for the scene list's scenes.</summary>
     public PlayedRoute? Of(Scene scene) => _played.LastOrDefault(p => p.Scene == scene);

@@ -85,10 +85,8 @@ public static class RouteRules
         OneUserPerStretch(route, RouteLane.Upper, Add);
 
         foreach (var truck in route.Trucks)
-        {
-            int stops = route.Stops.Count(s => s.X > truck.Start + 10 && s.X < truck.End - 10);
-            if (stops != 1) Add(truck, $"waits at the one stop of its stretch: it has {stops} (keep the stop 10 inside its ends)");
-        }
+            if (TruckStop(route, truck) == null)
+                Add(truck, $"waits while the bus is at a stop: put one in its stretch or at most {N(TruckStopPast)} past its end");
 
         foreach (var car in route.LaneCars)
         {
@@ -118,6 +116,14 @@ public static class RouteRules
         Spaced(route.FirstAid, FirstAidSpacing, "first-aid tokens keep", Add);
         return problems;
     }
+
+    /// <summary>How far past its stretch's end the stop a held truck waits at may stand.</summary>
+    public const float TruckStopPast = 60;
+
+    /// <summary>The stop a held truck waits at: the first past its stretch's start, at most <see cref="TruckStopPast"/>
+    /// past its end (the truck may stand anywhere on its loop while the bus is there), or null.</summary>
+    public static RouteStop? TruckStop(Route route, RouteTruck truck) =>
+        route.Stops.Where(s => s.X > truck.Start + 10).OrderBy(s => s.X).FirstOrDefault() is { } stop && stop.X <= truck.End + TruckStopPast ? stop : null;
 
     /// <summary>The problems of one item of the route (the editor's word before and after placing it).</summary>
     public static IEnumerable<RouteProblem> Of(Route route, RouteItem item) => Check(route).Where(p => ReferenceEquals(p.Item, item));

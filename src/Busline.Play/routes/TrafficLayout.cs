@@ -72,7 +72,7 @@ internal sealed class TrafficLayout
         }
         int low = 0, high = 0;
         foreach (var stretch in _route.Traffic.OrderBy(t => t.Start))
-            foreach (var (from, to) in Loops(stretch))
+            foreach (var (from, to) in stretch.Loops())
             {
                 if (stretch.Lane == RouteLane.Lower) LowerLoop(++low, from, to);
                 else UpperLoop(++high, from, to);
@@ -82,15 +82,6 @@ internal sealed class TrafficLayout
         Renewal = CrossingCars();
         var switches = Obj("Switches").Script("ConternerFSdhfjkdhkjdghf").Script("TruckSpeedSwitch");
         return Obj("Traffic").Children(new JsonNode[] { switches }.Concat(lights).Append(Obj("Loops").Children(_loops)).Append(Obj("Vehicles").Children(_vehicles)));
-    }
-
-    /// <summary>A stretch cut into loops of one vehicle each, as many as its density asks for and its length allows.</summary>
-    public static IEnumerable<(float From, float To)> Loops(RouteTraffic stretch)
-    {
-        float length = stretch.End - stretch.Start;
-        int most = Math.Max(1, (int)MathF.Floor(length / RouteRules.ShortestLoop));
-        int n = Math.Clamp((int)MathF.Round(length * stretch.Density / 100f), 1, most);
-        for (int i = 0; i < n; i++) yield return (stretch.Start + length * i / n, stretch.Start + length * (i + 1) / n);
     }
 
     // How far past its end a vehicle may drive on in sight: never into a lane-changing van's stretch (3 short of it).
@@ -165,7 +156,7 @@ internal sealed class TrafficLayout
 
     /// <summary>The stop each held truck waits at, in the order of the trucks.</summary>
     public IEnumerable<RouteStop> TruckStops() =>
-        _route.Trucks.OrderBy(t => t.Start).Select(t => _stops.First(s => s.X > t.Start + 10 && s.X < t.End - 10));
+        _route.Trucks.OrderBy(t => t.Start).Select(t => RouteRules.TruckStop(_route, t)!);
 
     /// <summary>The hold zones (four trucks each, as messangerLogic governs) and then the give-way zones
     /// at the lights of the trucks' stretches, made after them so their hold is the later write in a frame.</summary>

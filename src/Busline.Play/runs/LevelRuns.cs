@@ -73,7 +73,8 @@ public sealed class LevelRuns
         _scene = scene;
         _recorder = null;
         _start = null;
-        if (!RouteResults.HasRoute(scene)) return;
+        // A test drive from the route editor starts anywhere along the road: it sets no time and keeps no run.
+        if (!RouteResults.HasRoute(scene) || Routes?.IsTestDrive(scene) == true) return;
         // The first level run keeps the session's seed, so a run started at a level draws as it always has.
         if (_levelRuns++ > 0) runtime.Random.Reseed(unchecked(runtime.Random.Seed * 1103515245 + 12345));
         _recorder = new RunRecorder(runtime.Screen);

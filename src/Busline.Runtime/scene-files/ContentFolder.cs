@@ -95,6 +95,20 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
         catch (JsonSyntaxException e) { throw new SceneLoadException($"{Display(full)}:{e.Line}: {e.Message}"); }
     }
 
+    /// <summary>
+    /// The GUI skin content/skins/NAME.json, for a screen that draws with the GUI without a scene field
+    /// naming its skin. Throws <see cref="SceneLoadException"/> with the skin file's errors.
+    /// </summary>
+    public GuiSkin Skin(string name)
+    {
+        var full = ResolveName(name + ".json", "skins", out var problem) ?? throw new SceneLoadException(problem!);
+        string text = ReadInside(full, out var unread) ?? throw new SceneLoadException($"{Display(full)}: the skin file {unread}");
+        var errors = new LoadErrors(this);
+        var skin = SkinFile.Read(this, name, full, text, errors);
+        errors.ThrowIfAny();
+        return skin ?? throw new SceneLoadException($"{Display(full)}: the skin cannot be used");
+    }
+
     /// <summary>Reads a file that a name in the content folder led to; null with the error's wording when it cannot be.</summary>
     internal string? ReadInside(string full, out string problem) => ContentFile.Read(full, RealRoot, out problem);
 
