@@ -85,7 +85,7 @@ public sealed class RouteMenu(RouteLevels routes)
         }
         int pages = Math.Max(1, (_files.Count + SlotsOnPage - 1) / SlotsOnPage);
         Say(screen, _files.Count == 0 ? "No routes yet: make one in the route editor"
-            : string.Create(CultureInfo.InvariantCulture, $"Page {_page + 1} of {pages}: your routes in {routes.PlayerFolder}"));
+            : string.Create(CultureInfo.InvariantCulture, $"Page {_page + 1} of {pages}"));
     }
 
     private static void Describe(GameRuntime runtime, SceneObject button, string file)

@@ -80,9 +80,11 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
             if (problem != null) throw new UsageException($"{fileLabel}:{n + 1}: {problem}");
         }
         if (scene == null && route == null && seed == null && level == null && progress.Count == 0) return null;
-        if ((scene == null && route == null) || seed == null || level == null)
-            throw new UsageException($"{fileLabel}: a recording names its scene or route, seed and level (\"#@ scene\", \"#@ seed\", \"#@ level\")");
-        return new RecordingHeader(route != null ? -1 : scene!.Value, seed.Value, width ?? 1280, height ?? 720, level, progress, best, results, route);
+        if (route != null && (seed == null || level == null))
+            throw new UsageException($"{fileLabel}: a recording of a route names its route, seed and level (\"#@ route\", \"#@ seed\", \"#@ level\")");
+        if (route == null && (scene == null || seed == null || level == null))
+            throw new UsageException($"{fileLabel}: a recording names its scene, seed and level (\"#@ scene\", \"#@ seed\", \"#@ level\")");
+        return new RecordingHeader(route != null ? -1 : scene!.Value, seed!.Value, width ?? 1280, height ?? 720, level!, progress, best, results, route);
     }
 
     private static bool Whole(string text, int min, int max, out int value) =>
