@@ -162,7 +162,8 @@ public sealed class RouteEdit
     {
         if (_dragStart == null || Selected is not { } s || SelectedItem is not { } item) return;
         var moved = startEnd is { } start ? RouteItems.WithEnd(item, start, x) : RouteItems.MovedTo(item, x);
-        if (moved.To < moved.From + 1) return;
+        // A stretch keeps at least a unit of length: an end dragged past the other stops there.
+        if (item.To > item.From && moved.To < moved.From + 1) return;
         Set(RouteItems.Replace(Route, s, moved with { Line = 0 }), s);
     }
 
