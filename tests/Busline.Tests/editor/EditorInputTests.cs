@@ -66,6 +66,51 @@ public class EditorInputTests
         }
     }
 
+    [Fact]
+    public void A_test_drive_starts_before_the_selected_stop_and_comes_back_to_the_same_edit_setting_no_time()
+    {
+        string folder = Directory.CreateTempSubdirectory("busline-editor-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "mine.route.json");
+            File.Copy(Path.Combine(ShippedContent.Root, "routes", "templates", "starter.route.json"), file);
+            var s = new Script(1000);
+            s.ClickRoad(490, s.BandY(EditorLayout.StopsTop, EditorLayout.RulerTop)); // the third stop
+            s.Keys("F5");
+            int driving = s.Frame;
+            s.Frame += 300;
+            s.Keys("F5");
+            string input = s.Write(Path.Combine(folder, "edit.input"));
+            var lines = File.ReadAllLines(input).ToList();
+            lines.Add($"{driving + 5}-{driving + 290} hold D");
+            File.WriteAllLines(input, lines);
+            var options = CommandLine.Parse(["--headless", "--content", ShippedContent.Root, "--edit", file, "--input", input, "--data-dir", Path.Combine(folder, "data")]);
+            using var session = GameSession.Open(options);
+            float? startedAt = null, drove = null;
+            while (!session.Finished)
+            {
+                session.ApplyScriptedInput(scriptOnly: true);
+                session.RunFrame(HeadlessHost.FrameSeconds);
+                var scene = session.Runtime.Scene!;
+                if (scene.Name == "route:My route")
+                {
+                    float x = scene.FindPath("Bus")!.Position.X;
+                    startedAt ??= x;
+                    drove = x;
+                }
+            }
+            Assert.Equal(0, session.Runtime.Faults);
+            Assert.Equal(460, startedAt);
+            Assert.True(drove > startedAt + 3, $"the bus drove to {drove}");
+            Assert.Equal("Route editor", session.Runtime.Scene!.Name);
+            var edit = session.Play.Editing!.Edit!;
+            Assert.Equal(RouteFile.Load(file), edit.Route);
+            Assert.Equal(new ItemRef(ItemKind.Stop, 2), edit.Selected);
+            Assert.False(session.Runtime.Store.HasKey("bestTime.route:My route"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     /// <summary>Runs the editor on mine.route.json in <paramref name="folder"/> with the script; returns the route saved in <paramref name="saved"/> (that file by default).</summary>
     private static Route Edit(string folder, Script script, string? saved = null)
     {

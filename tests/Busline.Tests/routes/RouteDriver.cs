@@ -19,6 +19,21 @@ internal static class RouteDriver
 
     public static RouteBuilder Builder() => new(Content.Value);
 
+    /// <summary>The careful drive of a route written as an input script (one "hold" line a frame that presses
+    /// a key), to play through the hosts.</summary>
+    public static List<string> Script(Route route)
+    {
+        var lines = new List<string>();
+        var drive = Run(route, each: (game, frame) =>
+        {
+            foreach (var key in new[] { Key.D, Key.A })
+                if (game.Runtime.Input.Held(key)) lines.Add($"{frame} hold {key}");
+        });
+        // On past the route's end, so a run of the script sees it end.
+        lines.Add($"{drive.Frames + 30} hold Space");
+        return lines;
+    }
+
     /// <summary>Builds the route and drives it until the route ends or <paramref name="limit"/> frames pass;
     /// <paramref name="each"/> sees every frame.</summary>
     public static Drive Run(Route route, int seed = 1, int limit = 40_000, Action<GameHarness, int>? each = null, Func<int, Key[]>? keys = null)
