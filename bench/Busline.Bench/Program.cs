@@ -33,6 +33,7 @@ public static class Program
         Scaling.Run(content, budget);
         WholeRuns.Run(content, budget);
         BigLevels.Run();
+        BigRoute.Run(content, budget);
         budget.Print(Console.Out);
         return 0;
     }
