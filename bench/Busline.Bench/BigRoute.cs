@@ -18,10 +18,16 @@ public static class BigRoute
         var builder = new RouteBuilder(content);
         Route route = null!;
         int vehicles = 0;
-        // The first seed whose route carries 200 vehicles or more.
+        // The first seed whose route carries 200 vehicles or more once every stretch is as dense as a
+        // route may make it and every light has its most crossing cars (neither changes which rules it keeps).
         for (int seed = 1; seed < 200 && vehicles < 200; seed++)
         {
-            route = RandomRoute.Make(seed, length: 5000, stops: 50, busy: 1f);
+            var made = RandomRoute.Make(seed, length: 5000, stops: 50, busy: 1f);
+            route = made with
+            {
+                Traffic = made.Traffic.Select(t => t with { Density = RouteLimits.MostDensity }).ToList(),
+                Lights = made.Lights.Select(l => l with { CrossingCars = RouteLimits.MostCrossingCars }).ToList(),
+            };
             vehicles = Vehicles(builder.Build(route, "long.route.json"));
         }
         var times = new List<double>();
@@ -46,9 +52,9 @@ public static class BigRoute
         for (int i = 0; i < frames; i++) Frame(runtime);
         run.Stop();
         double fps = frames / run.Elapsed.TotalSeconds;
-        Console.WriteLine($"route: the long route played headless, gas held: {F(fps)} frames per second, {runtime.Faults} script faults");
+        Console.WriteLine($"route: the long route played headless, gas held: {F(fps)} frames per second ({(1e6 / fps / vehicles).ToString("0.00", CultureInfo.InvariantCulture)} us a vehicle a frame), {runtime.Faults} script faults");
         budget.AtLeast($"headless, the {vehicles}-vehicle route, warm", fps, "frames/s", 100_000,
-            "five times the shipped levels' vehicles, each with its scripts and its wheels every frame");
+            "six times the City's vehicles, each with its scripts and its wheels every frame: the frame grows with them as scene 1 with 8x its vehicles does");
     }
 
     private static void Frame(GameRuntime runtime)

@@ -233,6 +233,7 @@ public sealed class RouteEditorScreen : Script
         {
             float px = Px(l, x);
             Gui.Box(l.Band(EditorLayout.RulerTop, EditorLayout.RulerTop + 0.03f, px, px + 1), "", "tick");
+            if (px + 48 > l.Road.X + l.Road.Width) continue;
             Gui.Label(new GuiRect(px + 2, l.Road.Y + (EditorLayout.RulerTop + 0.02f) * l.Road.Height, 60, 0.1f * l.Road.Height), RouteNumbers.Text(x));
         }
     }
@@ -294,7 +295,7 @@ public sealed class RouteEditorScreen : Script
     private string Caption(RouteItem item, int index) => item switch
     {
         RouteStop => (index + 1).ToString(CultureInfo.InvariantCulture),
-        RouteTraffic t => $"{t.Loops().Count()} cars",
+        RouteTraffic t => t.Loops().Count() is 1 ? "1 car" : $"{t.Loops().Count()} cars",
         RouteLaneCar c => c.Roadworks != null ? "van, works" : "van",
         RouteTruck => "truck",
         RouteFirstAid => "+",

@@ -110,8 +110,18 @@ public static class RandomRoute
 
         return new Route
         {
-            Name = $"Random {seed}", Theme = theme, Length = length, Finish = finish,
-            Stops = stopList, Lights = lights, Traffic = traffic, LaneCars = vans, Trucks = trucks, Fords = fords, Water = water, FirstAid = aid,
+            Name = $"Random {seed}",
+            Theme = theme,
+            Length = length,
+            Finish = finish,
+            Stops = stopList,
+            Lights = lights,
+            Traffic = traffic,
+            LaneCars = vans,
+            Trucks = trucks,
+            Fords = fords,
+            Water = water,
+            FirstAid = aid,
         };
     }
 }
