@@ -63,7 +63,18 @@ public sealed class RouteEditorScreen : Script
             if (input.Pressed(Key.Up)) View.Zoom(0.5f, View.Left + View.Width / 2, Edit.Route.Length);
             if (input.Pressed(Key.Down)) View.Zoom(2f, View.Left + View.Width / 2, Edit.Route.Length);
             if (input.Pressed(RouteEditing.DriveKey)) Drive(null);
+            if (input.Pressed(Key.Return)) PlaceByKey();
         }
+    }
+
+    // Return places the tool's item in the middle of the view (after the selection, if it is in view).
+    private void PlaceByKey()
+    {
+        float x = Edit.SelectedItem is { } s && s.To < View.Left + View.Width ? s.To + 30 : View.Left + View.Width / 2;
+        if (RouteEdit.Candidate(_tool, View.Snap(x), null, RouteLane.Lower) is not { } candidate) return;
+        var problems = Edit.ProblemsIfPlaced(candidate);
+        Edit.Place(candidate);
+        Say(problems.Count > 0 ? $"Placed {candidate.Describe()}, but it {problems[0].Message}" : $"Placed {candidate.Describe()}: the arrows move it", problems.Count > 0);
     }
 
     private void Pick(EditorTool tool)

@@ -57,10 +57,19 @@ public sealed class RouteMenu(RouteLevels routes)
         return index < _files.Count ? _files[index] : null;
     }
 
+    // A route that cannot be built (one saved half made in the editor) stays on the list and says why:
+    // it is the player's work in progress, not a broken game.
     private void Play(GameRuntime runtime, SceneObject screen, string file)
     {
-        string? error = runtime.SwitchTo(() => routes.Open(file).Scene);
-        if (error != null) Say(screen, FirstLine(error));
+        PlayedRoute played;
+        try { played = routes.Open(file); }
+        catch (SceneLoadException e)
+        {
+            Say(screen, FirstLine(e.Message));
+            runtime.Log.Warn(e.Message);
+            return;
+        }
+        runtime.Run(played.Scene);
     }
 
     private static string FirstLine(string message)
@@ -96,7 +105,8 @@ public sealed class RouteMenu(RouteLevels routes)
             var route = RouteFile.Load(file);
             name = route.Name;
             float best = runtime.Store.GetFloat(RouteTimes.BestKey(RouteBuilder.LevelName(route)), float.NaN);
-            details = float.IsFinite(best) && best > 0f ? "Best " + RouteTimes.Text(best) : "No best time yet";
+            int problems = RouteRules.Check(route).Count;
+            details = problems > 0 ? "Not ready to drive" : float.IsFinite(best) && best > 0f ? "Best " + RouteTimes.Text(best) : "No best time yet";
         }
         catch (SceneLoadException e)
         {

@@ -67,6 +67,28 @@ public class EditorInputTests
     }
 
     [Fact]
+    public void The_keys_alone_place_select_move_and_delete()
+    {
+        string folder = Directory.CreateTempSubdirectory("busline-editor-").FullName;
+        try
+        {
+            var s = new Script(1000);
+            s.Keys("2");                                // the stop tool
+            s.Keys("Return");                           // a stop in the middle of the view: 500
+            s.Keys("Return");                           // the next one 30 after it: 530
+            s.Keys("1");                                // select
+            s.Keys("Right");                            // the selected stop (530) on by a step of 10
+            s.Keys("LeftShift", "Right");               // and by ten steps
+            s.Keys("Tab");                              // the next item along the road: the first stop, wrapping round
+            s.Keys("Backspace");                        // deleted
+            s.Keys("LeftControl", "S");
+            var route = Edit(folder, s);
+            Assert.Equal(new RouteStop(640), route.Stops.Single());
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void A_test_drive_starts_before_the_selected_stop_and_comes_back_to_the_same_edit_setting_no_time()
     {
         string folder = Directory.CreateTempSubdirectory("busline-editor-").FullName;
