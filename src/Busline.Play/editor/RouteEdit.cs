@@ -38,9 +38,6 @@ public sealed class RouteEdit
     /// <summary>The rules the route breaks now.</summary>
     public IReadOnlyList<RouteProblem> Problems { get; private set; }
 
-    public bool CanUndo => _undo.Count > 0;
-    public bool CanRedo => _redo.Count > 0;
-
     public RouteItem? SelectedItem => Selected is { } s ? RouteItems.At(Route, s) : null;
 
     /// <summary>The problems of one item of the route.</summary>

@@ -29,9 +29,6 @@ public sealed class RouteEditing(RouteLevels routes)
     /// <summary>The latest word for the player (saved, refused, an error), and whether it is bad news.</summary>
     public (string Text, bool Bad) Message { get; set; } = ("", false);
 
-    /// <summary>A test drive of the route is running.</summary>
-    public bool Driving => _driving != null;
-
     /// <summary>Opens the editor on a route file (one that is not there starts a new route to be saved there), or on a new route.</summary>
     public void Open(GameRuntime runtime, string? file)
     {

@@ -26,8 +26,14 @@ public static class RouteFile
         string text;
         try
         {
+            // A named pipe or a device would never end: only a regular file is read.
+            switch (FileKinds.Of(path))
+            {
+                case FileKind.Missing: throw new SceneLoadException($"{path}: route file not found");
+                case FileKind.Folder: throw new SceneLoadException($"{path}: is a folder, not a route file");
+                case FileKind.Other: throw new SceneLoadException($"{path}: is not a regular file");
+            }
             var info = new FileInfo(path);
-            if (!info.Exists) throw new SceneLoadException($"{path}: route file not found");
             if (info.Length > MaxBytes) throw new SceneLoadException($"{path}: a route file is at most {MaxBytes / (1024 * 1024)} MB");
             text = File.ReadAllText(path);
         }

@@ -3,11 +3,7 @@ using Busline.Runtime;
 namespace Busline.Play;
 
 /// <summary>A route being played: what it says, the file it came from, and the level built of it.</summary>
-public sealed record PlayedRoute(Route Route, string File, Scene Scene)
-{
-    /// <summary>The level name it plays under ("route:NAME").</summary>
-    public string LevelName => RouteBuilder.LevelName(Route);
-}
+public sealed record PlayedRoute(Route Route, string File, Scene Scene);
 
 /// <summary>
 /// The routes a session plays: the player's own (routes/ in the data folder) and the examples that ship

@@ -125,9 +125,6 @@ public static class RouteRules
     public static RouteStop? TruckStop(Route route, RouteTruck truck) =>
         route.Stops.Where(s => s.X > truck.Start + 10).OrderBy(s => s.X).FirstOrDefault() is { } stop && stop.X <= truck.End + TruckStopPast ? stop : null;
 
-    /// <summary>The problems of one item of the route (the editor's word before and after placing it).</summary>
-    public static IEnumerable<RouteProblem> Of(Route route, RouteItem item) => Check(route).Where(p => ReferenceEquals(p.Item, item));
-
     private static void Spaced<T>(IReadOnlyList<T> items, float spacing, string what, Action<RouteItem?, string> add, bool stretches = false) where T : RouteItem
     {
         var sorted = items.OrderBy(i => i.From).ToList();

@@ -71,6 +71,21 @@ public class RouteFileTests
     }
 
     [Fact]
+    public void A_route_file_that_is_missing_or_a_folder_is_refused_by_name()
+    {
+        string folder = Directory.CreateTempSubdirectory("busline-route-").FullName;
+        try
+        {
+            string dir = Path.Combine(folder, "x.route.json");
+            Directory.CreateDirectory(dir);
+            Assert.Equal($"{dir}: is a folder, not a route file", Assert.Throws<SceneLoadException>(() => RouteFile.Load(dir)).Message);
+            string missing = Path.Combine(folder, "none.route.json");
+            Assert.Equal($"{missing}: route file not found", Assert.Throws<SceneLoadException>(() => RouteFile.Load(missing)).Message);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void Every_problem_of_a_file_is_reported_at_once()
     {
         const string text = "{ \"version\": 1, \"name\": \"A\", \"theme\": \"city\", \"length\": 900, \"finish\": 860,\n \"stops\": [ { \"x\": 1, \"fare\": -1 },\n { \"y\": 2 } ] }";
