@@ -41,6 +41,9 @@ public sealed class LevelPlay
     /// <summary>What the latest frame calls on the speaker for.</summary>
     public SoundCues Cues { get; } = new();
 
+    /// <summary>The seed of the level run on screen: a best run's own while it is watched.</summary>
+    public int RunSeed => Runs.Watching is { } replay ? replay.Runtime.Random.Seed : Runs.SeedOfRun(_live);
+
     /// <summary>The input comes from a script: the run's own, or the best run being watched.</summary>
     public bool HasInputScript => _input != null || Runs.Watching != null;
 

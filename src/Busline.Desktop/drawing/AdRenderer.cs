@@ -27,9 +27,9 @@ public sealed class AdRenderer
         _text = text;
     }
 
-    public void Draw(IAdService ads, Screen screen)
+    public void Draw(IAdvertService ads, Screen screen)
     {
-        AdBanner? open = null;
+        AdvertBanner? open = null;
         foreach (var b in ads.Shown)
         {
             if (b.Ad is not { } ad) continue;

@@ -23,6 +23,8 @@ public sealed class WorldRenderer
     // The sprites in sight this frame, with where their objects stand in the world.
     private readonly List<(Sprite Sprite, Vector3 At)> _visible = new();
     private readonly List<(Rectangle Coin, float Phase)> _glints = new();
+    // The sprite order of each of this frame's draws, for the overlay.
+    private readonly List<int> _orders = new();
 
     private static readonly Comparison<(Sprite Sprite, Vector3 At)> ByOrder = static (a, b) =>
     {
@@ -45,6 +47,9 @@ public sealed class WorldRenderer
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>While set, draws the time of day and the weather with the world.</summary>
+    public IWorldOverlay? Overlay { get; set; }
+
     /// <summary>While set, every sprite drawn is also added here (the window benchmark draws them again).</summary>
     public FrameRecord? Record { get; set; }
 
@@ -57,6 +62,7 @@ public sealed class WorldRenderer
         var centre = camera.Owner.Position;
         float halfW = screen.Width * 0.5f / pixelsPerUnit, halfH = screen.Height * 0.5f / pixelsPerUnit;
 
+        Overlay?.Begin(camera, screen);
         _visible.Clear();
         var sprites = scene.PartsOf(typeof(Sprite));
         for (int i = 0; i < sprites.Count; i++)
@@ -76,6 +82,7 @@ public sealed class WorldRenderer
         _visible.Sort(ByOrder);
 
         _draws.Clear();
+        _orders.Clear();
         int from = 0;
         foreach (var (s, position) in _visible)
         {
@@ -93,7 +100,10 @@ public sealed class WorldRenderer
             if (waves && painter == "river") source.X = seconds * WaveDrift * texture.Width;
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
-            var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
+            var tint = s.Tint.ToRaylib();
+            float angle = -o.Angle;
+            Overlay?.Adjust(s, ref tint, ref angle);
+            var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), angle, tint);
             // Each coin glints at its own moment, for the first quarter of each cycle.
             float phase = glints && painter == "coin" ? (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f : float.NaN;
             // Only pictures a quarter of the screen wide or more are asked about: the backdrops, which
@@ -103,6 +113,7 @@ public sealed class WorldRenderer
             // Nothing under a picture that hides the whole screen can be seen: drawing starts there.
             if (opaque && Covers(sprite, screen)) from = _draws.Count;
             _draws.Add((sprite, painter == "coin" && glints, phase, opaque));
+            _orders.Add(s.Order);
             Record?.Add(sprite);
         }
         // The background shows only where no picture hides it.
@@ -112,11 +123,13 @@ public sealed class WorldRenderer
         {
             var (sprite, coin, phase, _) = _draws[i];
             if (!coin) DrawGlints();
+            Overlay?.Reach(_orders[i]);
             if (i == from && covered) DrawAround(sprite, from + 1, screen);
             else sprite.Draw();
             if (coin && phase <= 0.25f) _glints.Add((sprite.Dest, phase));
         }
         DrawGlints();
+        Overlay?.Reach(int.MaxValue);
         DrawnCount = _draws.Count - from;
     }
 

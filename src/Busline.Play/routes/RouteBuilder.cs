@@ -66,6 +66,7 @@ public sealed class RouteBuilder(ContentFolder content)
         foreach (var o in stops.Objects()) yield return o;
         foreach (var o in Health(route)) yield return o;
         yield return Include("parts/city-wheels.json");
+        yield return Include("parts/city-popups.json");
         yield return Copy(Entry(city, "HUD"))!;
         yield return Include("parts/city-controls.json");
         yield return Include("parts/city-flow.json");

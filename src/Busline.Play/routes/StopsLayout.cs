@@ -1,52 +1,87 @@
 using System.Text.Json.Nodes;
 using static Busline.Play.LevelJson;
 using FileValue = Busline.Runtime.SceneFiles.JsonValue;
+using NodeValue = System.Text.Json.Nodes.JsonValue;
 
 namespace Busline.Play;
 
 /// <summary>
-/// The stops of a route's level as parts/city-stops.json lays them: the start with its depot and gate,
-/// each stop with its shelter, sign, waiting passengers, marker, zone, approach and boarding rule, the
-/// fine lines, the quiet zones over the far lane, the finish and the stop board (the start and the
-/// board as the city has them).
+/// The stops of a route's level from parts/city-stops.json: the start with its depot and gate, each stop
+/// a copy of the city's first stop (its shelter, sign, waiting passengers, bay, marker, approach,
+/// boarding, the people who get off and walk) moved to its place with its paths renamed and as many
+/// people waiting as the route says, the fine lines, a copy of the city's quiet zone over the far lane
+/// for each stop, the finish and the stop board.
 /// </summary>
 internal sealed class StopsLayout(Route route, FileValue cityStops)
 {
+    private const string ShippedStop = "Stops/Stop1";
+
     private readonly List<RouteStop> _stops = route.Stops.OrderBy(s => s.X).ToList();
     private readonly List<RouteLight> _lights = route.Lights.OrderBy(l => l.X).ToList();
 
     public IEnumerable<JsonNode> Objects()
     {
         yield return Copy(Entry(cityStops, "Start"))!;
+        var shipped = Child(Entry(cityStops, "Stops"), "Stop1");
+        float shippedX = (float)shipped["position"]!.Items[0].Number;
         var stops = new List<JsonNode>();
-        for (int i = 0; i < _stops.Count; i++) stops.Add(Stop(i + 1, _stops[i]));
+        for (int i = 0; i < _stops.Count; i++) stops.Add(Stop(shipped, i + 1, _stops[i]));
         yield return Obj("Stops").Children(stops);
         var fines = new List<JsonNode>();
         for (int i = 0; i < _lights.Count; i++)
             if (_lights[i].Fines) fines.Add(Obj($"Light{i + 1}Line", _lights[i].X + 0.5f, -1.5f).Tag(Game.Tags.RedLightLine).Collider(0.6f, 10));
         if (fines.Count > 0) yield return Obj("Fines").Children(fines);
         // Over the far lane before each stop: a bus in that lane cannot pull in, so no marker shows to it.
-        yield return Obj("QuietZones").Children(_stops.Select((s, i) => (JsonNode)Obj($"Quiet{i + 1}", s.X - 6, 1.8f).Tag(Game.Tags.NoStopSign).Collider(20, 3)));
+        var quiet = Child(Entry(cityStops, "QuietZones"), "Quiet1");
+        float before = (float)quiet["position"]!.Items[0].Number - shippedX;
+        yield return Obj("QuietZones").Children(_stops.Select((s, i) =>
+        {
+            var zone = (JsonObject)Copy(quiet)!;
+            zone["name"] = $"Quiet{i + 1}";
+            zone["position"]![0] = Num(s.X + before);
+            return (JsonNode)zone;
+        }));
         yield return Finish();
         yield return Copy(Entry(cityStops, "StopsHUD"))!;
     }
 
-    private static JsonObject Stop(int n, RouteStop stop)
+    private static FileValue Child(FileValue entry, string name) =>
+        entry["children"]!.Items.First(c => c["name"] is { } n && n.Text == name);
+
+    private static JsonObject Stop(FileValue shipped, int n, RouteStop stop)
     {
-        string path = $"Stops/Stop{n}";
-        (string Name, float X, float Y, string Picture, bool Mirror)[] figures =
-            [("Passenger1", -1.2f, -5.5f, "passenger", false), ("Passenger2", 0.3f, -5.55f, "passenger_2", false), ("Passenger3", 1.6f, -5.5f, "passenger_3", true)];
-        return Obj($"Stop{n}", stop.X, 0).Children(
-            Obj("Shelter", 0, -4.15f).Sprite("bus_stop", 62),
-            Obj("Sign", 4.4f, -4.4f).Sprite("bus_stop_sign", 64),
-            Obj("Waiting").Children(figures.Take(stop.Waiting).Select(f => (JsonNode)Obj(f.Name, f.X, f.Y).Sprite(f.Picture, 63, mirror: f.Mirror))),
-            Obj("Marker", 3, 0.9f).Sprite("stop_marker_off", 66),
-            Obj("Zone", 0, -2.4f).Tag(Game.Tags.BusStop).Collider(14, 4.2f),
-            Obj("Approach", 3, -0.5f).Collider(1, 8).Script("DistanceBus",
-                ("other", "Bus"), ("bus", path + "/Marker"), ("s", "stop_marker"), ("s1", "stop_marker_off"), ("contorol", "Bus"), ("mo", "Bus")),
-            // The waiting passengers are gone once the bus has left the stop 10 units behind.
-            Obj("Boarding").Script("distanceSchla", ("asd1", path), ("asd2", "Bus"), ("asd3", path + "/Waiting")));
+        var copy = (JsonObject)Copy(shipped)!;
+        copy["name"] = $"Stop{n}";
+        copy["position"] = Pos(stop.X, 0);
+        Rename(copy, ShippedStop, $"Stops/Stop{n}");
+        // As many people wait as the route says (the city's stop has three).
+        foreach (var child in (JsonArray)copy["children"]!)
+            if (child!["name"]!.GetValue<string>() == "Waiting" && child["children"] is JsonArray people)
+                while (people.Count > stop.Waiting) people.RemoveAt(people.Count - 1);
+        return copy;
     }
+
+    // Every path into the shipped stop ("Stops/Stop1", "Stops/Stop1/Marker") points into the copy instead.
+    private static void Rename(JsonNode node, string from, string to)
+    {
+        if (node is JsonArray list)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (Renamed(list[i], from, to) is { } text) list[i] = text;
+                else if (list[i] is { } child) Rename(child, from, to);
+        }
+        else if (node is JsonObject o)
+        {
+            foreach (var key in o.Select(kv => kv.Key).ToList())
+                if (Renamed(o[key], from, to) is { } text) o[key] = text;
+                else if (o[key] is { } child) Rename(child, from, to);
+        }
+    }
+
+    private static string? Renamed(JsonNode? node, string from, string to) =>
+        node is NodeValue v && v.TryGetValue(out string? text) && (text == from || text.StartsWith(from + "/", StringComparison.Ordinal))
+            ? to + text[from.Length..]
+            : null;
 
     private JsonObject Finish()
     {
@@ -64,9 +99,9 @@ internal sealed class StopsLayout(Route route, FileValue cityStops)
     /// stops' zones and their fares, for the bus's <c>StopFares</c>.</summary>
     public (List<string> Zones, List<int> Fares)? Fares()
     {
-        if (_stops.All(s => s.Fare == StopFaresFare)) return null;
+        if (_stops.All(s => s.Fare == GameFare)) return null;
         return (_stops.Select((_, i) => $"Stops/Stop{i + 1}/Zone").ToList(), _stops.Select(s => s.Fare).ToList());
     }
 
-    private const int StopFaresFare = 40;
+    private const int GameFare = 40;
 }

@@ -91,7 +91,7 @@ public sealed class GameRuntime
     public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
 
     /// <summary>The ad service and its banners, which outlive scene loads.</summary>
-    public IAdService Ads { get; set; } = new HouseAds(null);
+    public IAdvertService Ads { get; set; } = new HouseAds(null, Array.Empty<HouseAd>());
 
     /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();

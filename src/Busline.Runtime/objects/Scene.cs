@@ -50,8 +50,6 @@ public sealed class Scene
 
     /// <summary>Every object in the scene, in creation order (templates excluded).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
-    /// <summary>The objects at the top of the tree, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> Unstarted => _unstarted;
@@ -107,9 +105,6 @@ public sealed class Scene
         _templates[name] = o;
         return o;
     }
-
-    /// <summary>Templates and game resources by name.</summary>
-    public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
 
     private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
 
@@ -252,8 +247,8 @@ public sealed class Scene
 
     /// <summary>
     /// Copies an object tree (a template or a scene object) into the scene. The copy is named after the
-    /// original with "(Clone)" appended; its scripts get the original's public field values and fresh
-    /// private state, and references into the copied tree point at the copies.
+    /// original with "(Clone)" appended (see <see cref="CopyName"/>); its scripts get the original's public
+    /// field values and fresh private state, and references into the copied tree point at the copies.
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
@@ -263,7 +258,7 @@ public sealed class Scene
         _copying++;
         try
         {
-            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            CopyTree(original, parent, map, CopyName(original.Name), ref root);
             root!.Position = position;
             root.Rotation = rotation;
             // Parts take their settings once every copy exists, so that they can point into the copied tree.
@@ -287,6 +282,21 @@ public sealed class Scene
             foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
+    }
+
+    /// <summary>The longest name a copy of a copy grows to.</summary>
+    public const int MaxCopyName = 256;
+
+    /// <summary>
+    /// The name of a copy: the original's with "(Clone)" appended. Traffic renews a vehicle by copying the
+    /// copy, so a name that already ends in "(Clone)" stops growing once it reaches
+    /// <see cref="MaxCopyName"/>; a first copy, and so an item's name that leads back to its template, always gets the suffix.
+    /// </summary>
+    public static string CopyName(string original)
+    {
+        const string suffix = "(Clone)";
+        bool copyOfCopy = original.EndsWith(suffix, StringComparison.Ordinal);
+        return copyOfCopy && original.Length + suffix.Length > MaxCopyName ? original : original + suffix;
     }
 
     /// <summary>

@@ -68,7 +68,7 @@ public class WindowShapeTests
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Screen = screen;
         // The menu puts up the house banner, which stays at the top of the screen in the levels.
-        game.Runtime.Ads = new HouseAds("house/menu-top", game.Log);
+        game.Runtime.Ads = new HouseAds("house/menu-top", ShippedContent.Adverts, game.Log);
         game.Runtime.Run(0);
         game.Frame();
         game.Runtime.Run(level);

@@ -7,6 +7,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Play;
 
 /// <summary>A best-run file in the data folder that is not a recording: the log says so, and the game goes on.</summary>
+[Trait("Speed", "Slow")]
 public class BrokenRecordingTests
 {
     [Theory]

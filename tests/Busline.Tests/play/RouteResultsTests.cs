@@ -9,6 +9,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Play;
 
 /// <summary>The results of the scripted City route, its best time and best run, and watching it.</summary>
+[Trait("Speed", "Slow")]
 public class RouteResultsTests
 {
     private static string CityRoute => Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "stops", "routes", "city-route.input");

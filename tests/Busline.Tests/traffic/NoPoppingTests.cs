@@ -12,6 +12,7 @@ namespace Busline.Tests.Traffic;
 /// no vehicle jumps (a recycling marker sending it back to the start of its run, a start point putting it on
 /// the road) where the camera can show it at the widest window shape the game supports.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class NoPoppingTests
 {
     private static bool IsRoadVehicle(SceneObject o) => PopWatch.IsRoadVehicle(o);
