@@ -35,6 +35,7 @@ public static class Program
         Scaling.Run(content, budget);
         WholeRuns.Run(budget);
         BigLevels.Run();
+        BigRoute.Run(content, budget);
         budget.Print(Console.Out);
         return 0;
     }

@@ -15,17 +15,9 @@ namespace Busline.Tests.Traffic;
 [Trait("Speed", "Slow")]
 public class NoPoppingTests
 {
-    // The camera shows 18 units of height; at 21:9 (3440 x 1440) about 43 units of width.
-    private const float HalfViewWidth = 9f * 3440 / 1440, HalfViewHeight = 9f;
-    // Further than this in one frame is a jump, not driving.
-    private const float Jump = 3f;
+    private static bool IsRoadVehicle(SceneObject o) => PopWatch.IsRoadVehicle(o);
 
-    private static bool IsRoadVehicle(SceneObject o) =>
-        o.GetScript<Moving1>() != null || o.GetScript<Moving2>() != null || o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
-        || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null;
-
-    private static bool IsVehicle(SceneObject o) =>
-        IsRoadVehicle(o) || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
+    private static bool IsVehicle(SceneObject o) => PopWatch.IsVehicle(o);
 
     /// <summary>Plays <paramref name="input"/> (under tests/Busline.Tests, or a full path) in the level, calling <paramref name="frame"/> after each frame with the scene and the camera's place.</summary>
     private static void Drive(int level, string input, Action<Scene, Vector3, int> frame)
@@ -46,8 +38,7 @@ public class NoPoppingTests
         }
     }
 
-    private static bool Seen(Vector3 p, Vector3 eye) =>
-        MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
+    private static bool Seen(Vector3 p, Vector3 eye) => PopWatch.Seen(p, eye);
 
     [Theory]
     [InlineData(1, "stops/routes/city-route.input")]
@@ -81,7 +72,8 @@ public class NoPoppingTests
         finally { File.Delete(input); }
     }
 
-    private static IEnumerable<string> RandomDrive(int seed)
+    /// <summary>Random driving as an input script: gas, brake, lane changes and waits of random lengths.</summary>
+    public static IEnumerable<string> RandomDrive(int seed)
     {
         var random = new Random(seed);
         for (int frame = 10; frame < 15000;)
@@ -97,20 +89,9 @@ public class NoPoppingTests
 
     private static List<string> Pops(int level, string input, Func<SceneObject, bool> watched)
     {
-        var last = new Dictionary<int, Vector3>();
-        var pops = new List<string>();
-        Drive(level, input, (scene, eye, frame) =>
-        {
-            foreach (var o in scene.Objects)
-            {
-                if (!o.IsLive || !watched(o)) continue;
-                var p = o.Position;
-                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 40)
-                    pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
-                last[o.Id] = p;
-            }
-        });
-        return pops;
+        var watch = new PopWatch(watched);
+        Drive(level, input, watch.Frame);
+        return watch.Pops;
     }
 
     [Fact]
