@@ -152,7 +152,9 @@ internal static class CharacterPainters
         // The trough the health runs in: 22 to 41 of 64 down, from 16 of 254 across.
         float k = w / 254f;
         c.Rect(16 * k, h * 22f / 64f, w - 24 * k, h * 19f / 64f, Colours.Hex("#000000"), h * 0.08f, 0.45f);
-        float hx = 8 * k, hy = h * 0.16f, r = h * 0.09f;
+        // The heart sits in the frame's top rim over the trough's start, ending above the trough so the
+        // health never runs under it.
+        float hx = 26 * k, hy = h * 0.095f, r = h * 0.064f;
         var red = Colours.Hex("#ff4b5c");
         c.Circle(hx + r, hy + r, r, red);
         c.Circle(hx + 3 * r, hy + r, r, red);
