@@ -55,11 +55,12 @@ public class KeepingDistanceTests(ITestOutputHelper output)
         return null;
     }
 
-    /// <summary>Counts the frames in which two bodies overlap in sight, noting the first few.</summary>
+    /// <summary>Counts the frames in which two bodies overlap in sight, noting the first frame of the first few pairs.</summary>
     private sealed class OverlapWatch
     {
         public int Frames;
         public readonly List<string> Seen = new();
+        private readonly HashSet<(int, int)> _pairs = new();
 
         public void Frame(Scene scene, Vector3 eye, int frame)
         {
@@ -71,7 +72,7 @@ public class KeepingDistanceTests(ITestOutputHelper output)
                     var (a, b) = (bodies[i], bodies[j]);
                     if (!a.Overlaps(b) || !(a.InSight(eye) || b.InSight(eye))) continue;
                     any = true;
-                    if (Seen.Count < 25)
+                    if (Seen.Count < 25 && _pairs.Add((a.Owner.Id, b.Owner.Id)))
                         Seen.Add($"frame {frame}: {a.Owner.Path} ({a.MinX:0.00}..{a.MaxX:0.00}, {a.MinY:0.00}..{a.MaxY:0.00}) over {b.Owner.Path} ({b.MinX:0.00}..{b.MaxX:0.00}, {b.MinY:0.00}..{b.MaxY:0.00})");
                 }
             if (any) Frames++;
