@@ -6,24 +6,22 @@ namespace Busline.Game;
 /// <summary>
 /// The bus cannot drive through the traffic. Steered into a lane where a vehicle is beside it, or within
 /// <see cref="room"/> of its ends, the bus stays in its lane. Driven up to within <see cref="touch"/> of a
-/// vehicle ahead of it in its lane, it stops dead there, as the pause stops it, and that is a collision:
-/// counted in <see cref="bumps"/> once for as long as the bus stays pressed against the same vehicle, and
-/// near enough for the bus's front sensors (its crash area and health) to touch the vehicle. Runs before
+/// vehicle ahead of it in its lane, it shoves the vehicle (and whatever that vehicle is pressed against)
+/// on ahead of it, keeping its own speed as a crash does: that is a collision, counted in
+/// <see cref="bumps"/> once for as long as the bus keeps pushing the same vehicle, and near enough for
+/// the bus's front sensors (its crash area and health) to touch the vehicle. Runs before
 /// <see cref="TrafficKeepsItsDistance"/> (ahead of it on the same object), so the traffic then keeps its
 /// distance from the bus where the bus will be drawn.
 /// </summary>
 public sealed class BusBumpsIntoTraffic : Script
 {
-    /// <summary>The bus record; its rig is what is stopped.</summary>
-    public Moving bus = null!;
-
     /// <summary>The traffic whose bodies the bus meets.</summary>
     public TrafficKeepsItsDistance traffic = null!;
 
     /// <summary>How close to a vehicle's ends a change of lane may bring the bus, in units: more than the bus's front sensors reach past its picture.</summary>
     public float room = 0.7f;
 
-    /// <summary>How close the bus comes to a vehicle ahead when it runs into it, in units: less than its front sensors reach past its picture.</summary>
+    /// <summary>How close the bus comes to a vehicle it runs into, and that vehicle to the next, in units: less than the bus's front sensors reach past its picture.</summary>
     public float touch = 0.5f;
 
     /// <summary>How many times the bus has run into a vehicle.</summary>
@@ -34,21 +32,19 @@ public sealed class BusBumpsIntoTraffic : Script
     public SceneObject? bumped;
 
     private readonly List<Vector3> _lanes = new();
-    private float _lastX = float.NaN;
-    private int _pressing = -1;
+    private readonly List<int> _pushers = new();
+    private int _pushing = -1;
 
     public override void EachFrame()
     {
         if (FrameTime <= 0f) return;
         var bodies = traffic.Bodies;
         bodies.Read(Time.FrameCount);
-        var rig = bus.Owner;
         if (bodies.Bus >= 0 && bodies[bodies.Bus].MinY > -999f)
         {
             StayInLaneBesideTraffic(bodies);
-            StopAgainstTraffic(bodies, rig);
+            ShoveWhatItRunsInto(bodies);
         }
-        _lastX = rig.Position.X;
         _lanes.Clear();
         foreach (var picture in traffic.busPictures) _lanes.Add(picture.Owner.LocalPosition);
     }
@@ -66,33 +62,35 @@ public sealed class BusBumpsIntoTraffic : Script
         bodies.ReadBus();
     }
 
-    private void StopAgainstTraffic(RoadBodies bodies, SceneObject rig)
+    // Along the road from the bus forwards: each vehicle in the lane of the bus or of one it shoved, and
+    // within touch of it, is shoved on to that distance.
+    private void ShoveWhatItRunsInto(RoadBodies bodies)
     {
-        var b = bodies[bodies.Bus];
-        float step = rig.Position.X - _lastX;
+        var bus = bodies[bodies.Bus];
         int hit = -1;
-        float into = 0f;
-        for (int i = 0; i < bodies.Count; i++)
+        _pushers.Clear();
+        _pushers.Add(bodies.Bus);
+        for (int rank = 0; rank < bodies.Count; rank++)
         {
+            int i = bodies.AtRank(rank);
             var v = bodies[i];
-            if (v.Vehicle is not { IsLive: true } || !b.SharesLane(v) || v.CentreX <= b.CentreX || v.MinX >= b.MaxX + touch) continue;
-            if (b.MaxX + touch - v.MinX > into) (hit, into) = (i, b.MaxX + touch - v.MinX);
+            if (v.Vehicle is not { IsLive: true } || v.CentreX <= bus.CentreX) continue;
+            float shove = 0f;
+            foreach (int p in _pushers)
+            {
+                var pusher = bodies[p];
+                if (pusher.SharesLane(v) && pusher.CentreX < v.CentreX) shove = MathF.Max(shove, pusher.MaxX + touch - v.MinX);
+            }
+            if (shove <= 0f) continue;
+            bodies.Shift(i, shove);
+            _pushers.Add(i);
+            if (hit < 0 && bus.SharesLane(v)) hit = i;
         }
-        if (hit < 0 || !(step > 0f && step < 3f))
-        {
-            _pressing = hit;
-            return;
-        }
-        rig.MoveBy(new Vector3(-MathF.Min(into, step), 0f, 0f));
-        bus.vts = 0f;
-        bus.timerMojo = 0f;
-        bus.u = 0f;
-        bodies.ReadBus();
-        if (hit != _pressing)
+        if (hit >= 0 && hit != _pushing)
         {
             bumps++;
             bumped = bodies[hit].Vehicle!.Owner;
         }
-        _pressing = hit;
+        _pushing = hit;
     }
 }
