@@ -9,7 +9,8 @@ namespace Busline.Game;
 /// come within <see cref="gap"/> is put back to that distance, never further back than it stood before the
 /// frame. So cars queue behind the bus and behind each other, oncoming cars stop short of the bus, and no
 /// vehicle drives into another. Vehicles are taken front first, so a queue closes up in one frame. A
-/// vehicle sent back along its loop that lands on another (which happens out of sight) is put behind it.
+/// vehicle sent back along its loop that lands on or next to another (which happens out of sight) is put
+/// clear of it on the side away from the camera, so it stays out of sight.
 /// </summary>
 public sealed class TrafficKeepsItsDistance : Script
 {
@@ -46,7 +47,7 @@ public sealed class TrafficKeepsItsDistance : Script
         int i = bodies.AtRank(rank);
         var me = bodies[i];
         if (me.Vehicle == null || me.Vehicle.Way != way || !me.Vehicle.IsLive) return;
-        if (me.Jumped) LandBehindTraffic(bodies, i, way);
+        if (me.Jumped) LandClearOfTraffic(bodies, i);
         me = bodies[i];
 
         var (room, pace) = Nearest(bodies, rank, way);
@@ -78,9 +79,10 @@ public sealed class TrafficKeepsItsDistance : Script
         return (room, pace);
     }
 
-    // Each body it lands on or next to pushes it further back, until it is clear of them all.
-    private void LandBehindTraffic(RoadBodies bodies, int i, int way)
+    // Each body it lands on or next to moves it on, away from the camera, until it is clear of them all.
+    private void LandClearOfTraffic(RoadBodies bodies, int i)
     {
+        float away = bodies[i].CentreX >= (Runtime.MainCamera?.Owner.Position.X ?? 0f) ? 1f : -1f;
         for (bool moved = true; moved;)
         {
             moved = false;
@@ -89,8 +91,7 @@ public sealed class TrafficKeepsItsDistance : Script
             {
                 var other = bodies[j];
                 if (j == i || !me.SharesLane(other) || other.MaxX + gap <= me.MinX || me.MaxX + gap <= other.MinX) continue;
-                float back = way > 0 ? me.MaxX - (other.MinX - gap) : (other.MaxX + gap) - me.MinX;
-                bodies.Shift(i, -way * back);
+                bodies.Shift(i, away > 0f ? other.MaxX + gap - me.MinX : other.MinX - gap - me.MaxX);
                 moved = true;
                 break;
             }
