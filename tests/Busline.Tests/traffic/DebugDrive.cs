@@ -1,23 +1,24 @@
 using Busline.Game;
+using Busline.Tests.Flow;
+using Busline.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace Busline.Tests.Traffic;
 
 public class DebugDrive(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(1, "stops/routes/city-route.input")]
-    [InlineData(2, "stops/routes/river-route.input")]
-    [InlineData(2, "traffic/data/ford-wait.input")]
-    [InlineData(1, "/tmp/td/paused.input")]
-    public void Bumps(int level, string input)
+    [Fact]
+    public void Van()
     {
-        int last = 0;
-        LevelDrive.Drive(level, input, (scene, eye, frame) =>
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(1);
+        for (int f = 0; f < 3000; f++)
         {
-            var b = scene.FindScript<BusBumpsIntoTraffic>()!;
-            if (b.bumps != last) output.WriteLine($"{frame}: bump {b.bumps} into {b.bumped?.Path} bus at {scene.FindPath("Bus")!.Position.X:0.0} lane {scene.FindPath("Bus/Body")!.Position.Y}");
-            last = b.bumps;
-        });
+            game.Frame();
+            var rig = game.Scene.FindPath("Lanes/LaneCar")!;
+            var car = rig.FindChild("Car")!;
+            var l = car.GetScript<AIcarPosiotion>()!;
+            if (f % 50 == 0) output.WriteLine($"{f} rig {rig.Position.X:0.00} car y {car.Position.Y:0.00} up {l.perexoDPostionUp} down {l.perexoDPostionDown} a {rig.GetScript<movignTruskV>()!.a} speed {rig.GetScript<movignTruskV>()!.speed}");
+        }
     }
 }
