@@ -6,19 +6,16 @@ namespace Busline.Game;
 /// <summary>
 /// The bus cannot drive through the traffic. Steered into a lane where a vehicle is beside it, or within
 /// <see cref="room"/> of its ends, the bus stays in its lane. Driven up to within <see cref="touch"/> of a
-/// vehicle ahead of it in its lane, it runs into it: one going its way it shoves on ahead of it (with
-/// whatever that vehicle is pressed against), keeping its own speed as a crash does; against one coming
-/// towards it, it stops dead, as the pause stops it. Either is a collision, counted in <see cref="bumps"/>
-/// once for as long as the bus stays against the same vehicle, and near enough for the bus's front
-/// sensors (its crash area and health) to touch the vehicle. Runs before
+/// vehicle ahead of it in its lane, it runs into it and shoves it on ahead of it (with whatever that
+/// vehicle is pressed against), keeping its own speed as a crash does, so the bus is never stuck against
+/// traffic coming towards it. That is a collision, counted in <see cref="bumps"/> once for as long as the
+/// bus keeps pushing the same vehicle, and near enough for the bus's front sensors (its crash area and
+/// health) to touch the vehicle. Runs before
 /// <see cref="TrafficKeepsItsDistance"/> (ahead of it on the same object), so the traffic then keeps its
 /// distance from the bus where the bus will be drawn.
 /// </summary>
 public sealed class BusBumpsIntoTraffic : Script
 {
-    /// <summary>The bus record; its rig is what stops against oncoming traffic.</summary>
-    public Moving bus = null!;
-
     /// <summary>The traffic whose bodies the bus meets.</summary>
     public TrafficKeepsItsDistance traffic = null!;
 
@@ -38,7 +35,6 @@ public sealed class BusBumpsIntoTraffic : Script
     private readonly List<Vector3> _lanes = new();
     private readonly List<int> _pushers = new();
     private int _pushing = -1;
-    private float _lastX = float.NaN;
 
     public override void EachFrame()
     {
@@ -48,8 +44,7 @@ public sealed class BusBumpsIntoTraffic : Script
         if (bodies.Bus >= 0 && bodies[bodies.Bus].MinY > -999f)
         {
             StayInLaneBesideTraffic(bodies);
-            int hit = StopAgainstOncomingTraffic(bodies);
-            if (hit < 0) hit = ShoveWhatItRunsInto(bodies);
+            int hit = ShoveWhatItRunsInto(bodies);
             if (hit >= 0 && hit != _pushing)
             {
                 bumps++;
@@ -57,7 +52,6 @@ public sealed class BusBumpsIntoTraffic : Script
             }
             _pushing = hit;
         }
-        _lastX = bus.Owner.Position.X;
         _lanes.Clear();
         foreach (var picture in traffic.busPictures) _lanes.Add(picture.Owner.LocalPosition);
     }
@@ -75,29 +69,6 @@ public sealed class BusBumpsIntoTraffic : Script
         bodies.ReadBus();
     }
 
-    // The nearest oncoming vehicle within touch of the bus's front holds the bus back to that distance.
-    private int StopAgainstOncomingTraffic(RoadBodies bodies)
-    {
-        var b = bodies[bodies.Bus];
-        int hit = -1;
-        float into = 0f;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var v = bodies[i];
-            if (v.Vehicle is not { IsLive: true, Way: < 0 } || !b.SharesLane(v) || v.CentreX <= b.CentreX) continue;
-            if (b.MaxX + touch - v.MinX > into) (hit, into) = (i, b.MaxX + touch - v.MinX);
-        }
-        if (hit < 0) return -1;
-        var rig = bus.Owner;
-        float step = rig.Position.X - _lastX;
-        if (step > 0f && step < 3f) rig.MoveBy(new Vector3(-MathF.Min(into, step), 0f, 0f));
-        bus.vts = 0f;
-        bus.timerMojo = 0f;
-        bus.u = 0f;
-        bodies.ReadBus();
-        return hit;
-    }
-
     // Along the road from the bus forwards: each vehicle in the lane of the bus or of one it shoved, and
     // within touch of it, is shoved on to that distance.
     private int ShoveWhatItRunsInto(RoadBodies bodies)
@@ -110,7 +81,7 @@ public sealed class BusBumpsIntoTraffic : Script
         {
             int i = bodies.AtRank(rank);
             var v = bodies[i];
-            if (v.Vehicle is not { IsLive: true, Way: > 0 } || v.CentreX <= bus.CentreX) continue;
+            if (v.Vehicle is not { IsLive: true } || v.CentreX <= bus.CentreX) continue;
             float shove = 0f;
             foreach (int p in _pushers)
             {

@@ -4,8 +4,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The road's traffic keeps its distance: each frame, after every vehicle and the bus have moved, a
-/// vehicle that has come within <see cref="following"/> of the body ahead of it in its lane (the bus,
-/// either way, or another vehicle going its way) drives no faster than that body, and one that has
+/// vehicle that has come within <see cref="following"/> of the body ahead of it in its lane (the bus or
+/// another vehicle, going its way or coming towards it) drives no faster than that body, and one that has
 /// come within <see cref="gap"/> is put back to that distance, never further back than it stood before the
 /// frame. So cars queue behind the bus and behind each other, oncoming cars stop short of the bus, and no
 /// vehicle drives into another. Vehicles are taken front first, so a queue closes up in one frame. A
@@ -50,25 +50,21 @@ public sealed class TrafficKeepsItsDistance : Script
         if (me.Jumped) LandClearOfTraffic(bodies, i);
         me = bodies[i];
 
-        var (room, pace) = Nearest(bodies, rank, way, ahead: true);
+        var (room, pace) = Nearest(bodies, rank, way);
         if (room >= following) return;
 
         if (room < gap)
         {
             // Back to the gap, but never behind where it stood before this frame, nor into what is behind it.
             float back = MathF.Min(gap - room, MathF.Max(0f, way * me.Step));
-            back = MathF.Min(back, MathF.Max(0f, Nearest(bodies, rank, -way, ahead: false).Room));
+            back = MathF.Min(back, MathF.Max(0f, Nearest(bodies, rank, -way).Room));
             if (back > 0f) bodies.Shift(i, -way * back);
         }
         me.Vehicle!.SlowTo(pace);
     }
 
-    /// <summary>
-    /// The room from the body at <paramref name="rank"/> to the nearest body in its lane along <paramref name="way"/>, and that
-    /// body's pace that way. Ahead, vehicles coming the other way do not count: the levels keep them to
-    /// stretches of their own, whose ends send them back before they meet.
-    /// </summary>
-    private (float Room, float Pace) Nearest(RoadBodies bodies, int rank, int way, bool ahead)
+    /// <summary>The room from the body at <paramref name="rank"/> to the nearest body in its lane along <paramref name="way"/>, and that body's pace that way.</summary>
+    private (float Room, float Pace) Nearest(RoadBodies bodies, int rank, int way)
     {
         var me = bodies[bodies.AtRank(rank)];
         float room = float.PositiveInfinity, pace = 0f;
@@ -76,7 +72,7 @@ public sealed class TrafficKeepsItsDistance : Script
         {
             var other = bodies[bodies.AtRank(r)];
             if (way * (other.CentreX - me.CentreX) > following + Longest) break;
-            if (!me.SharesLane(other) || ahead && other.Vehicle != null && other.Vehicle.Way != way) continue;
+            if (!me.SharesLane(other)) continue;
             float to = me.RoomTo(other, way);
             if (to < room) (room, pace) = (to, MathF.Max(0f, way * other.Step / FrameTime));
         }
