@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game;
 using Busline.Runtime;
+using Busline.Tests.Flow;
 using Xunit.Abstractions;
 
 namespace Busline.Tests.Traffic;
@@ -103,5 +104,33 @@ public class KeepingDistanceTests(ITestOutputHelper output)
         LevelDrive.Drive(level, input, watch.Frame);
         output.WriteLine($"level {level}, {input}: {watch.Frames} frames with bodies over each other in sight");
         Assert.True(watch.Frames == 0, $"{watch.Frames} frames with bodies over each other in sight:\n" + string.Join("\n", watch.Seen));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_vehicle_of_the_levels_names_its_picture_as_its_body_and_the_bus_sensors_reach_only_past_its_front(int level)
+    {
+        var scene = ShippedContent.Open().BuildScene(level);
+        var problems = new List<string>();
+        foreach (var o in scene.Objects)
+        {
+            if (!IsVehicle(o)) continue;
+            var body = o.GetScript<VehicleBody>();
+            if (body == null) problems.Add($"{o.Path} keeps no distance (no VehicleBody)");
+            else if (body.look.Owner != FindLook(o)) problems.Add($"{o.Path}: its body is {body.look.Owner.Path}, not its Look");
+        }
+        // Only a bus that runs into a vehicle comes within 0.6 of its picture, where a vehicle's collider starts.
+        foreach (var path in new[] { "Bus/Body", "Bus/BodyLong" })
+        {
+            float front = scene.FindPath(path)!.Sprite!.DrawnSize.X / 2f;
+            foreach (var sensor in new[] { "CrashArea", "Health" })
+            {
+                var c = scene.FindPath(path + "/" + sensor)!;
+                float reach = c.LocalPosition.X + c.Collider!.Size.X / 2f - front;
+                if (reach is < 0.5f or > 0.81f) problems.Add($"{path}/{sensor} reaches {reach} past the bus's front");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
