@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Busline.Game;
-using Busline.Runtime;
+using Busline.Play;
 
 namespace Busline.Bench;
 
@@ -30,7 +29,7 @@ public static class BigLevels
             File.WriteAllText(Path.Combine(root, "scenes", "scenes.json"),
                 "{ \"version\": 1, \"scenes\": [" + string.Join(", ", levels.Select((_, i) => $"\"{i}.json\"")) + "] }");
 
-            var content = new ContentFolder(root, GameScripts.Assembly);
+            var content = GameContent.Open(root);
             content.BuildScene(0);  // the first build also compiles the loader
             for (int i = 0; i < levels.Length; i++)
             {

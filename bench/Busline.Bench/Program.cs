@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Bench;
@@ -39,12 +39,15 @@ public static class Program
 
     private static (double Fps, double Bytes) SceneFrames(string contentDir, int scene, int frames)
     {
-        var content = new ContentFolder(contentDir, GameScripts.Assembly);
-        GameRuntime Level(GameLog log)
+        var content = GameContent.Open(contentDir);
+        // The level played as the hosts play it: its run recorded, its route's results watched, its sound
+        // cues read. It keeps no best time, so it writes nothing to its (unmade) data folder.
+        string data = Path.Combine(Path.GetTempPath(), "busline-bench-" + Guid.NewGuid().ToString("N"));
+        LevelPlay Level(GameLog log)
         {
             var r = new GameRuntime(log, new KeyValueStore(), seed: 1, content);
             r.Run(scene);
-            return r;
+            return new LevelPlay(r, new LevelRuns(content, log, r.Store, data, recordFile: null, keepsRecords: false), input: null);
         }
         long bytes = 0;
         int restarts = 0, objects = 0;
@@ -60,14 +63,15 @@ public static class Program
         // Then the measured level from its start, with the same seed: the same stretch of it every run,
         // driven twice as long as it is measured before the clock starts.
         var log = new GameLog();
-        var runtime = Level(log);
+        var play = Level(log);
+        var runtime = play.Runtime;
         var clock = new Lap();
         restarts = objects = 0;
-        Drive(runtime, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
+        Drive(play, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
         int gcs = GC.CollectionCount(0);
         long lines = log.Count;
         restarts = 0;
-        Drive(runtime, scene, frames, clock, ref bytes, ref restarts, ref objects);
+        Drive(play, scene, frames, clock, ref bytes, ref restarts, ref objects);
 
         Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, frames {WarmUpFrames} to {WarmUpFrames + frames} after {F(warming.Elapsed.TotalSeconds)} s of warming the code up, restarted {restarts} times at the route's end:");
         Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
@@ -81,8 +85,9 @@ public static class Program
 
     /// <summary>Runs frames of the level; a route that ends (finish line, fifth stop) loads the menu, and
     /// the level then starts again outside the clock, so every measured frame is the level's.</summary>
-    private static void Drive(GameRuntime runtime, int scene, int frames, Lap? clock, ref long bytes, ref int restarts, ref int objects)
+    private static void Drive(LevelPlay play, int scene, int frames, Lap? clock, ref long bytes, ref int restarts, ref int objects)
     {
+        var runtime = play.Runtime;
         var lap = new Stopwatch();
         for (int done = 0; done < frames;)
         {
@@ -94,7 +99,7 @@ public static class Program
             var running = runtime.Scene;
             long before = GC.GetAllocatedBytesForCurrentThread();
             lap.Restart();
-            Frame(runtime);
+            Frame(play);
             lap.Stop();
             // The frame that ends the route also builds the menu: a scene load, not a steady frame.
             if (runtime.Scene != running) continue;
@@ -106,11 +111,10 @@ public static class Program
         if (clock == null) bytes = 0;
     }
 
-    private static void Frame(GameRuntime runtime)
+    private static void Frame(LevelPlay play)
     {
-        runtime.Input.SetKey(Key.D, true);
-        runtime.RunFrame(FrameSeconds);
-        runtime.RunGuiPasses();
+        play.Runtime.Input.SetKey(Key.D, true);
+        play.RunFrame(FrameSeconds);
     }
 
     private static double Contacts(int colliders, int bodies, int steps)

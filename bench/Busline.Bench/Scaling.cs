@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Bench;
@@ -43,7 +44,7 @@ public static class Scaling
 
     private static Frames Measure(string contentDir, int times)
     {
-        var content = new ContentFolder(contentDir, GameScripts.Assembly);
+        var content = GameContent.Open(contentDir);
         var runtime = new GameRuntime(new GameLog(), new KeyValueStore(), seed: 1, content);
         runtime.Run(1);
         var scene = runtime.Scene!;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Bench;
@@ -57,20 +57,22 @@ public static class WholeRuns
             + "recompiled their hot code at full optimisation (the compiled-ready images are not its best code, and lists of the game's own structs are compiled on first use)");
     }
 
-    /// <summary>The headless run's frames (scene 1, no input, its seed, a log file) in this process, whose
-    /// code the earlier figures have warmed: what the frames cost once nothing is left to compile.</summary>
+    /// <summary>The headless run's frames (scene 1, no input, its seed, a log file, played through the play
+    /// layer as the host plays them) in this process, whose code the earlier figures have warmed: what the
+    /// frames cost once nothing is left to compile.</summary>
     private static double WarmFrames(string content, string data)
     {
         Directory.CreateDirectory(data);
         using var log = new GameLog();
         log.AttachFile(Path.Combine(data, "warm-frames.log"));
-        var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, new ContentFolder(content, GameScripts.Assembly));
+        var folder = GameContent.Open(content);
+        var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, folder);
+        var play = new LevelPlay(runtime, new LevelRuns(folder, log, runtime.Store, data, recordFile: null, keepsRecords: true), input: null);
         runtime.Run(1);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            runtime.RunFrame(1f / 60f);
-            runtime.RunGuiPasses();
+            play.RunFrame(1f / 60f);
             log.FlushIfDue();
         }
         return clock.Elapsed.TotalSeconds;

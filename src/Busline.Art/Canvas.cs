@@ -213,9 +213,6 @@ public sealed class Canvas
     public void VerticalGradient(float x, float y, float w, float h, Colour top, Colour bottom, float radius = 0f) =>
         Fill(new RoundRect(x, y, w, h, radius), Brush.Vertical(y, y + h, top, bottom));
 
-    public void HorizontalGradient(float x, float y, float w, float h, Colour left, Colour right, float radius = 0f) =>
-        Fill(new RoundRect(x, y, w, h, radius), Brush.Horizontal(x, x + w, left, right));
-
     /// <summary>
     /// Bars across a box: vertical bars (<paramref name="vertical"/>) repeat along x every
     /// <paramref name="period"/>, starting at x + <paramref name="offset"/>; horizontal bars repeat along y.

@@ -93,9 +93,6 @@ public static class PictureArt
         ["health_pickup"] = CharacterPainters.HealthPickup,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    /// <summary>The names a catalogue entry may give as its painter.</summary>
-    public static IReadOnlyCollection<string> PainterNames => Painters.Keys;
-
     /// <summary>
     /// Paints one picture at round(size * pixels per unit). Never throws for a bad entry: an unknown
     /// painter, a bad setting or an impossible size gives the magenta "missing" checker and a

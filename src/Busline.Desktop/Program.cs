@@ -1,4 +1,5 @@
 using Busline.Desktop.Host;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Desktop;

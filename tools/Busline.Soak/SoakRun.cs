@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Soak;
@@ -19,7 +19,9 @@ public sealed record SoakReport(
 /// Plays the game like a restless player for a number of frames: random keys held and let go, pointer
 /// taps and drags anywhere on the screen, and now and then a jump to a random scene, in every scene of
 /// the content folder. All of it comes from one seed, so a run that finds a fault replays exactly.
-/// The game's own store is a real file in a throwaway folder, so saving is played too.
+/// The game's own store is a real file in a throwaway folder, so saving is played too; the frames run
+/// through the play layer as in the hosts, so level runs, their results, best times and recordings, and
+/// the sound cues are played too.
 /// </summary>
 public sealed class SoakRun
 {
@@ -55,8 +57,9 @@ public sealed class SoakRun
     {
         var clock = Stopwatch.StartNew();
         var log = new GameLog();
-        var content = new ContentFolder(_content, GameScripts.Assembly);
+        var content = GameContent.Open(_content);
         var runtime = new GameRuntime(log, new KeyValueStore(Path.Combine(data, "prefs.json"), log), _seed, content) { Screen = _screen };
+        var play = new LevelPlay(runtime, new LevelRuns(content, log, runtime.Store, data, recordFile: null, keepsRecords: true), input: null);
         var rng = new RandomSource(_seed);
         var releaseAt = new long[Keys.Length];
         int loads = 0, escapes = 0, badNumbers = 0, loadErrors = 0, faultsSeen = 0;
@@ -78,6 +81,8 @@ public sealed class SoakRun
                 int index = rng.Range(0, content.SceneCount);
                 // The first jumps take the scenes in turn, so that a short run visits every one.
                 if (loads < content.SceneCount) index = loads;
+                // A jump leaves a best run being watched for the live game.
+                play.Runs.StopWatching();
                 try { runtime.Run(index); }
                 catch (SceneLoadException e) { loadErrors++; Found?.Invoke($"frame {frame}: {e.Message}"); }
                 loads++;
@@ -90,7 +95,8 @@ public sealed class SoakRun
                 int k = rng.Range(0, 10) > 0 ? Array.IndexOf(Keys, GameKeys[rng.Range(0, GameKeys.Length)]) : rng.Range(0, Keys.Length);
                 releaseAt[k] = frame + (rng.Range(0, 2) == 0 ? rng.Range(1, 8) : rng.Range(8, 400));
             }
-            for (int k = 0; k < Keys.Length; k++) runtime.Input.SetKey(Keys[k], frame < releaseAt[k]);
+            var input = play.Runtime.Input;
+            for (int k = 0; k < Keys.Length; k++) input.SetKey(Keys[k], frame < releaseAt[k]);
             // The pointer: now a tap, now a drag across the screen, now nothing for a while.
             if (pointerFrames == 0 && rng.Range(0, 20) == 0)
             {
@@ -103,23 +109,22 @@ public sealed class SoakRun
                 pointerFrames--;
                 pointer = Vector2.Clamp(pointer + drag, Vector2.Zero, new Vector2(_screen.Width, _screen.Height));
             }
-            runtime.Input.SetPointer(pointer, pointerFrames > 0);
+            input.SetPointer(pointer, pointerFrames > 0);
+            // A best run being watched plays its own input.
+            play.ApplyScriptedInput(scriptOnly: true);
 
-            var running = runtime.Scene!;
+            var running = play.Runtime.Scene!;
             byScene[running.Name] = byScene.GetValueOrDefault(running.Name) + 1;
-            try
-            {
-                runtime.RunFrame(FrameSeconds);
-                runtime.RunGuiPasses();
-            }
+            try { play.RunFrame(FrameSeconds); }
             catch (Exception e)
             {
                 // Nothing may escape a frame; if something does, the soak notes it and starts afresh.
                 escapes++;
                 Found?.Invoke($"frame {frame}: escaped the frame: {e}");
+                play.Runs.StopWatching();
                 runtime.Run(0);
             }
-            if (!ReferenceEquals(runtime.Scene, running)) loads++;
+            if (!ReferenceEquals(play.Runtime.Scene, running)) loads++;
             // A failed load stays reported until the next good one: each failure counts once.
             if (runtime.LoadError is { } error && !ReferenceEquals(error, lastError)) { loadErrors++; Found?.Invoke($"frame {frame}: {error}"); }
             lastError = runtime.LoadError;
@@ -131,7 +136,7 @@ public sealed class SoakRun
             }
             if (frame % 600 == 599)
             {
-                badNumbers += BadNumbers(runtime.Scene!, frame);
+                badNumbers += BadNumbers(play.Runtime.Scene!, frame);
                 peak = Math.Max(peak, GC.GetTotalMemory(false));
             }
         }

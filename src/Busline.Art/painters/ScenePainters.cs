@@ -23,15 +23,6 @@ internal static class ScenePainters
                 VehiclePainters.Wheel(c, new(1.2f, 1.2f), Defaults);
     }
 
-    private static void CarWithWheels(Canvas c, float x, float y, float k, string body, string kind)
-    {
-        var size = new Vector2(5, 2);
-        using (c.Frame(new(x, y), k, size)) VehiclePainters.Car(c, size, With(("body", body), ("kind", kind)));
-        foreach (var wx in new[] { 1.1f, 3.9f })
-            using (c.Frame(new(x + (wx - 0.45f) * k, y + (size.Y - 0.9f) * k), k, new(0.9f, 0.9f)))
-                VehiclePainters.Wheel(c, new(0.9f, 0.9f), With(("spokes", 6)));
-    }
-
     /// <summary>
     /// "title_art": the title's backdrop: a bus on an evening road in front of a sunset city.
     /// Settings: top, horizon (sky colours), sun (colour), corner (the card's corner radius in units; 0
@@ -121,7 +112,8 @@ internal static class ScenePainters
     }
 
     /// <summary>
-    /// "menu_background": a cheerful street: sky, city, houses, a shelter and traffic with the bus.
+    /// "menu_background": a cheerful street: sky, city, houses, trees and an empty road. The menu puts
+    /// the moving traffic, the bus and the stop with its passengers on it, so they are not painted in.
     /// No settings.
     /// </summary>
     public static void Menu(Canvas c, Vector2 size, PainterSettings _)
@@ -140,16 +132,6 @@ internal static class ScenePainters
             using (c.Frame(new(0, 0), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
             using (c.Frame(new(0, 2), 1f, new(lw, 8))) WorldPainters.Road(c, new(lw, 8), With(("line_at", 0.4375f)));
             using (c.Frame(new(0, 10), 1f, new(lw, 2))) WorldPainters.Pavement(c, new(lw, 2), Defaults);
-            // Far lane, then the bus and the near lane.
-            CarWithWheels(c, lw * 0.58f, 2.75f, 1f, "#3d7be0", "hatch");
-            CarWithWheels(c, lw * 0.12f, 2.75f, 1f, "#4bb866", "sedan");
-            BusWithWheels(c, lw * 0.28f, 6.25f, 1f, 1);
-            CarWithWheels(c, lw * 0.75f, 6.75f, 1f, "#ffd23f", "taxi");
-            using (c.Frame(new(lw * 0.06f, 7.4f), 1f, new(5, 4.5f))) StopPainters.Shelter(c, new(5, 4.5f), Defaults);
-            using (c.Frame(new(lw * 0.06f + 5.3f, 7.9f), 1f, new(1, 4))) StopPainters.StopSign(c, new(1, 4), Defaults);
-            using (c.Frame(new(lw * 0.06f + 2.6f, 9.8f), 1f, new(0.8f, 1.8f))) StopPainters.Passenger(c, new(0.8f, 1.8f), Defaults);
-            using (c.Frame(new(lw * 0.06f + 3.5f, 9.8f), 1f, new(0.8f, 1.8f)))
-                StopPainters.Passenger(c, new(0.8f, 1.8f), With(("shirt", "#2a9d8f"), ("hair", "#e0b050"), ("bag", true)));
         }
         // Trees on the far pavement, over the paving and clear of the traffic.
         foreach (float tx in new[] { 3f, lw * 0.45f, lw - 5f })

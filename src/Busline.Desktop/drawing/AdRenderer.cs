@@ -10,7 +10,7 @@ namespace Busline.Desktop.Drawing;
 /// Paints the house banners over the game in its own look: a deep blue card with a yellow rim, a
 /// small bus, the headline and its line; an opened ad as a larger card in the middle of the screen
 /// with its text, a "Play" for an ad of a level, and how to close it. A banner still loading (or one
-/// that failed) shows nothing.
+/// that failed), or one with no place clear of the screen's panels, shows nothing.
 /// </summary>
 public sealed class AdRenderer
 {
@@ -27,13 +27,13 @@ public sealed class AdRenderer
         _text = text;
     }
 
-    public void Draw(IAdService ads, Screen screen)
+    public void Draw(IAdvertService ads, Screen screen)
     {
-        AdBanner? open = null;
+        AdvertBanner? open = null;
         foreach (var b in ads.Shown)
         {
             if (b.Ad is not { } ad) continue;
-            DrawBanner(ad, HouseAds.RectOf(b, screen).OnScreen(screen), screen.UiScale);
+            if (ads.PlaceOf(b, screen) is { } at) DrawBanner(ad, at.OnScreen(screen), screen.UiScale);
             if (b.IsOpen) open = b;
         }
         if (open?.Ad is { } shown) DrawOpened(shown, screen);

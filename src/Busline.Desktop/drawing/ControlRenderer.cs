@@ -68,21 +68,29 @@ public sealed class ControlRenderer
     private void DrawOpenList(Dropdown d, Screen screen)
     {
         if (d.Options.Count == 0) return;
-        var first = d.OptionRect(0, screen).OnScreen(screen);
-        var last = d.OptionRect(d.Options.Count - 1, screen).OnScreen(screen);
+        int from = d.FirstShown, rows = d.RowsShown(screen), to = Math.Min(d.Options.Count, from + rows) - 1;
+        var first = d.OptionRect(from, screen).OnScreen(screen);
+        var last = d.OptionRect(to, screen).OnScreen(screen);
         float top = MathF.Min(first.Y, last.Y), bottom = MathF.Max(first.Y + first.Height, last.Y + last.Height);
         var all = new Rectangle(first.X, top, first.Width, bottom - top);
         DrawRectangleRounded(all, Round * first.Height / all.Height, Segments, new RlColor(16, 26, 62, 248));
         DrawRectangleRoundedLinesEx(all, Round * first.Height / all.Height, Segments, MathF.Max(1f, 2f * screen.UiScale), Rim);
-        for (int i = 0; i < d.Options.Count; i++)
+        // A list that scrolls shows where it is: a thin yellow bar along its right edge.
+        bool scrolls = rows < d.Options.Count;
+        float bar = scrolls ? MathF.Max(4f, 6f * screen.UiScale) : 0f;
+        for (int i = from; i <= to; i++)
         {
             var r = d.OptionRect(i, screen).OnScreen(screen);
-            var inner = new Rectangle(r.X + 3, r.Y + 2, r.Width - 6, r.Height - 4);
+            var inner = new Rectangle(r.X + 3, r.Y + 2, r.Width - 6 - bar, r.Height - 4);
             if (i == d.Highlighted) DrawRectangleRounded(inner, Round, Segments, FieldHover);
             float size = r.Height * 0.5f;
             if (i == d.Value) DrawCircleV(new Vector2(r.X + r.Height * 0.35f, r.Y + r.Height * 0.5f), size * 0.16f, Yellow);
-            DrawCaption(d.Options[i], r.X + r.Height * 0.6f, r, size, r.Width - r.Height * 0.9f, i == d.Value ? Yellow : Text);
+            DrawCaption(d.Options[i], r.X + r.Height * 0.6f, r, size, r.Width - r.Height * 0.9f - bar, i == d.Value ? Yellow : Text);
         }
+        if (!scrolls) return;
+        float track = all.Height - 8f, thumb = MathF.Max(bar * 2f, track * rows / d.Options.Count);
+        float at = all.Y + 4f + (track - thumb) * d.FirstShown / Math.Max(1, d.Options.Count - rows);
+        DrawRectangleRounded(new Rectangle(all.X + all.Width - bar - 4f, at, bar, thumb), 1f, Segments, Yellow);
     }
 
     private static void DrawSlider(Slider s, Rectangle box, float uiScale)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Busline.Play;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -51,11 +52,11 @@ public sealed unsafe class TextPainter : IDisposable
     {
         byte[] file;
         // A pipe or a device in the font's place would never finish reading.
-        if (Runtime.FileKinds.Of(path) is not (Runtime.FileKind.Regular or Runtime.FileKind.Missing)) throw new Host.UsageException($"{path}: the font is not a regular file");
+        if (Runtime.FileKinds.Of(path) is not (Runtime.FileKind.Regular or Runtime.FileKind.Missing)) throw new UsageException($"{path}: the font is not a regular file");
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new Host.UsageException($"{path}: cannot read the font ({e.Message})");
+            throw new UsageException($"{path}: cannot read the font ({e.Message})");
         }
         var prepared = new Prepared { Count = codepoints.Length };
         Image atlas;
@@ -63,7 +64,7 @@ public sealed unsafe class TextPainter : IDisposable
         fixed (int* cps = codepoints)
         {
             prepared.Glyphs = LoadFontData(data, file.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
-            if (prepared.Glyphs == null) throw new Host.UsageException($"{path}: not a font that can be read");
+            if (prepared.Glyphs == null) throw new UsageException($"{path}: not a font that can be read");
             Rectangle* recs;
             atlas = GenImageFontAtlas(prepared.Glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
             prepared.Recs = recs;

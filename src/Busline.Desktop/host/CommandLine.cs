@@ -1,13 +1,7 @@
 using System.Globalization;
+using Busline.Play;
 
 namespace Busline.Desktop.Host;
-
-/// <summary>A mistake on the command line or in a file it names: reported in one line, exit code 2.
-/// <paramref name="showUsage"/> asks for the usage to follow the message (an option the game does not know).</summary>
-public sealed class UsageException(string message, bool showUsage = false) : Exception(message)
-{
-    public bool ShowUsage { get; } = showUsage;
-}
 
 /// <summary>What the command line asks for. Paths are as given (relative to the working folder).</summary>
 public sealed record CommandLine

@@ -1,3 +1,5 @@
+using Busline.Play;
+
 namespace Busline.Desktop.Host;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Busline.Desktop.Drawing;
 using Busline.Desktop.Sound;
+using Busline.Play;
 using Busline.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputSampler _input;
     private readonly GamepadSampler _gamepad;
     private readonly QualityApplier _quality;
+    private readonly WindowDisplay _display;
     private readonly AdRenderer _ads;
     private readonly SoundBoard _sound;
     private readonly GameSounds _sounds;
@@ -68,7 +70,8 @@ public sealed class DesktopHost : IDisposable
         _sounds = new GameSounds(_sound, new SoundBank());
         _speaker = new SoundOutput(_sound, session.Log);
         var options = session.Options;
-        session.Runtime.Display = new WindowDisplay(session.Log, scripted: options.Scripted);
+        _display = new WindowDisplay(session.Log, session.Runtime.Store, scripted: options.Scripted);
+        session.Runtime.Display = _display;
         _quality = new QualityApplier(session.Runtime.Quality, _textures, session.Log, QualityApplier.Multisampling(session.Runtime.Store));
     }
 
@@ -114,11 +117,15 @@ public sealed class DesktopHost : IDisposable
         {
             WindowIcon.Set();
             if (remembered is { } place) Restore(place);
+            // The size given on the command line (or by a script) is what was asked for; any other
+            // window is kept within the monitor it opens on.
+            if (!options.Scripted && !options.SizeGiven) FitOnMonitor();
             SetWindowMinSize(320, 180);
             SetTargetFPS(bench ? 0 : 60);
             // Escape belongs to the game; the window closes by its close button or the game's exit.
             SetExitKey(KeyboardKey.Null);
             using var host = new DesktopHost(session, painting.GetAwaiter().GetResult(), store, fonts.GetAwaiter().GetResult());
+            host._display.Begin(options.SizeGiven);
             session.Log.Write($"Window open: {NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}, {NumberText.Of(host._textures.Count)} pictures");
             if (options.WindowBench is int frames) host.Bench(frames);
             else host.Loop();
@@ -218,7 +225,7 @@ public sealed class DesktopHost : IDisposable
         _quality.Update();
         // M mutes and unmutes every sound; the volume stays as the settings left it.
         if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
-        _sounds.Update(runtime);
+        _sounds.Play(_session.Play.Cues);
         _speaker.Update();
         double update = _clock.Elapsed.TotalMilliseconds;
         // Read from the game's input, so an input script can open the overlay for a screenshot.
@@ -267,6 +274,19 @@ public sealed class DesktopHost : IDisposable
             .Select(m => ((int)GetMonitorPosition(m).X, (int)GetMonitorPosition(m).Y, GetMonitorWidth(m), GetMonitorHeight(m))).ToList();
         if (place.PositionOn(monitors) is { } at) SetWindowPosition(at.X, at.Y);
         if (place.Maximised) MaximizeWindow();
+    }
+
+    /// <summary>Shrinks a window larger than its monitor allows to fit it, keeping its shape, and centres it there.</summary>
+    private static void FitOnMonitor()
+    {
+        if (IsWindowMaximized()) return;
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        var (w, h) = WindowPlacement.Fitted(GetScreenWidth(), GetScreenHeight(), mw, mh);
+        if (w == GetScreenWidth() && h == GetScreenHeight()) return;
+        SetWindowSize(w, h);
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
     }
 
     private void ReadConsoleKeys()

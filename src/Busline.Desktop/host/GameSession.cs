@@ -1,14 +1,14 @@
 using System.Runtime.InteropServices;
-using Busline.Desktop.Play;
-using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Host;
 
 /// <summary>
-/// The game as both hosts run it: the data folder with its log and store, the content folder, the
-/// runtime, the scripted input and the first scene. A host adds the clock, the input devices and the
-/// drawing; everything the two hosts share lives here so they keep the same contract.
+/// The game as both hosts open it from the command line: the data folder with its log and store, the
+/// content folder, the runtime, the scripted input (or a recording to replay) and the first scene, and
+/// at the end the --dump. The play itself, frame by frame, is the play layer's; a host adds the clock,
+/// the input devices, the drawing and the speaker.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -17,11 +17,7 @@ public sealed class GameSession : IDisposable
 
     private readonly CommandLine _options;
     private readonly DataFolder _data;
-    private readonly InputScript? _input;
     private readonly int? _frameLimit;
-    private readonly GameRuntime _live;
-    private readonly LevelRuns _runs;
-    private bool _pauseAsked;
     private DateTime _sceneFileStamp;
 
     private GameSession(CommandLine options, DataFolder data, GameLog log, ContentFolder content, GameRuntime runtime, InputScript? input, bool keepsRecords)
@@ -30,25 +26,24 @@ public sealed class GameSession : IDisposable
         _data = data;
         Log = log;
         Content = content;
-        _live = runtime;
-        _runs = new LevelRuns(content, log, runtime.Store, data.Path, options.Record, keepsRecords && options.SceneFile == null);
-        _input = input;
+        var runs = new LevelRuns(content, log, runtime.Store, data.Path, options.Record, keepsRecords && options.SceneFile == null);
+        Play = new LevelPlay(runtime, runs, input);
         _frameLimit = options.Frames ?? (input != null && options.Headless ? Math.Max(1, input.LastFrame + 1) : null);
     }
 
     public CommandLine Options => _options;
     public GameLog Log { get; }
     public ContentFolder Content { get; }
+    /// <summary>The game played frame by frame: its runs, its sound cues.</summary>
+    public LevelPlay Play { get; }
     /// <summary>The runtime on screen: the live game's, or a best run's while it is being watched.</summary>
-    public GameRuntime Runtime => _runs.Watching?.Runtime ?? _live;
-
+    public GameRuntime Runtime => Play.Runtime;
     /// <summary>The level runs: their recordings, results and best runs.</summary>
-    public LevelRuns Runs => _runs;
+    public LevelRuns Runs => Play.Runs;
     public DataFolder Data => _data;
-    public bool HasInputScript => _input != null || _runs.Watching != null;
-
+    public bool HasInputScript => Play.HasInputScript;
     /// <summary>Frames run so far.</summary>
-    public int Frame { get; private set; }
+    public int Frame => Play.Frame;
 
     /// <summary>The run is over: the frame count is reached or a script asked to quit.</summary>
     public bool Finished => Runtime.QuitRequested || (_frameLimit is int n && Frame >= n);
@@ -61,9 +56,10 @@ public sealed class GameSession : IDisposable
     /// the first scene (<see cref="StartFirstScene"/>), so that the window can open while it is built.</summary>
     public static GameSession Open(CommandLine options, bool startScene)
     {
-        var input = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        var lines = options.InputFile != null ? InputScript.ReadLines(options.InputFile) : null;
+        var input = lines != null ? InputScript.Parse(lines, options.InputFile!) : null;
         // A recording names what decides its run; what the command line says itself still goes.
-        var recorded = options.InputFile != null ? RecordingHeader.Read(File.ReadAllLines(options.InputFile), options.InputFile) : null;
+        var recorded = lines != null ? RecordingHeader.Read(lines, options.InputFile!) : null;
         if (recorded != null)
             options = options with
             {
@@ -90,23 +86,18 @@ public sealed class GameSession : IDisposable
             int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
             log.Write($"Busline {GameVersion.Number} starting on {GameVersion.Platform} ({RuntimeInformation.OSDescription}): seed {NumberText.Of(seed)}, data folder {data.Path}");
             string contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
-            var content = new ContentFolder(contentDir, GameScripts.Assembly);
-            KeyValueStore store;
-            if (recorded != null && options.SceneFile == null && options.Scene == recorded.Scene)
-            {
-                if (RecordingHeader.LevelPrint(content, recorded.Scene) != recorded.Level)
-                    throw new UsageException($"{options.InputFile}: this recording was made on another build of scene {NumberText.Of(recorded.Scene)}; the level has changed since, so it would not drive the same run");
-                // A replay starts from the recorded progress and leaves the player's saves alone.
-                store = recorded.StoreFor(content.BuildScene(recorded.Scene).Name, log);
-            }
-            else store = new KeyValueStore(data.PrefsFile, log);
+            var content = GameContent.Open(contentDir);
+            // A replay starts from the recorded progress and leaves the player's saves alone.
+            var store = recorded != null && options.SceneFile == null && options.Scene == recorded.Scene
+                ? recorded.StoreToReplay(content, options.InputFile!, log)
+                : new KeyValueStore(data.PrefsFile, log);
             var screen = new Screen(options.Width, options.Height);
             var runtime = new GameRuntime(log, store, seed, content)
             {
                 Screen = screen,
                 Display = new FixedDisplay(screen),
                 Quality = QualityFile.Load(content, log),
-                Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), log),
+                Ads = new HouseAds(AdsFile.BannerAdUnit(content, log), HouseAdsFile.Load(content), log),
             };
             var session = new GameSession(options, data, log, content, runtime, input, keepsRecords: recorded == null);
             if (startScene) session.StartFirstScene();
@@ -134,43 +125,18 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Sets this frame's scripted input. Headless, the script is all the input there is; on the
     /// desktop it adds to what the player does.</summary>
-    public void ApplyScriptedInput(bool scriptOnly)
-    {
-        if (_runs.Watching is { } replay) replay.ApplyInput();
-        else _input?.Apply(Frame, Runtime.Input, scriptOnly);
-    }
+    public void ApplyScriptedInput(bool scriptOnly) => Play.ApplyScriptedInput(scriptOnly);
 
-    /// <summary>Pauses the level as its pause button would (the window lost focus); the recording of the
-    /// run writes it down as the pause key, which replays it.</summary>
-    public void RequestPause()
-    {
-        if (_runs.Watching != null) return;
-        _live.RequestCommand(GameRuntime.PauseCommand);
-        _pauseAsked = true;
-    }
+    /// <summary>Pauses the level as its pause button would (the window lost focus).</summary>
+    public void RequestPause() => Play.RequestPause();
 
-    /// <summary>The host's screen size. A best run being watched keeps the size it was recorded at, so
-    /// its pointer lands where it did.</summary>
-    public void SetScreen(Screen screen)
-    {
-        if (_runs.Watching == null) _live.Screen = screen;
-    }
+    /// <summary>The host's screen size (a best run being watched keeps its own).</summary>
+    public void SetScreen(Screen screen) => Play.SetScreen(screen);
 
     /// <summary>Runs one frame of the game and its GUI passes.</summary>
     public void RunFrame(float seconds)
     {
-        if (_runs.Watching == null) _runs.BeforeFrame(_live);
-        var runtime = Runtime;
-        var ran = runtime.Scene!;
-        runtime.RunFrame(seconds);
-        runtime.RunGuiPasses();
-        if (_runs.Watching != null) _runs.ReplayFrameRan(ran);
-        else
-        {
-            _runs.FrameRan(runtime, ran, _pauseAsked ? Key.P : Key.None);
-            _pauseAsked = false;
-        }
-        Frame++;
+        Play.RunFrame(seconds);
         Log.FlushIfDue();
     }
 
@@ -204,7 +170,7 @@ public sealed class GameSession : IDisposable
     /// <summary>After the last frame: writes the --dump file if one was asked for.</summary>
     public void Finish()
     {
-        _runs.Finish();
+        Play.Finish();
         if (_options.Dump is not { } path || Runtime.Scene is not { } scene) return;
         try
         {

@@ -1,37 +1,17 @@
-using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Sound;
 
 /// <summary>
-/// Listens to the game once a frame and plays what a player should hear: the engine's hum, whose
-/// pitch and loudness follow the bus's speed; the brake's hiss when the brake goes on at speed; a coin
-/// for every coin of a fare; the door chime when a stop is counted; the buzz of a fine at a red light;
-/// a thud when the bus hits a car; the horn on H; a ship's horn when a ship comes near the bus; a click
-/// for every button, list, slider or toggle used. While the game is paused everything is silent.
-/// It reads the scripts' fields and changes none.
+/// Plays what the game's sound cues call for on the sound board: each cue's clip (a fare's coins a
+/// little softer, a ship's horn from afar), the engine's hum at the pitch and loudness they give, and
+/// silence while the game is paused.
 /// </summary>
 public sealed class GameSounds
 {
-    /// <summary>The engine idles at this pitch and rises this many hertz per unit of speed.</summary>
-    public const float IdlePitch = 42f, PitchPerSpeed = 7f;
-
-    /// <summary>A ship's horn sounds when it comes this near the bus, and again only after it went this far.</summary>
-    public const float ShipNear = 22f, ShipFar = 40f;
-
     private readonly SoundBoard _board;
     private readonly SoundBank _bank;
-    private Scene? _scene;
-    private Moving? _bus;
-    private InstantiateMoney[] _coins = [];
-    private int[] _coinsMade = [];
-    private Count? _stops;
-    private Money? _money;
-    private CrashBus? _crash;
-    private SceneObject[] _ships = [];
-    private bool[] _shipNear = [];
-    private int _stopCount, _moneyCount, _activations;
-    private bool _braking, _crashed;
 
     public GameSounds(SoundBoard board, SoundBank bank)
     {
@@ -39,78 +19,26 @@ public sealed class GameSounds
         _bank = bank;
     }
 
-    public void Update(GameRuntime runtime)
+    /// <summary>Plays the cues of the frame that just ran.</summary>
+    public void Play(SoundCues cues)
     {
-        if (runtime.Scene is not { } scene) return;
-        if (scene != _scene) Watch(scene, runtime);
-        _board.Paused = runtime.Time.TimeScale == 0f;
-        if (runtime.UiActivations != _activations)
+        _board.Paused = cues.Paused;
+        if (cues.Paused) return;
+        if (cues.EnginePitch is { } pitch) _board.EnginePitch = pitch;
+        _board.EngineLoudness = cues.EngineLoudness;
+        foreach (var cue in cues.Now)
         {
-            _activations = runtime.UiActivations;
-            _board.Play(_bank.Click);
-        }
-        if (_board.Paused) return;
-
-        if (_bus is { } bus)
-        {
-            float speed = MathF.Max(0f, bus.u);
-            _board.EnginePitch = IdlePitch + speed * PitchPerSpeed;
-            _board.EngineLoudness = 0.18f + MathF.Min(speed, 20f) * 0.012f;
-            bool braking = runtime.Input.Held(Key.A) || bus.StartMovingTormoz;
-            if (braking && !_braking && speed > 0.5f) _board.Play(_bank.Brake);
-            _braking = braking;
-        }
-        else _board.EngineLoudness = 0f;
-
-        if (runtime.Input.Pressed(Key.H)) _board.Play(_bank.Horn);
-        for (int i = 0; i < _coins.Length; i++)
-        {
-            for (int n = _coinsMade[i]; n < _coins[i].i; n++) _board.Play(_bank.Coin, 0.6f);
-            _coinsMade[i] = _coins[i].i;
-        }
-        if (_stops is { } stops)
-        {
-            if (stops.count > _stopCount) _board.Play(_bank.Chime);
-            _stopCount = stops.count;
-        }
-        if (_money is { } money)
-        {
-            if (money.count < _moneyCount) _board.Play(_bank.Fine);
-            _moneyCount = money.count;
-        }
-        if (_crash is { } crash)
-        {
-            bool crashed = crash.vszer.IsLive;
-            if (crashed && !_crashed) _board.Play(_bank.Crash);
-            _crashed = crashed;
-        }
-        if (_bus != null)
-        {
-            float x = _bus.Owner.Position.X;
-            for (int i = 0; i < _ships.Length; i++)
+            switch (cue)
             {
-                float d = MathF.Abs(_ships[i].Position.X - x);
-                if (!_shipNear[i] && d < ShipNear && _ships[i].IsLive) { _shipNear[i] = true; _board.Play(_bank.ShipHorn, 0.8f); }
-                else if (_shipNear[i] && d > ShipFar) _shipNear[i] = false;
+                case SoundCue.Click: _board.Play(_bank.Click); break;
+                case SoundCue.Brake: _board.Play(_bank.Brake); break;
+                case SoundCue.Horn: _board.Play(_bank.Horn); break;
+                case SoundCue.Coin: _board.Play(_bank.Coin, 0.6f); break;
+                case SoundCue.Chime: _board.Play(_bank.Chime); break;
+                case SoundCue.Fine: _board.Play(_bank.Fine); break;
+                case SoundCue.Crash: _board.Play(_bank.Crash); break;
+                case SoundCue.ShipHorn: _board.Play(_bank.ShipHorn, 0.8f); break;
             }
         }
-    }
-
-    private void Watch(Scene scene, GameRuntime runtime)
-    {
-        _scene = scene;
-        _bus = scene.FindScript<Moving>();
-        _coins = scene.FindScripts<InstantiateMoney>().ToArray();
-        _coinsMade = _coins.Select(c => c.i).ToArray();
-        _stops = scene.FindScript<Count>();
-        _money = scene.FindScript<Money>();
-        _crash = scene.FindScript<CrashBus>();
-        _ships = scene.FindScripts<MovingShip>().Select(s => s.Owner).Concat(scene.FindScripts<MovingshipLeft>().Select(s => s.Owner)).ToArray();
-        _shipNear = new bool[_ships.Length];
-        _stopCount = _stops?.count ?? 0;
-        _moneyCount = _money?.count ?? 0;
-        _crashed = false;
-        _braking = false;
-        _activations = runtime.UiActivations;
     }
 }

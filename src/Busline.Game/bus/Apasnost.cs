@@ -10,12 +10,12 @@ public sealed class Apasnost : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "car") op.IsSwitchedOn = true;
+        if (other.Tag == Tags.Car) op.IsSwitchedOn = true;
     }
 
     // No count of cars: the first to leave hides the warning.
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "car") op.IsSwitchedOn = false;
+        if (other.Tag == Tags.Car) op.IsSwitchedOn = false;
     }
 }

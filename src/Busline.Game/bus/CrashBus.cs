@@ -16,7 +16,7 @@ public sealed class CrashBus : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         vszer.IsSwitchedOn = true;
         moving.speed = 0f;
         moving.StartMovingGAz = false;
@@ -26,6 +26,6 @@ public sealed class CrashBus : Script
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "car") vszer.IsSwitchedOn = false;
+        if (other.Tag == Tags.Car) vszer.IsSwitchedOn = false;
     }
 }

@@ -149,14 +149,14 @@ public sealed class Moving : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "back") return;
+        if (other.Tag != Tags.NoBrake) return;
         speed = 3f;
         bacl = false;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "back") bacl = true;
+        if (other.Tag == Tags.NoBrake) bacl = true;
     }
 
     /// <summary>Shows the current speed on the HUD label.</summary>

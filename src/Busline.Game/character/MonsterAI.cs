@@ -69,7 +69,7 @@ public sealed class MonsterAI : Script
 
     public override void BeforeFirstFrame()
     {
-        target = Scene.FindTagged("Player")!;
+        target = Scene.FindTagged(Tags.Bus)!;
         Point = ObjPoint;
         _animation = Owner.Animation!;
         _animation[a_Idle.Name]!.Speed = a_IdleSpeed;

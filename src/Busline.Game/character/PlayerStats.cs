@@ -41,6 +41,6 @@ public sealed class PlayerStats : Script
 
     public override void OnCollisionBegin3D(SceneObject other)
     {
-        if (other.Tag == "sword" && AttackStats) CurHealth -= 10;
+        if (other.Tag == Tags.Sword && AttackStats) CurHealth -= 10;
     }
 }

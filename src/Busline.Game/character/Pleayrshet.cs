@@ -34,12 +34,12 @@ public sealed class Pleayrshet : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         if (!AttackStats) return;
-        if (other.Tag == "car")
+        if (other.Tag == Tags.Car)
         {
             Log("sd");
             CurHealth -= 10;
         }
-        if (other.Tag == "health")
+        if (other.Tag == Tags.Health)
         {
             CurHealth += 150;
             Remove(other);

@@ -147,16 +147,19 @@ public sealed class Skills : Script
             _visable = false;
             if (_bar != null) _bar.Visible = true;
         }
-        if (Gui.Button(new GuiRect(300, 620, 100, 40), " ", "No"))
-        {
-            _visable = false;
-            HP = _curHP;
-            Power = _curPower;
-            Mana = _curMana;
-            Agility = _curAgility;
-            skill = _curSkill;
-            if (_bar != null) _bar.Visible = true;
-        }
+        if (Gui.Button(new GuiRect(300, 620, 100, 40), " ", "No")) TakeBack();
+    }
+
+    /// <summary>What the cross does: closes the sheet and takes back the points spent since the last commit.</summary>
+    internal void TakeBack()
+    {
+        _visable = false;
+        HP = _curHP;
+        Power = _curPower;
+        Mana = _curMana;
+        Agility = _curAgility;
+        skill = _curSkill;
+        if (_bar != null) _bar.Visible = true;
     }
 
     private void Text(float x, float y, string text) => Gui.Label(new GuiRect(x, y, 600, 800), text);

@@ -29,6 +29,6 @@ public sealed class heal : Script
 
     public override void OnContactBegin3D(SceneObject other)
     {
-        if (other.Tag == "health" && AttackStats) CurHealth += 40;
+        if (other.Tag == Tags.Health && AttackStats) CurHealth += 40;
     }
 }

@@ -45,16 +45,16 @@ public sealed class FordMoving : Script
     {
         switch (other.Tag)
         {
-            case "traffic":
+            case Tags.Traffic:
                 sv = true;
                 Log("traffic");
                 break;
-            case "car":
-            case "Player":
+            case Tags.Car:
+            case Tags.Bus:
                 speed = 0f;
                 a = false;
                 break;
-            case "nextCarNachaloFord":
+            case Tags.BackToStart:
                 Owner.Position = nextCarNachaloFord.Position;
                 break;
         }
@@ -64,12 +64,12 @@ public sealed class FordMoving : Script
     {
         switch (other.Tag)
         {
-            case "traffic":
+            case Tags.Traffic:
                 a = true;
                 sv = false;
                 break;
-            case "car":
-            case "Player":
+            case Tags.Car:
+            case Tags.Bus:
                 a = true;
                 break;
         }

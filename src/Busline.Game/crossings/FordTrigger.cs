@@ -13,13 +13,13 @@ public sealed class FordTrigger : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         ts.speed = 0f;
         ts.a = false;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "car") ts.a = true;
+        if (other.Tag == Tags.Car) ts.a = true;
     }
 }

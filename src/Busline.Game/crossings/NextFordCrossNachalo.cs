@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// When its own object reaches a "nextCarNachaloFord" marker, moves a partner object back along the
 /// road to the x of the ford point, once per marker contact, in the next frame.
 /// </summary>
-[NeedsMarker("nextCarNachaloFord")]
+[NeedsMarker(Tags.BackToStart)]
 public sealed class NextFordCrossNachalo : Script
 {
     /// <summary>The point whose x the partner is moved to.</summary>
@@ -27,11 +27,11 @@ public sealed class NextFordCrossNachalo : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "nextCarNachaloFord") transorrmStart = true;
+        if (other.Tag == Tags.BackToStart) transorrmStart = true;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "nextCarNachaloFord") transorrmStart = false;
+        if (other.Tag == Tags.BackToStart) transorrmStart = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// Sends a ship back to its start point one physics step after it touches a "ShipNachaloLeft" marker,
 /// once per marker contact. The ship keeps its line and its speed.
 /// </summary>
-[NeedsMarker("ShipNachaloLeft")]
+[NeedsMarker(Tags.LeftShipBackToStart)]
 public sealed class ShipNachaloLefty : Script
 {
     /// <summary>The start point whose x the ship jumps to.</summary>
@@ -24,11 +24,11 @@ public sealed class ShipNachaloLefty : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "ShipNachaloLeft") transorrmStart = true;
+        if (other.Tag == Tags.LeftShipBackToStart) transorrmStart = true;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "ShipNachaloLeft") transorrmStart = false;
+        if (other.Tag == Tags.LeftShipBackToStart) transorrmStart = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// Sends a ship back to its start point the moment it touches a "ShipNachalo" marker. The ship keeps
 /// its line and its speed.
 /// </summary>
-[NeedsMarker("ShipNachalo")]
+[NeedsMarker(Tags.ShipBackToStart)]
 public sealed class ShupNachaloNext : Script
 {
     /// <summary>The start point whose x the ship jumps to.</summary>
@@ -14,7 +14,7 @@ public sealed class ShupNachaloNext : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "ShipNachalo") return;
+        if (other.Tag != Tags.ShipBackToStart) return;
         Owner.MoveSidewaysTo(ford.Position.X);
     }
 }

@@ -19,7 +19,7 @@ public sealed class tueFordTrigger : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "ford") return;
+        if (other.Tag != Tags.Ford) return;
         ford.IsSwitchedOn = true;
         ford1.IsSwitchedOn = true;
         ford2.IsSwitchedOn = true;

@@ -13,12 +13,12 @@ public class ActiviteBusStop : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "TriggerStopBus") stopbus = false;
+        if (other.Tag == Tags.NoStopSign) stopbus = false;
     }
 
     // No nesting count: leaving any one of two overlapping zones clears the silence.
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "TriggerStopBus") stopbus = true;
+        if (other.Tag == Tags.NoStopSign) stopbus = true;
     }
 }

@@ -43,8 +43,8 @@ public class Count : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "Finish") startFinish = true;
-        if (other.Tag == "busStop")
+        if (other.Tag == Tags.Finish) startFinish = true;
+        if (other.Tag == Tags.BusStop)
         {
             startCo = true;
             Log("s");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -7,7 +6,7 @@ namespace Busline.Game;
 /// The approach marker of a bus stop: shows the approach picture while the bus is within 15 units,
 /// the marker is not silenced and the bus is slow, until the bus first touches the stop's trigger.
 /// </summary>
-public class DistanceBus : Script
+public class DistanceBus : ApproachMarker
 {
     private const string FlagOn = "contorol.busStop True";
     private const string FlagOff = "contorol.busStop False";
@@ -33,41 +32,20 @@ public class DistanceBus : Script
     /// <summary>The bus record, for its second speed figure.</summary>
     public Moving mo = null!;
 
-    public override void EachFrame()
-    {
-        float d = Vector3.Distance(other.Position, Owner.Position);
-        if (d >= 15f)
-        {
-            dis = true;
-        }
-        else if (!dis)
-        {
-            bus.Sprite!.Picture = s1.Name;
-            LogFlag();
-            return;
-        }
+    protected override SceneObject Bus => other;
+    protected override SceneObject Sign => bus;
+    protected override Picture ApproachPicture => s;
+    protected override Picture NormalPicture => s1;
+    protected override ActiviteBusStop Zone => contorol;
+    protected override Moving Record => mo;
+    protected override ref bool Armed => ref dis;
 
-        if (d < 15f && contorol.stopbus && mo.speed < 2f)
-        {
-            Log("if (dist < 15& contorol.stopbus&mo.speed<2)");
-            Log(" if (dist < 10& contorol.busStop)");
-            bus.Sprite!.Picture = s.Name;
-        }
-        else
-        {
-            bus.Sprite!.Picture = s1.Name;
-        }
-        LogFlag();
+    protected override void ShowingApproach()
+    {
+        Log("if (dist < 15& contorol.stopbus&mo.speed<2)");
+        Log(" if (dist < 10& contorol.busStop)");
     }
 
     // The two texts are fixed so that a line written every frame costs no allocation.
-    private void LogFlag() => Log(contorol.stopbus ? FlagOn : FlagOff);
-
-    public override void OnContactBegin2D(SceneObject other)
-    {
-        if (other.Tag != "Player") return;
-        dis = false;
-        // Once touched, the stop never reacts to the bus again; only the distance re-arms it.
-        Owner.Collider!.Enabled = false;
-    }
+    protected override void Looked() => Log(contorol.stopbus ? FlagOn : FlagOff);
 }

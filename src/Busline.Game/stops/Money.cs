@@ -56,13 +56,13 @@ public class Money : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         // Only a bus standing exactly still starts the shower; a braked bus still creeps.
-        if (mo.u == 0f && other.Tag == "busStop")
+        if (mo.u == 0f && other.Tag == Tags.BusStop)
         {
             instantiateMoney.sad = true;
             startCounter = true;
             Log("s");
         }
-        if (other.Tag == "MoneyTrafic" && trafficl.b == 1)
+        if (other.Tag == Tags.RedLightLine && trafficl.b == 1)
         {
             t -= 20;
             count -= 20;

@@ -60,7 +60,7 @@ public class Passengers : Script
     public override void OnContactBegin2D(SceneObject other)
     {
         // Leaving the zone changes nothing: the stop stays pending until the bus slows down.
-        if (other.Tag == "busStop") busStop = true;
+        if (other.Tag == Tags.BusStop) busStop = true;
     }
 
     public override void EachFrame()

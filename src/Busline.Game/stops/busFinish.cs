@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -6,7 +5,7 @@ namespace Busline.Game;
 /// <summary>
 /// The approach marker of the finish line: the same rule as a stop's marker, with less logging.
 /// </summary>
-public class busFinish : Script
+public class busFinish : ApproachMarker
 {
     /// <summary>The player's bus, whose distance to the finish is measured.</summary>
     public SceneObject other = null!;
@@ -32,34 +31,13 @@ public class busFinish : Script
     /// <summary>The bus record, for its second speed figure.</summary>
     public Moving mo = null!;
 
-    public override void EachFrame()
-    {
-        float d = Vector3.Distance(other.Position, Owner.Position);
-        if (d >= 15f)
-        {
-            dis = true;
-        }
-        else if (!dis)
-        {
-            bus.Sprite!.Picture = s1.Name;
-            return;
-        }
+    protected override SceneObject Bus => other;
+    protected override SceneObject Sign => bus;
+    protected override Picture ApproachPicture => s;
+    protected override Picture NormalPicture => s1;
+    protected override ActiviteBusStop Zone => contorol;
+    protected override Moving Record => mo;
+    protected override ref bool Armed => ref dis;
 
-        if (d < 15f && contorol.stopbus && mo.speed < 2f)
-        {
-            Log(" if (dist < 10& contorol.busStop)");
-            bus.Sprite!.Picture = s.Name;
-        }
-        else
-        {
-            bus.Sprite!.Picture = s1.Name;
-        }
-    }
-
-    public override void OnContactBegin2D(SceneObject other)
-    {
-        if (other.Tag != "Player") return;
-        dis = false;
-        Owner.Collider!.Enabled = false;
-    }
+    protected override void ShowingApproach() => Log(" if (dist < 10& contorol.busStop)");
 }

@@ -13,7 +13,7 @@ public class roadfinnish : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "Player") bo = true;
+        if (other.Tag == Tags.Bus) bo = true;
     }
 
     public override void EachFrame()

@@ -12,7 +12,7 @@ public sealed class DestoriCarTag : Script
 {
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "DestroygameObject") return;
+        if (other.Tag != Tags.Renewal) return;
         // The copy first: if it cannot be made, the vehicle stays.
         Copy(Owner, Owner.Position, Quaternion.Identity, Owner.Parent);
         Remove(Owner);

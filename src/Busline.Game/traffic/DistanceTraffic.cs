@@ -33,7 +33,7 @@ public sealed class DistanceTraffic : Script
 
     public override void OnContactBegin2D(SceneObject touched)
     {
-        if (touched.Tag != "Player") return;
+        if (touched.Tag != Tags.Bus) return;
         dis = false;
         SetShown(false);
     }

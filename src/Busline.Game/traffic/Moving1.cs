@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -8,7 +7,7 @@ namespace Busline.Game;
 /// in a "traffic" zone a stop light halts it with speed 0 and a go light releases it. It ignores the bus.
 /// At a "RichtnachaloCar" marker it jumps back along the road to the x of its recycling point.
 /// </summary>
-public sealed class Moving1 : Script
+public sealed class Moving1 : RoadVehicle
 {
     /// <summary>The light this car obeys.</summary>
     public traffic trafic = null!;
@@ -28,60 +27,36 @@ public sealed class Moving1 : Script
     /// <summary>The recycling point whose x the car jumps to at a "RichtnachaloCar" marker.</summary>
     public SceneObject tRar = null!;
 
+    protected override ref float Speed => ref speed;
+    protected override ref bool Driving => ref sy;
+    protected override ref bool WatchingLight => ref tr;
+    protected override bool DrivesLeft => true;
+    protected override string Marker => Tags.BackToRecyclingX;
+
     public override void EachFrame()
     {
-        if (tr)
-        {
-            if (trafic.a == 1)
-            {
-                sy = false;
-                speed = 0f;
-            }
-            if (trafic.a == 2) sy = true;
-        }
-
+        WatchLight(trafic);
         if (sy)
         {
-            Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
-            speed = MathF.Min(speed + 0.1f, 10f);
+            DriveOn();
+            GainSpeed(0.1f, 10f);
         }
     }
 
-    public override void OnContactBegin2D(SceneObject other)
+    // The car pauses on entering the zone but keeps its speed for when it goes on.
+    protected override void EnteredLightZone()
     {
-        switch (other.Tag)
-        {
-            case "RichtnachaloCar":
-                Log("RichtnachaloCar");
-                Owner.MoveSidewaysTo(tRar.Position.X);
-                break;
-            case "car":
-                speed = 0f;
-                sy = false;
-                break;
-            case "traffic":
-                // The car pauses on entering the zone but keeps its speed for when it goes on.
-                tr = true;
-                sy = false;
-                break;
-            case "zebra":
-                tr = false;
-                sy = true;
-                break;
-        }
+        tr = true;
+        sy = false;
     }
 
-    public override void OnContactEnd2D(SceneObject other)
+    protected override void LeftLightZone() => GoOn();
+
+    protected override void ReachedCrossing() => GoOn();
+
+    protected override void ReachedMarker()
     {
-        switch (other.Tag)
-        {
-            case "traffic":
-                tr = false;
-                sy = true;
-                break;
-            case "car":
-                sy = true;
-                break;
-        }
+        Log("RichtnachaloCar");
+        Owner.MoveSidewaysTo(tRar.Position.X);
     }
 }

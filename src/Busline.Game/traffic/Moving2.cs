@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -8,7 +7,7 @@ namespace Busline.Game;
 /// while the shared start switch is off; in a "traffic" zone it waits at its light until the first go.
 /// At a "nextCarNachaloFord" marker it jumps back to its start point.
 /// </summary>
-public sealed class Moving2 : Script
+public sealed class Moving2 : RoadVehicle
 {
     /// <summary>The light this car obeys.</summary>
     public traffic trafic = null!;
@@ -28,72 +27,47 @@ public sealed class Moving2 : Script
     /// <summary>The start point the car jumps to (its whole position) at a "nextCarNachaloFord" marker.</summary>
     public SceneObject nextCarNachaloFord = null!;
 
+    protected override ref float Speed => ref speed;
+    protected override ref bool Driving => ref startMove;
+    protected override ref bool WatchingLight => ref rt;
+    protected override bool DrivesLeft => false;
+    protected override string LightZoneLine => "trafficFord";
+    protected override bool HaltsForBus => true;
+    protected override string Marker => Tags.BackToStart;
+
     public override void EachFrame()
     {
-        if (rt)
-        {
-            Log("rTrt IF");
-            if (trafic.a == 2)
-            {
-                rt = false;
-                startMove = true;
-                Log("rt");
-                Log("StartGreenSvetrofor");
-            }
-            if (trafic.a == 1)
-            {
-                speed = 0f;
-                startMove = false;
-                Log("rt");
-            }
-        }
+        if (rt) Log("rTrt IF");
+        WatchLight(trafic);
 
         if (startMove && startHolder.StartMove)
         {
-            Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
-            if (speed < 20f) speed = 20f;
+            DriveOn();
+            KeepAtLeast(20f);
         }
         else speed = 0f;
     }
 
-    public override void OnContactBegin2D(SceneObject other)
+    protected override void SawStop()
     {
-        switch (other.Tag)
-        {
-            case "nextCarNachaloFord":
-                Owner.Position = nextCarNachaloFord.Position;
-                break;
-            case "car":
-                speed = 0f;
-                startMove = false;
-                break;
-            case "traffic":
-                Log("trafficFord");
-                rt = true;
-                break;
-            case "zebra":
-                rt = false;
-                startMove = true;
-                break;
-            case "Player":
-                startMove = false;
-                speed = 0f;
-                break;
-        }
+        Halt();
+        Log("rt");
     }
 
-    public override void OnContactEnd2D(SceneObject other)
+    protected override void SawGo()
     {
-        switch (other.Tag)
-        {
-            case "traffic":
-                Log("trafficFord");
-                rt = false;
-                break;
-            case "car":
-            case "Player":
-                startMove = true;
-                break;
-        }
+        GoOn();
+        Log("rt");
+        Log("StartGreenSvetrofor");
     }
+
+    protected override void LeftLightZone()
+    {
+        Log(LightZoneLine);
+        rt = false;
+    }
+
+    protected override void ReachedCrossing() => GoOn();
+
+    protected override void ReachedMarker() => Owner.Position = nextCarNachaloFord.Position;
 }

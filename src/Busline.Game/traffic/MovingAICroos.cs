@@ -1,6 +1,3 @@
-using System.Numerics;
-using Busline.Runtime;
-
 namespace Busline.Game;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Busline.Game;
 /// only zeroes its speed until the speed rule restores it in the same frame. While it touches the bus
 /// it takes the bus record's speed figure, and in a bus-stop zone it coasts at its speed plus 4.
 /// </summary>
-public sealed class MovingAICroos : Script
+public sealed class MovingAICroos : StopZoneVehicle
 {
     /// <summary>The light this car watches in a "traffic" zone.</summary>
     public traffic trafic = null!;
@@ -31,13 +28,20 @@ public sealed class MovingAICroos : Script
     // Bus-stop zones count; off while the car touches the bus.
     private bool busStop = true;
 
+    protected override ref float Speed => ref speed;
+    protected override ref bool Driving => ref sy;
+    protected override ref bool WatchingLight => ref rt;
+    protected override ref bool KeepGoing => ref spo;
+    protected override ref bool CountsStopZones => ref busStop;
+    protected override bool DrivesLeft => false;
+    protected override string LightZoneLine => "trafficTruck";
+
     public override void EachFrame()
     {
         if (rt && (trafic.a == 1 || trafic.a == 2))
         {
             Log("trat");
-            speed = 0f;
-            sy = false;
+            Halt();
         }
 
         if (spo)
@@ -49,7 +53,7 @@ public sealed class MovingAICroos : Script
 
         if (trafic.a == 2) sy = true;
 
-        Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
+        DriveOn();
     }
 
     // The comparison is with minus ten: any ordinary speed snaps straight to 10.
@@ -60,57 +64,7 @@ public sealed class MovingAICroos : Script
         else speed = v;
     }
 
-    public override void OnContactBegin2D(SceneObject other)
-    {
-        switch (other.Tag)
-        {
-            case "car":
-                speed = 0f;
-                sy = false;
-                break;
-            case "traffic":
-                Log("trafficTruck");
-                rt = true;
-                break;
-            case "zebra":
-                rt = false;
-                break;
-            case "busStop":
-                if (busStop)
-                {
-                    sy = false;
-                    spo = false;
-                    speed = speed + 4f;
-                }
-                break;
-            case "Player":
-                busStop = false;
-                speed = moving.speed;
-                sy = false;
-                spo = false;
-                break;
-        }
-    }
+    protected override void PausedAtStop() => speed = speed + 4f;
 
-    public override void OnContactEnd2D(SceneObject other)
-    {
-        switch (other.Tag)
-        {
-            case "busStop":
-                sy = true;
-                spo = true;
-                break;
-            case "Player":
-                sy = true;
-                spo = true;
-                busStop = true;
-                break;
-            case "car":
-                sy = true;
-                break;
-            case "traffic":
-                rt = false;
-                break;
-        }
-    }
+    protected override void MeetingBus() => speed = moving.speed;
 }

@@ -1,13 +1,10 @@
-using System.Numerics;
-using Busline.Runtime;
-
 namespace Busline.Game;
 
 /// <summary>
 /// A truck that drives left and never stops: every stop (a vehicle, the bus, a stop light in a
 /// "traffic" zone) only drops its speed to the floor of 5 within the same frame.
 /// </summary>
-public sealed class MovingTruck : Script
+public sealed class MovingTruck : RoadVehicle
 {
     /// <summary>The light this truck watches in a "traffic" zone.</summary>
     public traffic trafic = null!;
@@ -32,52 +29,19 @@ public sealed class MovingTruck : Script
     private bool busStop = true;
 #pragma warning restore CS0414
 
+    protected override ref float Speed => ref speed;
+    protected override ref bool Driving => ref sy;
+    protected override ref bool WatchingLight => ref rt;
+    protected override bool DrivesLeft => true;
+    protected override string LightZoneLine => "trafficTruck";
+    protected override bool HaltsForBus => true;
+
     public override void EachFrame()
     {
-        if (rt && trafic.a == 1)
-        {
-            speed = 0f;
-            sy = false;
-        }
+        if (rt && trafic.a == 1) Halt();
         if (keepGoing) sy = true;
-        if (speed < 5f && sy) speed = 5f;
+        if (sy) KeepAtLeast(5f);
         if (trafic.a == 2) sy = true;
-        Owner.MoveBy(new Vector3(-speed * FrameTime, 0f, 0f));
-    }
-
-    public override void OnContactBegin2D(SceneObject other)
-    {
-        switch (other.Tag)
-        {
-            case "car":
-                speed = 0f;
-                sy = false;
-                break;
-            case "traffic":
-                Log("trafficTruck");
-                rt = true;
-                break;
-            case "zebra":
-                rt = false;
-                break;
-            case "Player":
-                sy = false;
-                speed = 0f;
-                break;
-        }
-    }
-
-    public override void OnContactEnd2D(SceneObject other)
-    {
-        switch (other.Tag)
-        {
-            case "Player":
-            case "car":
-                sy = true;
-                break;
-            case "traffic":
-                rt = false;
-                break;
-        }
+        DriveOn();
     }
 }

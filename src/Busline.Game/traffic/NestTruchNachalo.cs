@@ -23,11 +23,11 @@ public sealed class NestTruchNachalo : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "nextCarNachalo") transorrmStart = true;
+        if (other.Tag == Tags.BackToStartX) transorrmStart = true;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "nextCarNachalo") transorrmStart = false;
+        if (other.Tag == Tags.BackToStartX) transorrmStart = false;
     }
 }

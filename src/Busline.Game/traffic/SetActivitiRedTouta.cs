@@ -18,11 +18,11 @@ public sealed class SetActivitiRedTouta : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "car") t = t + 1;
+        if (other.Tag == Tags.Car) t = t + 1;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag == "car") t = t - 1;
+        if (other.Tag == Tags.Car) t = t - 1;
     }
 }

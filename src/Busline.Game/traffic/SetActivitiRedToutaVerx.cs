@@ -16,6 +16,6 @@ public sealed class SetActivitiRedToutaVerx : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "Player" && setActivitiRedTouta.car) shownObject.IsSwitchedOn = true;
+        if (other.Tag == Tags.Bus && setActivitiRedTouta.car) shownObject.IsSwitchedOn = true;
     }
 }

@@ -29,12 +29,12 @@ public sealed class ToyTaTrigger : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag == "car") carBos = true;
+        if (other.Tag == Tags.Car) carBos = true;
     }
 
     public override void OnContactEnd2D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         carBos = false;
         ts.a = true;
     }

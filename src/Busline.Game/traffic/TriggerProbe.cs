@@ -13,13 +13,13 @@ public sealed class TriggerProbe : Script
 
     public override void OnContactBegin3D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         Log("Test");
         isClear = false;
     }
 
     public override void OnContactEnd3D(SceneObject other)
     {
-        if (other.Tag == "car") isClear = true;
+        if (other.Tag == Tags.Car) isClear = true;
     }
 }

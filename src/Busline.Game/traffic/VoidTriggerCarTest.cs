@@ -10,13 +10,13 @@ public sealed class VoidTriggerCarTest : Script
 
     public override void OnContactBegin3D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         ts.speed = 0f;
         ts.a = false;
     }
 
     public override void OnContactEnd3D(SceneObject other)
     {
-        if (other.Tag == "car") ts.a = true;
+        if (other.Tag == Tags.Car) ts.a = true;
     }
 }

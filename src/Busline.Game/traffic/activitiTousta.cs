@@ -17,6 +17,6 @@ public sealed class activitiTousta : Script
     // The counter first, the tag second.
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (setActivitiRedTouta.car && other.Tag == "Player") shownObject.IsSwitchedOn = true;
+        if (setActivitiRedTouta.car && other.Tag == Tags.Bus) shownObject.IsSwitchedOn = true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Busline.Runtime;
 
 namespace Busline.Game;
@@ -22,58 +21,40 @@ public sealed class movignTruskV : SpeedTrusk
     /// <summary>The start point the truck jumps to (its whole position) at a "nextCarNachaloFord" marker.</summary>
     public SceneObject nextCarNachaloFord = null!;
 
+    protected override ref bool WatchingLight => ref sv;
+    protected override bool DrivesLeft => false;
+    protected override string LightZoneLine => "traffic";
+    protected override bool HaltsForBus => true;
+    protected override string Marker => Tags.BackToStart;
+
     public override void EachFrame()
     {
         if (!truckSpeedSwitch.a) speed = 0f;
         else if (a)
         {
-            Owner.MoveBy(new Vector3(speed * FrameTime, 0f, 0f));
-            if (speed < 5f) speed = 5f;
+            DriveOn();
+            KeepAtLeast(5f);
         }
 
-        if (sv)
-        {
-            if (traffic.a == 1)
-            {
-                speed = 0f;
-                a = false;
-                Log("traficStartSvA=1");
-            }
-            if (traffic.a == 2)
-            {
-                sv = false;
-                a = true;
-                Log("traficStartSvA=2");
-            }
-        }
+        WatchLight(traffic);
     }
 
-    public override void OnContactBegin2D(SceneObject other)
+    protected override void SawStop()
     {
-        switch (other.Tag)
-        {
-            case "zebra":
-                sv = false;
-                a = true;
-                break;
-            case "traffic":
-                sv = true;
-                Log("traffic");
-                break;
-            case "car":
-            case "Player":
-                speed = 0f;
-                a = false;
-                break;
-            case "nextCarNachaloFord":
-                Owner.Position = nextCarNachaloFord.Position;
-                break;
-        }
+        Halt();
+        Log("traficStartSvA=1");
+    }
+
+    protected override void SawGo()
+    {
+        GoOn();
+        Log("traficStartSvA=2");
     }
 
     // Leaving the "traffic" zone does not end the watching; only the crossing or a go does.
-    public override void OnContactEnd2D(SceneObject other)
-    {
-        if (other.Tag is "traffic" or "car" or "Player") a = true;
-    }
+    protected override void LeftLightZone() => a = true;
+
+    protected override void ReachedCrossing() => GoOn();
+
+    protected override void ReachedMarker() => Owner.Position = nextCarNachaloFord.Position;
 }

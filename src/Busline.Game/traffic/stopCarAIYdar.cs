@@ -14,7 +14,7 @@ public sealed class stopCarAIYdar : Script
 
     public override void OnContactBegin2D(SceneObject other)
     {
-        if (other.Tag != "car") return;
+        if (other.Tag != Tags.Car) return;
         aicar.perexoDPostionDown = true;
         Log("aicar");
     }

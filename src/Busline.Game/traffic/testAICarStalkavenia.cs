@@ -46,10 +46,10 @@ public sealed class testAICarStalkavenia : Script
     {
         switch (other.Tag)
         {
-            case "traffic":
+            case Tags.Traffic:
                 sv = true;
                 break;
-            case "car":
+            case Tags.Car:
                 speed = 0f;
                 a = false;
                 break;
@@ -60,11 +60,11 @@ public sealed class testAICarStalkavenia : Script
     {
         switch (other.Tag)
         {
-            case "traffic":
+            case Tags.Traffic:
                 a = true;
                 sv = false;
                 break;
-            case "car":
+            case Tags.Car:
                 a = true;
                 break;
         }

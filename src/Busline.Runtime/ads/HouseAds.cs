@@ -3,22 +3,22 @@ using System.Text.RegularExpressions;
 namespace Busline.Runtime;
 
 /// <summary>
-/// An advert of the game for itself: a headline, a line beneath, what the opened ad says, and the
-/// scene its "Play" takes the player to (-1 for an ad that only tells).
+/// An advert of the game for itself: a headline, a line beneath, what its opened card says, and the
+/// scene its "Play" takes the player to (-1 for an advert that only tells).
 /// </summary>
 public sealed record HouseAd(string Headline, string Line, string Details, int Scene = -1);
 
 /// <summary>
-/// The game's own ad service: it needs no network and serves house banners that point the player to
-/// other parts of the game. Ad units are named "house/NAME" (lower-case letters, digits and dashes);
-/// a banner made for a missing or malformed unit fails to load with a message saying why. A click on
-/// a loaded banner opens its ad over the game; a click anywhere (or Escape or Return, the pad's B or
-/// A) closes it again, except on the "Play"
-/// of an ad for a level, which closes it and takes the player out of the screen they were on into that
-/// level (the banner's leaving event). Each ad unit keeps at most one banner on the screen: a new
+/// The game's own advert service: it needs no network and serves house banners that point the player
+/// to other parts of the game, showing the content folder's adverts in turn. Ad units are named
+/// "house/NAME" (lower-case letters, digits and dashes); a banner put up for a missing or malformed
+/// unit gets no advert, with a message saying why. A click on a banner with its advert opens the
+/// advert's card over the game; a click anywhere (or Escape or Return, the pad's B or A) closes it
+/// again, except on the "Play" of an advert for a level, which closes it and sends the player out of
+/// the screen they were on into that level. Each ad unit keeps at most one banner on the screen: a new
 /// banner for the same unit replaces the old one.
 /// </summary>
-public sealed partial class HouseAds : IAdService
+public sealed partial class HouseAds : IAdvertService
 {
     /// <summary>The standard banner in reference pixels, and the gap it keeps from the screen's edge.</summary>
     public const float BannerWidth = 320f, BannerHeight = 50f, Margin = 4f;
@@ -26,21 +26,17 @@ public sealed partial class HouseAds : IAdService
     /// <summary>The opened ad's card in reference pixels.</summary>
     public const float CardWidth = 560f, CardHeight = 260f;
 
-    private static readonly HouseAd[] Ads =
-    {
-        new("Try the River level", "Ford the river, mind the ships", "Level 2: five stops along the river, a ford to cross and ships that sail both ways.", Scene: 2),
-        new("Tune your bus in the garage", "Faster starts, a higher top speed", "Pause in a level and open the garage: every upgrade costs 100 and stays with you between runs."),
-        new("Five stops, one route", "Stop for every passenger", "Brake to a crawl at each stop: the passengers board, the fares go into your money, and the route ends after the fifth."),
-    };
-
-    private readonly List<AdBanner> _shown = new();
+    private readonly List<AdvertBanner> _shown = new();
+    private readonly IReadOnlyList<HouseAd> _ads;
     private readonly GameLog? _log;
-    private int _loads;
+    private int _fills;
 
-    /// <summary>A service whose banners are shown under the given ad unit (null for none).</summary>
-    public HouseAds(string? bannerAdUnit, GameLog? log = null)
+    /// <summary>A service whose banners are shown under the given ad unit (null for none) and show the
+    /// adverts in turn (the content folder's, read by <see cref="HouseAdsFile"/>).</summary>
+    public HouseAds(string? bannerAdUnit, IReadOnlyList<HouseAd> ads, GameLog? log = null)
     {
         BannerAdUnit = bannerAdUnit;
+        _ads = ads;
         _log = log;
     }
 
@@ -48,60 +44,103 @@ public sealed partial class HouseAds : IAdService
     public string? BannerAdUnit { get; }
 
     /// <inheritdoc/>
-    public IReadOnlyList<AdBanner> Shown => _shown;
+    public IReadOnlyList<AdvertBanner> Shown => _shown;
 
     /// <summary>True when the text is an ad unit of this service.</summary>
     public static bool IsAdUnit(string? id) => id != null && UnitForm().IsMatch(id);
 
     /// <inheritdoc/>
-    public AdBanner CreateBanner(string? adUnitId, BannerSize size, BannerPosition position)
+    public AdvertBanner PutUpBanner(string? adUnit, BannerSize size, BannerPlace place)
     {
         // One banner per ad unit: a scene that asks again each time it starts replaces its old banner.
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
-            if (_shown[i].AdUnitId != (adUnitId ?? "")) continue;
-            _shown[i].IsDestroyed = true;
+            if (_shown[i].AdUnit != (adUnit ?? "")) continue;
+            _shown[i].IsReplaced = true;
             _shown.RemoveAt(i);
         }
-        var banner = new AdBanner(this, adUnitId ?? "", size, position);
+        var banner = new AdvertBanner(this, adUnit ?? "", size, place);
         _shown.Add(banner);
         return banner;
     }
 
     /// <inheritdoc/>
-    public void Load(AdBanner banner, BannerRequest request)
+    public void Fill(AdvertBanner banner, AdvertRequest request)
     {
-        if (banner.IsDestroyed) return;
-        if (string.IsNullOrEmpty(banner.AdUnitId))
+        if (banner.IsReplaced) return;
+        if (string.IsNullOrEmpty(banner.AdUnit))
         {
-            banner.RaiseFailedToLoad("no banner ad unit is set (\"bannerAdUnit\" in content/ads.json)");
+            banner.RaiseNoAdvert("no banner ad unit is set (\"bannerAdUnit\" in content/ads.json)");
             return;
         }
-        if (!IsAdUnit(banner.AdUnitId))
+        if (!IsAdUnit(banner.AdUnit))
         {
-            banner.RaiseFailedToLoad($"\"{banner.AdUnitId}\" is not a banner ad unit (expected house/NAME: lower-case letters, digits and dashes)");
+            banner.RaiseNoAdvert($"\"{banner.AdUnit}\" is not a banner ad unit (expected house/NAME: lower-case letters, digits and dashes)");
             return;
         }
-        banner.Ad = Ads[_loads++ % Ads.Length];
-        banner.RaiseLoaded();
+        if (_ads.Count == 0)
+        {
+            banner.RaiseNoAdvert($"there are no house adverts (\"adverts\" in content/{HouseAdsFile.FileName})");
+            return;
+        }
+        banner.Ad = _ads[_fills++ % _ads.Count];
+        banner.RaiseAdvertShown();
     }
 
-    /// <summary>Where a banner is drawn on the screen, in pixels with y up.</summary>
-    public static UiRect RectOf(AdBanner banner, Screen screen)
+    /// <summary>Where a banner asks to be on the screen, in pixels with y up.</summary>
+    public static UiRect RectOf(AdvertBanner banner, Screen screen) => RectAt(banner.Place, screen);
+
+    private static UiRect RectAt(BannerPlace place, Screen screen)
     {
         float k = screen.UiScale, w = BannerWidth * k, h = BannerHeight * k, m = Margin * k;
         float left = m, centre = (screen.Width - w) * 0.5f, right = screen.Width - w - m;
         float top = screen.Height - h - m, bottom = m, middle = (screen.Height - h) * 0.5f;
-        return banner.Position switch
+        return place switch
         {
-            BannerPosition.Top => new UiRect(centre, top, w, h),
-            BannerPosition.Bottom => new UiRect(centre, bottom, w, h),
-            BannerPosition.TopLeft => new UiRect(left, top, w, h),
-            BannerPosition.TopRight => new UiRect(right, top, w, h),
-            BannerPosition.BottomLeft => new UiRect(left, bottom, w, h),
-            BannerPosition.BottomRight => new UiRect(right, bottom, w, h),
+            BannerPlace.TopCentre => new UiRect(centre, top, w, h),
+            BannerPlace.BottomCentre => new UiRect(centre, bottom, w, h),
+            BannerPlace.TopLeft => new UiRect(left, top, w, h),
+            BannerPlace.TopRight => new UiRect(right, top, w, h),
+            BannerPlace.BottomLeft => new UiRect(left, bottom, w, h),
+            BannerPlace.BottomRight => new UiRect(right, bottom, w, h),
             _ => new UiRect(centre, middle, w, h),
         };
+    }
+
+    // Where a banner goes when its own place would cover a panel: the edges' middles, then the corners.
+    private static readonly BannerPlace[] OtherPlaces =
+    {
+        BannerPlace.TopCentre, BannerPlace.BottomCentre, BannerPlace.TopRight, BannerPlace.TopLeft,
+        BannerPlace.BottomRight, BannerPlace.BottomLeft,
+    };
+
+    private readonly List<UiRect> _panels = new();
+
+    /// <inheritdoc/>
+    public void KeepClear(IReadOnlyList<UiRect> panels)
+    {
+        _panels.Clear();
+        for (int i = 0; i < panels.Count; i++) _panels.Add(panels[i]);
+    }
+
+    /// <inheritdoc/>
+    public UiRect? PlaceOf(AdvertBanner banner, Screen screen)
+    {
+        var asked = RectOf(banner, screen);
+        if (Clear(asked)) return asked;
+        foreach (var p in OtherPlaces)
+        {
+            var r = RectAt(p, screen);
+            if (p != banner.Place && Clear(r)) return r;
+        }
+        return null;
+    }
+
+    private bool Clear(UiRect r)
+    {
+        foreach (var p in _panels)
+            if (r.X < p.X + p.Width && p.X < r.X + r.Width && r.Y < p.Y + p.Height && p.Y < r.Y + r.Height) return false;
+        return true;
     }
 
     /// <summary>The "Play" of an opened ad for a level: the lower right of its card.</summary>
@@ -135,10 +174,10 @@ public sealed partial class HouseAds : IAdService
                 {
                     b.IsOpen = false;
                     bool play = input.PointerWentUp && b.Ad is { Scene: >= 0 } && PlayRect(screen).Contains(input.PointerPosition);
-                    b.RaiseClosed();
+                    b.RaiseCardClosed();
                     if (play && runtime.Scenes is { } scenes && b.Ad!.Scene < scenes.SceneCount)
                     {
-                        b.RaiseLeavingGame();
+                        b.RaiseSentToLevel();
                         runtime.RequestSceneLoad(b.Ad.Scene);
                     }
                 }
@@ -148,12 +187,12 @@ public sealed partial class HouseAds : IAdService
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
             var b = _shown[i];
-            if (b.Ad == null || !RectOf(b, screen).Contains(input.PointerPosition)) continue;
+            if (b.Ad == null || PlaceOf(b, screen) is not { } at || !at.Contains(input.PointerPosition)) continue;
             if (input.PointerWentUp)
             {
                 b.IsOpen = true;
                 _log?.Write($"House ad opened: {b.Ad.Headline}");
-                b.RaiseOpening();
+                b.RaiseCardOpened();
             }
             return true;
         }

@@ -51,7 +51,8 @@ internal sealed record AnimationTrack(string Path, Vector3[]? Angles, Vector3[]?
 /// body that bobs), each with a playback speed, and cross-fades between them. The runtime advances it
 /// once a frame by the frame time, after the scripts' frame hooks.
 /// </summary>
-public sealed class AnimationPlayer : Part
+[AdvancesEachFrame(FrameStage.Pose)]
+public sealed class AnimationPlayer : Part, IAdvancingPart
 {
     /// <summary>A cross-fade that names no time takes this long unless the scene gives another.</summary>
     public const float StandardFade = 0.25f;
@@ -104,7 +105,7 @@ public sealed class AnimationPlayer : Part
     }
 
     /// <summary>Moves every state on by the frame time and poses the children.</summary>
-    internal void Advance(float seconds)
+    public void Advance(InputState input, float seconds)
     {
         if (_target == null) return;
         foreach (var s in _states)

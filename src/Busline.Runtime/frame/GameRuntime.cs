@@ -65,6 +65,7 @@ public sealed class GameRuntime
     public GameTime Time { get; } = new();
     /// <summary>This frame's keys and pointer, as the host sampled them.</summary>
     public InputState Input { get; } = new();
+
     internal HookDispatcher Hooks { get; }
     internal UiEvents Ui { get; }
 
@@ -90,7 +91,7 @@ public sealed class GameRuntime
     public IDisplay Display { get; set; } = new FixedDisplay(new Screen(1280, 720));
 
     /// <summary>The ad service and its banners, which outlive scene loads.</summary>
-    public IAdService Ads { get; set; } = new HouseAds(null);
+    public IAdvertService Ads { get; set; } = new HouseAds(null, Array.Empty<HouseAd>());
 
     /// <summary>The graphics quality in force; outlives scene loads, as the screen does.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Single();
@@ -220,7 +221,7 @@ public sealed class GameRuntime
         for (int i = 0; i < count; i++) Hooks.Run(framing[i], "each frame", static s => s.EachFrame(), startFirst: false);
 
         scene.Routines.Resume(this);
-        Move(scene, Time.FrameTime);
+        AdvanceParts(scene, Time.FrameTime);
 
         scene.ApplyRemovals();
         if (_pendingLoad >= 0)
@@ -271,28 +272,35 @@ public sealed class GameRuntime
         pending.RemoveAll(static s => s.Started);
     }
 
-    /// <summary>Walkers step by the input, then animation players pose their figures, each on a live object.</summary>
-    private void Move(Scene scene, float seconds)
+    /// <summary>Every part that moves on by itself, on a live object, stage by stage (see <see cref="AdvancesEachFrameAttribute"/>).</summary>
+    private void AdvanceParts(Scene scene, float seconds)
     {
-        var walkers = scene.PartsOf(typeof(Walker));
-        for (int i = 0; i < walkers.Count; i++)
-            if (walkers[i].Owner.IsLive) ((Walker)walkers[i]).Advance(Input, seconds);
-        var players = scene.PartsOf(typeof(AnimationPlayer));
-        for (int i = 0; i < players.Count; i++)
-            if (players[i].Owner.IsLive) ((AnimationPlayer)players[i]).Advance(seconds);
+        foreach (var kind in PartKinds.Advancing)
+        {
+            var parts = scene.PartsOf(kind.Type);
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i].Owner.IsLive) ((IAdvancingPart)parts[i]).Advance(Input, seconds);
+        }
     }
 
     /// <summary>The GUI phase: each live script's GUI hook, once.</summary>
     public void RunGuiPasses()
     {
         Gui.BeginPhase();
-        if (Scene == null) return;
-        var drawing = Scene.GuiScripts;
-        int count = drawing.Count;
-        for (int i = 0; i < count; i++)
-            Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; gui.Scale = 1f; s.EachGuiPass(); }, Gui, startFirst: false);
-        Gui.EndPhase();
+        if (Scene != null)
+        {
+            var drawing = Scene.GuiScripts;
+            int count = drawing.Count;
+            for (int i = 0; i < count; i++)
+                Hooks.Run(drawing[i], "GUI pass", static (s, gui) => { gui.Skin = GuiSkin.Builtin; gui.Scale = 1f; s.EachGuiPass(); }, Gui, startFirst: false);
+            Gui.EndPhase();
+        }
+        // The banners find their place once all of the frame's panels are known.
+        BannerRoom.Panels(Scene, Screen, Gui.Commands, _panels);
+        Ads.KeepClear(_panels);
     }
+
+    private readonly List<UiRect> _panels = new();
 
     internal void DispatchContact(Collider a, Collider b, ContactEvent e)
     {

@@ -104,12 +104,6 @@ public sealed class TimedRoutines
         return false;
     }
 
-    internal void StopAll(Script owner)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.Running = false;
-    }
-
     internal void StopAllBelow(SceneObject root)
     {
         foreach (var r in _routines)

@@ -43,6 +43,10 @@ public sealed class InputState
     /// <summary>True in the frame the primary pointer went up.</summary>
     public bool PointerWentUp => !PointerHeld && _pointerWasHeld;
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (up).</summary>
+    public float Wheel { get; private set; }
+    private float _wheelNext;
+
     // ---- host side -----------------------------------------------------------------------------
 
     /// <summary>Sets the state a key will have in the coming frame.</summary>
@@ -60,6 +64,7 @@ public sealed class InputState
         Array.Clear(_next);
         Array.Clear(_axesNext);
         _pointerNext = false;
+        _wheelNext = 0f;
     }
 
     /// <summary>Sets the primary pointer for this frame: where it is and whether it is down.</summary>
@@ -68,6 +73,9 @@ public sealed class InputState
         PointerPosition = pixelsYUp;
         _pointerNext = held;
     }
+
+    /// <summary>Sets how far the wheel turned for the coming frame, in notches (up positive).</summary>
+    public void SetWheel(float notches) => _wheelNext = float.IsFinite(notches) ? notches : 0f;
 
     /// <summary>Turns the states set since the last frame into this frame's held, pressed and released.</summary>
     public void BeginFrame()
@@ -79,5 +87,8 @@ public sealed class InputState
         GamepadKeys.Fold(_held, _axes);
         _pointerWasHeld = PointerHeld;
         PointerHeld = _pointerNext;
+        // A turn of the wheel happens once: the next frame sees it only if it is set again.
+        Wheel = _wheelNext;
+        _wheelNext = 0f;
     }
 }

@@ -50,8 +50,6 @@ public sealed class Scene
 
     /// <summary>Every object in the scene, in creation order (templates excluded).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
-    /// <summary>The objects at the top of the tree, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Every script of the scene's objects, in creation order (templates excluded).</summary>
     public IReadOnlyList<Script> Scripts => _scripts;
     internal List<Script> Unstarted => _unstarted;
@@ -107,9 +105,6 @@ public sealed class Scene
         _templates[name] = o;
         return o;
     }
-
-    /// <summary>Templates and game resources by name.</summary>
-    public IReadOnlyDictionary<string, SceneObject> Templates => _templates;
 
     private readonly Dictionary<string, SceneObject?> _resources = new(StringComparer.Ordinal);
 

@@ -113,9 +113,6 @@ public abstract class Script
     /// <summary>True while any routine of this script runs.</summary>
     protected bool IsAnyRoutineRunning => Scene.Routines.AnyRunning(this);
 
-    /// <summary>Ends every timed routine of this script.</summary>
-    protected void StopAllRoutines() => Scene.Routines.StopAll(this);
-
     // ---- hooks ---------------------------------------------------------------------------------
 
     /// <summary>When the object is created (scene build or copy), before any hook of the first frame.</summary>

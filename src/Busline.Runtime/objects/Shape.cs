@@ -76,8 +76,5 @@ public static class ShapeOnObjects
     {
         /// <summary>The object's shape, if it has one.</summary>
         public Shape? Shape => o.Part<Shape>();
-
-        /// <summary>Gives the object a shape (or returns the one it has).</summary>
-        public Shape AddShape() => o.AddPart<Shape>();
     }
 }

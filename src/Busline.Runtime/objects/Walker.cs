@@ -10,7 +10,8 @@ namespace Busline.Runtime;
 /// inside its bounds, turns its figure to face the way it walks and plays the figure's walk or idle
 /// state. The runtime moves it once a frame, after the scripts' frame hooks.
 /// </summary>
-public sealed class Walker : Part
+[AdvancesEachFrame(FrameStage.Steer)]
+public sealed class Walker : Part, IAdvancingPart
 {
     /// <summary>A stick pushed less far than this is at rest.</summary>
     public const float StickDeadZone = 0.2f;
@@ -39,7 +40,8 @@ public sealed class Walker : Part
     /// <summary>Walked in the last frame.</summary>
     public bool IsWalking { get; private set; }
 
-    internal void Advance(InputState input, float seconds)
+    /// <summary>Walks the object by the input held this frame and picks the figure's walk or idle pose.</summary>
+    public void Advance(InputState input, float seconds)
     {
         var way = Vector2.Zero;
         float pace = 1f;

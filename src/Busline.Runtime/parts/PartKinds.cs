@@ -44,6 +44,14 @@ public static class PartKinds
 
     private static readonly Dictionary<Type, PartKind> ByType = Table.ToDictionary(k => k.Type);
 
+    /// <summary>The kinds that move on by themselves each frame, in the order the frame advances them:
+    /// by their stage, then by rank.</summary>
+    internal static readonly PartKind[] Advancing = Table
+        .Select(k => (Kind: k, Mark: (AdvancesEachFrameAttribute?)Attribute.GetCustomAttribute(k.Type, typeof(AdvancesEachFrameAttribute))))
+        .Where(k => k.Mark != null)
+        .OrderBy(k => k.Mark!.Stage).ThenBy(k => k.Kind.Rank)
+        .Select(k => k.Kind).ToArray();
+
     /// <summary>The kinds a player can point at or move the focus to: button, dropdown, slider, toggle.</summary>
     internal static readonly int Controls = SetOf(typeof(Button), typeof(Dropdown), typeof(Slider), typeof(Toggle));
 

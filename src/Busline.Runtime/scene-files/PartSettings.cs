@@ -6,18 +6,11 @@ namespace Busline.Runtime.SceneFiles;
 /// One part's entry in an object of a scene file (<c>"sprite": { ... }</c>), as its part reads it. Each
 /// getter returns null when the key is absent and reports a positioned error (file, line, object path)
 /// when its value has the wrong form. Keys the part never asked for are reported as unknown. A version 1
-/// file spells a few keys in its own words; the part asks by today's key and gets the file's.
+/// file spells a few keys in its own words (<see cref="Version1Words"/>); the part asks by today's key
+/// and gets the file's.
 /// </summary>
 public sealed class PartSettings
 {
-    /// <summary>Keys that version 1 files spelt otherwise, by part key and today's key.</summary>
-    private static readonly Dictionary<(string Part, string Key), string> Version1Keys = new()
-    {
-        [("ui", "origin")] = "pivot",
-        [("sprite", "mirror")] = "flipX",
-        [("button", "clickable")] = "interactable",
-    };
-
     private readonly JsonValue _entry;
     private readonly string _file;
     private readonly bool _version1;
@@ -50,7 +43,7 @@ public sealed class PartSettings
     public PictureCatalogue Pictures { get; }
 
     /// <summary>The key as this file spells it.</summary>
-    public string Spelt(string key) => _version1 && Version1Keys.TryGetValue((PartKey, key), out var old) ? old : key;
+    public string Spelt(string key) => _version1 ? Version1Words.Table.KeyOf(PartKey, key) : key;
 
     /// <summary>The raw value under a key, or null; asking marks the key as known.</summary>
     public JsonValue? Value(string key)

@@ -116,12 +116,12 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>
-    /// Version 1 files spelt a few part keys (see <see cref="PartSettings"/>) and the default tag
-    /// differently; each file is read in the words of its own version, so a level may mix parts of either.
+    /// Version 1 files spelt a few part keys and the empty tag differently (<see cref="Version1Words"/>);
+    /// each file is read in the words of its own version, so a level may mix parts of either.
     /// </summary>
     private bool IsVersion1(string file) => _versions.TryGetValue(file, out int v) && v == 1;
 
-    private string TagOf(string file, string tag) => IsVersion1(file) && tag == "Untagged" ? "" : tag;
+    private string TagOf(string file, string tag) => IsVersion1(file) ? Version1Words.Table.TagOf(tag) : tag;
 
     // ---- the tree ------------------------------------------------------------------------------
 

@@ -5,9 +5,11 @@ namespace Busline.Runtime;
 
 /// <summary>
 /// A list of text options of which one is selected. The closed control shows the selected option; a
-/// click (or Return on the focused control) opens the list below it, where the pointer or the arrow
-/// keys pick another. Every real change of the selection, by the player or by a script, calls the
-/// change bindings with the new index; selecting the option already shown calls nothing.
+/// click (or Return on the focused control) opens the list below it (or above it, where there is more
+/// room), where the pointer or the arrow keys pick another. A list longer than the window has room for
+/// shows the rows that fit and scrolls, by the wheel and by the arrow keys following the highlighted
+/// row. Every real change of the selection, by the player or by a script, calls the change bindings with
+/// the new index; selecting the option already shown calls nothing.
 /// </summary>
 public sealed class Dropdown : Part
 {
@@ -29,6 +31,9 @@ public sealed class Dropdown : Part
 
     /// <summary>The option the keyboard or pad points at in the open list.</summary>
     public int Highlighted { get; internal set; }
+
+    /// <summary>The first option shown in the open list, when the list has more options than fit.</summary>
+    public int FirstShown { get; internal set; }
 
     /// <summary>
     /// The selected index. Setting it keeps it within the options (a stored index that the list no
@@ -73,15 +78,49 @@ public sealed class Dropdown : Part
         if (notify) Owner.Scene.Runtime?.Ui.Notify(OnChange, clamped);
     }
 
+    /// <summary>How many rows of the open list the screen has room for: all the options, or as many
+    /// as fit on the side of the control with more room (at least one).</summary>
+    public int RowsShown(Screen screen)
+    {
+        var (box, below) = Placement(screen);
+        float room = below ? box.Y : screen.Height - box.Y - box.Height;
+        int fit = box.Height > 0f ? (int)(room / box.Height) : Options.Count;
+        return Math.Clamp(fit, 1, Math.Max(1, Options.Count));
+    }
+
+    /// <summary>True when option <paramref name="index"/> is among the rows the open list shows.</summary>
+    public bool IsShown(int index, Screen screen) => index >= FirstShown && index < FirstShown + RowsShown(screen);
+
     /// <summary>The rectangle of option <paramref name="index"/> in the open list: one row the control's
-    /// height each, below the control, or above it when the screen has no room below.</summary>
+    /// height each, counted from the first row shown, below the control, or above it when the screen has
+    /// more room there.</summary>
     public UiRect OptionRect(int index, Screen screen)
     {
-        var box = Owner.Ui?.RectOn(screen) ?? new UiRect(0, 0, 0, 0);
+        var (box, below) = Placement(screen);
         float row = box.Height;
-        bool below = box.Y - row * Options.Count >= 0f || box.Y + box.Height + row * Options.Count > screen.Height;
-        float y = below ? box.Y - row * (index + 1) : box.Y + box.Height + row * index;
+        int at = index - FirstShown;
+        float y = below ? box.Y - row * (at + 1) : box.Y + box.Height + row * at;
         return new UiRect(box.X, y, box.Width, row);
+    }
+
+    /// <summary>Scrolls the open list by <paramref name="rows"/> (positive shows later options), within its options.</summary>
+    public void ScrollBy(int rows, Screen screen) => FirstShown = Math.Clamp(FirstShown + rows, 0, Math.Max(0, Options.Count - RowsShown(screen)));
+
+    /// <summary>Scrolls the open list as little as needed to show option <paramref name="index"/>.</summary>
+    public void ScrollTo(int index, Screen screen)
+    {
+        int rows = RowsShown(screen);
+        if (index < FirstShown) FirstShown = index;
+        else if (index >= FirstShown + rows) FirstShown = index - rows + 1;
+        ScrollBy(0, screen);
+    }
+
+    // The list opens below the control when all of it fits there, or when the room below is at least the room above.
+    private (UiRect Box, bool Below) Placement(Screen screen)
+    {
+        var box = Owner.Ui?.RectOn(screen) ?? new UiRect(0, 0, 0, 0);
+        float need = box.Height * Options.Count, under = box.Y, over = screen.Height - box.Y - box.Height;
+        return (box, under >= need || under >= over);
     }
 
     /// <inheritdoc/>

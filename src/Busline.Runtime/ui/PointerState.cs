@@ -3,7 +3,7 @@ namespace Busline.Runtime;
 /// <summary>
 /// The pointer and the focus as one scene sees them: the button the pointer pressed and the one it is
 /// over, the object (with pointer hooks) it is over and went down on, the control it is over, holds or
-/// went down on, the open dropdown list, and the control the keyboard acts on. A new scene starts with
+/// went down on, the open dropdown list, the control the keyboard acts on, and where the pointer was. A new scene starts with
 /// none of them.
 /// </summary>
 internal sealed class PointerState
@@ -18,4 +18,6 @@ internal sealed class PointerState
     public Dropdown? OpenList;
     public int DownOption = -1;
     public Slider? Dragging;
+    // Where the pointer was in the last frame: a pointer that has not moved since does not pick a row.
+    public System.Numerics.Vector2 LastAt;
 }

@@ -7,7 +7,9 @@ namespace Busline.Runtime;
 /// toggles turn over; Tab (Shift+Tab back) moves the focus through the controls in creation order, and
 /// so do the Up and Down arrows (and the pad) in a scene that names a control to start from; Left and
 /// Right change the focused slider or dropdown, Return presses the focused control, Escape closes an
-/// open list. An open list takes the whole pointer until it closes, as a real menu does.
+/// open list. An open list takes the whole pointer until it closes, as a real menu does; it scrolls by
+/// the wheel and follows the arrow keys, and the pointer highlights a row only when it moves, turns the
+/// wheel or presses, so a pointer left resting over the list does not undo the keys' choice.
 /// </summary>
 internal sealed partial class UiEvents
 {
@@ -39,17 +41,19 @@ internal sealed partial class UiEvents
 
     private readonly List<SceneObject> _controls = new();
 
-    /// <summary>The scene's controls in UI order, the order Tab moves the focus in.</summary>
+    /// <summary>The scene's controls in UI order, the order Tab moves the focus in; over a shown modal
+    /// backdrop only those drawn over it, so the focus stays in the open panel.</summary>
     private List<SceneObject> Controls(Scene scene)
     {
         _controls.Clear();
-        foreach (var ui in scene.UiOrder)
-            if (ui.Owner.IsControl) _controls.Add(ui.Owner);
+        var order = scene.UiOrder;
+        for (int i = _floor; i < order.Count; i++)
+            if (order[i].Owner.IsControl) _controls.Add(order[i].Owner);
         return _controls;
     }
 
-    private static bool Usable(SceneObject o) =>
-        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable);
+    private bool Usable(SceneObject o) =>
+        o.Ui != null && o.IsLive && (o.Button is not { } b || b.Clickable) && WithinReach(o);
 
     // ---- keyboard and pad ----------------------------------------------------------------------
 
@@ -72,6 +76,7 @@ internal sealed partial class UiEvents
             var d = Pointer.OpenList;
             if (input.Pressed(Key.Up)) d.Highlighted = Math.Max(0, d.Highlighted - 1);
             if (input.Pressed(Key.Down)) d.Highlighted = Math.Min(d.Options.Count - 1, d.Highlighted + 1);
+            if (input.Pressed(Key.Up) || input.Pressed(Key.Down)) d.ScrollTo(d.Highlighted, _runtime.Screen);
             if (input.Pressed(Key.Escape)) Close();
             else if (input.Pressed(Key.Return))
             {
@@ -138,7 +143,7 @@ internal sealed partial class UiEvents
         // anything else (a button, a panel) leaves it to the buttons and colliders.
         SceneObject? top = null;
         var order = scene.UiOrder;
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= _floor; i--)
         {
             var c = order[i].Owner;
             if (c.IsControl && Usable(c) && c.Ui!.RectOn(screen, look).Contains(pointer)) { top = c; break; }
@@ -172,10 +177,13 @@ internal sealed partial class UiEvents
     private bool PointerOnList(Dropdown d, Vector2 pointer, Screen screen)
     {
         var input = _runtime.Input;
+        // A notch of the wheel away from the player shows the row before; a touchpad's part notch still moves one.
+        if (input.Wheel != 0f) d.ScrollBy(-Math.Sign(input.Wheel) * Math.Max(1, (int)MathF.Round(MathF.Abs(input.Wheel))), screen);
         int under = -1;
-        for (int i = 0; i < d.Options.Count; i++)
+        for (int i = d.FirstShown; i < d.Options.Count && d.IsShown(i, screen); i++)
             if (d.OptionRect(i, screen).Contains(pointer)) { under = i; break; }
-        if (under >= 0) d.Highlighted = under;
+        bool active = pointer != Pointer.LastAt || input.Wheel != 0f || input.PointerWentDown || input.PointerWentUp;
+        if (under >= 0 && active) d.Highlighted = under;
         if (input.PointerWentDown)
         {
             Pointer.DownOption = under;
@@ -205,6 +213,8 @@ internal sealed partial class UiEvents
         if (d.Options.Count == 0) return;
         d.IsOpen = true;
         d.Highlighted = d.Value;
+        d.FirstShown = 0;
+        d.ScrollTo(d.Value, _runtime.Screen);
         Pointer.OpenList = d;
         Pointer.DownOption = -1;
         Activations++;

@@ -29,6 +29,13 @@ public sealed class UiElement : Part
     /// <summary>The point of the element that its offset places and that its picture turns about, as fractions of its rectangle.</summary>
     public Vector2 Origin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// A modal backdrop (a pause screen's shade): while it is shown, the UI drawn before it takes no
+    /// pointer, keys or focus, the colliders no pointer, and the scripts see no keys or presses, so only
+    /// the panels drawn over it are in the player's hands.
+    /// </summary>
+    public bool Modal { get; set; }
+
     private Screen CurrentScreen => Owner.Scene.Runtime?.Screen ?? new Screen(1280, 720);
 
     private UiRect ParentRect(Screen screen, long pass)
@@ -109,7 +116,7 @@ public sealed class UiElement : Part
     protected internal override void CopyFrom(Part source, CopyMap copies)
     {
         var u = (UiElement)source;
-        AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; Offset = u.Offset; Size = u.Size; Origin = u.Origin;
+        AnchorMin = u.AnchorMin; AnchorMax = u.AnchorMax; Offset = u.Offset; Size = u.Size; Origin = u.Origin; Modal = u.Modal;
     }
 
     /// <inheritdoc/>
@@ -122,6 +129,7 @@ public sealed class UiElement : Part
         if (s.Pair("origin") is { } origin) Origin = origin;
         if (s.Pair("position") is { } position) Offset = position;
         if (s.Pair("size") is { } size) Size = size;
+        if (s.Flag("modal") is { } modal) Modal = modal;
     }
 }
 

@@ -32,11 +32,12 @@ internal sealed partial class UiEvents
         // Banners sit over the whole UI; an opened ad takes every click and key until it is closed.
         bool adOpen = _runtime.Ads.AnyOpen;
         bool banner = _runtime.Ads.TakePointer(_runtime);
+        _floor = ModalFloor(scene);
         if (!adOpen) Navigate(scene);
         // One look at the UI: the controls, then (if none took the pointer, so no script has run) the buttons.
         long look = ++_looks;
         bool taken = banner || PointerOnControls(scene, pointer, screen, look);
-        var hit = taken ? null : TopButtonAt(scene, pointer, screen, look);
+        var hit = taken ? null : TopButtonAt(scene, pointer, screen, look, _floor);
         if (scene.Pointer.Hovered != hit)
         {
             if (scene.Pointer.Hovered != null) scene.Pointer.Hovered.IsHovered = false;
@@ -60,7 +61,30 @@ internal sealed partial class UiEvents
         }
 
         if (!adOpen) ShortcutsAndCommands(scene);
-        ColliderPointer(scene, pointer, screen, hit != null || taken);
+        ColliderPointer(scene, pointer, screen, hit != null || taken || _floor > 0);
+        scene.Pointer.LastAt = pointer;
+    }
+
+    // Where the UI within the player's reach starts in the UI order: just over the topmost modal
+    // backdrop that is shown, or at the bottom when none is.
+    private int _floor;
+
+    private static int ModalFloor(Scene scene)
+    {
+        var order = scene.UiOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i] is UiElement { Modal: true } m && m.Owner.IsLive) return i + 1;
+        return 0;
+    }
+
+    /// <summary>Whether the object's UI is drawn over the shown modal backdrop (all UI is, without one).</summary>
+    private bool WithinReach(SceneObject o)
+    {
+        if (_floor == 0) return true;
+        var order = o.Scene.UiOrder;
+        for (int i = order.Count - 1; i >= _floor; i--)
+            if (order[i].Owner == o) return true;
+        return false;
     }
 
     private void Click(Button b)
@@ -83,7 +107,7 @@ internal sealed partial class UiEvents
         for (int i = buttons.Count - 1; i >= 0; i--)
         {
             var b = (Button)buttons[i];
-            if (!b.Clickable || !b.Owner.IsLive) continue;
+            if (!b.Clickable || !b.Owner.IsLive || !WithinReach(b.Owner)) continue;
             foreach (var key in b.Shortcuts)
                 if (input.Pressed(key) && !TakenBy(key) && !_usedKeys.Contains(key)) { _keyed.Add(b); break; }
             if (b.Command != null && _requested.Contains(b.Command) && !_keyed.Contains(b))
@@ -104,11 +128,11 @@ internal sealed partial class UiEvents
         return false;
     }
 
-    private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen, long look)
+    private static Button? TopButtonAt(Scene scene, Vector2 p, Screen screen, long look, int floor)
     {
         // The last element drawn under the pointer is the one on top.
         var ui = scene.UiOrder;
-        for (int i = ui.Count - 1; i >= 0; i--)
+        for (int i = ui.Count - 1; i >= floor; i--)
         {
             var o = ui[i].Owner;
             if (o.Button is not { Clickable: true } b || !o.IsLive) continue;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Busline.Desktop.Host;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;

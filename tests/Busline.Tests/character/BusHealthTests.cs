@@ -1,11 +1,12 @@
-using Busline.Desktop.Host;
 using Busline.Game;
+using Busline.Play;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
 namespace Busline.Tests.Character;
 
 /// <summary>Health in the bus levels: the bumper's health record, its bar and the first-aid tokens on the road.</summary>
+[Trait("Speed", "Slow")]
 public class BusHealthTests
 {
     private static string Data(string folder, string file) => Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", folder, file);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Busline.Desktop.Host;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
@@ -110,6 +110,30 @@ public class YardTests
 
         Step(152);
         Assert.Equal(0, game.Runtime.Scene!.Index);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
+
+    [Fact]
+    public void L_opens_the_skills_sheet_and_L_or_escape_closes_it_taking_back_unkept_points()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(Yard);
+        game.Frame();
+        var skills = game.Scene.FindPath("Player")!.GetScript<Skills>()!;
+        var bar = game.Scene.FindPath("Player")!.GetScript<PlayerBarDisplay>()!;
+        foreach (var close in new[] { Key.L, Key.Escape })
+        {
+            game.Tap(Key.L);
+            Assert.True(skills._visable);
+            skills.skill--;                   // a point spent on the sheet, not kept with the tick
+            skills.Power++;
+            game.Tap(close);
+            Assert.False(skills._visable);
+            Assert.True(bar.Visible);
+            Assert.Equal((5, 1), (skills.skill, skills.Power));
+        }
+        game.Tap(Key.Escape);                 // Escape does not open it
+        Assert.False(skills._visable);
         Assert.Equal(0, game.Runtime.Faults);
     }
 }

@@ -7,6 +7,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Crossings;
 
 /// <summary>The shipped River level's ships and ford, played through the headless loop.</summary>
+[Trait("Speed", "Slow")]
 public class RiverLevelTests
 {
     private const int River = 2;

@@ -4,6 +4,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Desktop;
 
 /// <summary>The built executable, run headless: exit codes, messages and what it leaves on disk.</summary>
+[Trait("Speed", "Slow")]
 public class ExecutableTests
 {
     private static string[] Headless(TempContent content, params string[] more) =>

@@ -1,5 +1,5 @@
 using Busline.Desktop.Drawing;
-using Busline.Desktop.Host;
+using Busline.Play;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 

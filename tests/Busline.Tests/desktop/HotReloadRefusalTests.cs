@@ -4,6 +4,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Desktop;
 
 /// <summary>A --scene-file that turns bad while the game runs: the error is kept for the screen and the old scene goes on.</summary>
+[Trait("Speed", "Slow")]
 public class HotReloadRefusalTests
 {
     [Theory]

@@ -47,6 +47,7 @@ public class InputSamplerTests
 
         public Vector2 PointerPosition { get; set; } = new(100, 20);
         public bool PointerDown { get; set; }
+        public float WheelMove { get; set; }
 
         public int TakePointerPresses()
         {

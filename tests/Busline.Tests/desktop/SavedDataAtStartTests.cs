@@ -7,6 +7,7 @@ namespace Busline.Tests.Desktop;
 /// The game started on a data folder whose saved data it cannot use, run as an ordinary player would run
 /// it: it always starts, says why once in its log, and loses nothing it could not read.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class SavedDataAtStartTests
 {
     public static IEnumerable<object[]> Cases() => new[]

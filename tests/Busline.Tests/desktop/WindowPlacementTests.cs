@@ -69,4 +69,13 @@ public class WindowPlacementTests
         At(6.4, new(6, 5), false);  // back in the menu or paused
         Assert.Equal(new[] { false, false, true, false, true, false }, seen);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]     // fits: kept
+    [InlineData(1280, 720, 1280, 720, 1152, 648)]      // as large as the monitor: room left for the title and task bars
+    [InlineData(1280, 720, 800, 600, 720, 405)]        // shrunk evenly, so it keeps its shape
+    [InlineData(1280, 720, 300, 200, 320, 180)]        // never below the smallest window
+    public void A_window_too_large_for_its_monitor_is_shrunk_to_fit(int w, int h, int mw, int mh, int fw, int fh) =>
+        Assert.Equal((fw, fh), WindowPlacement.Fitted(w, h, mw, mh));
 }
+

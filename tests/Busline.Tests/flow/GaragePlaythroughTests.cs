@@ -5,6 +5,7 @@ namespace Busline.Tests.Flow;
 
 /// <summary>The game run as a player would: City driven headless, an upgrade bought on the pause screen by
 /// pointer, the route finished, the game started again.</summary>
+[Trait("Speed", "Slow")]
 public class GaragePlaythroughTests
 {
     private static string CityRoute => Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "stops", "routes", "city-route.input");

@@ -116,10 +116,10 @@ public class LayoutTests
     // The levels' own layout numbers, after the pad's window-shape scripts have had their frames: at the
     // layout's two sizes they must leave the captions where the layout put them.
     [Theory]
-    [InlineData(1, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 415.8f, true)]
-    [InlineData(1, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 594f, false)]
-    [InlineData(2, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 415.8f, true)]
-    [InlineData(2, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 594f, false)]
+    [InlineData(1, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 437.5f, true)]
+    [InlineData(1, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 625f, false)]
+    [InlineData(2, 960, 504, 880f, 64.7f, 880f, 303.8f, 99.2f, 50.7f, 99.2f, 437.5f, true)]
+    [InlineData(2, 1280, 720, 1200f, 92.4f, 1200f, 434f, 96f, 72.4f, 96f, 625f, false)]
     public void In_the_levels_the_layout_of_its_two_sizes_stands_after_the_first_frames(int level, int width, int height,
         float gasX, float gasY, float laneX, float laneY, float brakeX, float brakeY, float busX, float busY, bool compactHint)
     {

@@ -90,4 +90,32 @@ public class LevelPauseTests
         Assert.True(scene.FindPath("Controls/Captions")!.IsLive);
         Assert.Equal(0, game.Runtime.Faults);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void In_the_pause_tab_keeps_to_the_pause_screen_and_moves_nothing(int level)
+    {
+        var game = Level(level);
+        var bus = game.Scene.FindScript<Moving>()!;
+        var body = game.Scene.FindPath("Bus/Body")!;
+        game.Hold(Key.D);
+        game.Frames(120);
+        game.Release(Key.D);
+        game.Tap(Key.Escape);
+        float x = bus.Owner.Position.X, y = body.Position.Y;
+
+        var visited = new HashSet<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            game.Tap(Key.Tab);
+            visited.Add(game.Runtime.FocusedControl!.Path);
+        }
+        Assert.Equal(new[] { "Flow/Continue", "Flow/GarageButton", "Flow/ToMenu" }, visited.Order());
+        // The pedals and lane boxes behind the shade never took the focus, so the bus stood all along.
+        Assert.Equal((x, y), (bus.Owner.Position.X, body.Position.Y));
+        Assert.True(body.IsSwitchedOn);
+        Assert.True(game.Scene.FindPath("Flow/PausePanel")!.IsLive);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
 }

@@ -21,6 +21,9 @@ public static class ShippedContent
 
     public static ContentFolder Open() => new(Root, GameScripts.Assembly);
 
+    /// <summary>The house adverts the game ships, as the banner shows them.</summary>
+    public static IReadOnlyList<HouseAd> Adverts => HouseAdsFile.Load(Open());
+
     /// <summary>Copies the shipped content folder to <paramref name="to"/> (a test that changes a level), and returns it.</summary>
     public static string CopyTo(string to)
     {

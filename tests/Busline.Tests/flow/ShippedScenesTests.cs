@@ -75,14 +75,17 @@ public class ShippedScenesTests
     [InlineData(1, "AccelMinus", -0.095f, 10f)]
     [InlineData(2, "TopPlus", 0.005f, 11f)]
     [InlineData(2, "TopMinus", 0.005f, 9f)]
-    public void Tuning_panel_buttons_change_the_bus(int level, string button, float racing, float speedEnd)
+    public void Tuning_panel_buttons_in_the_garage_change_the_bus(int level, string button, float racing, float speedEnd)
     {
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Run(level);
         game.Frame();
         var moving = game.Scene.FindPath("Bus")!.GetScript<Moving>()!;
+        Assert.False(game.Scene.FindPath("Flow/Garage/Tuning/" + button)!.IsLive);   // not in the driving view
 
-        Click(game, game.Scene.FindPath("HUD/Tuning/" + button)!);
+        game.Tap(Key.Escape);
+        Click(game, game.Scene.FindPath("Flow/GarageButton")!);
+        Click(game, game.Scene.FindPath("Flow/Garage/Tuning/" + button)!);
 
         Assert.Equal(racing, moving.racing, 1e-6f);
         Assert.Equal(speedEnd, moving.speedEND);

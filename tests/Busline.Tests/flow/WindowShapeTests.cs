@@ -7,8 +7,9 @@ namespace Busline.Tests.Flow;
 /// <summary>
 /// Each play scene at every window shape a player may have: from the frame's rectangles (the UI's and
 /// the pad's pictures through the camera, and the health bar's GUI box), every control and the bar are
-/// whole on the screen, no two controls overlap, nothing is under the banner or the bar, and each pad
-/// caption sits on its picture.
+/// whole on the screen, no two controls overlap, nothing is under the banner or the bar, each pad
+/// caption sits on its picture, the traffic lights' heads pass under no HUD element wherever they are
+/// along the road, and the hint overlay leaves the road and the HUD free.
 /// </summary>
 public class WindowShapeTests
 {
@@ -67,7 +68,7 @@ public class WindowShapeTests
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Screen = screen;
         // The menu puts up the house banner, which stays at the top of the screen in the levels.
-        game.Runtime.Ads = new HouseAds("house/menu-top", game.Log);
+        game.Runtime.Ads = new HouseAds("house/menu-top", ShippedContent.Adverts, game.Log);
         game.Runtime.Run(0);
         game.Frame();
         game.Runtime.Run(level);
@@ -100,6 +101,24 @@ public class WindowShapeTests
             if (Overlap(c.Rect, banner)) problems.Add($"{c.Name} is under the banner: {c.Rect} and {banner}");
             if (Overlap(c.Rect, bar)) problems.Add($"{c.Name} is under the health bar: {c.Rect}");
         }
+        // The lights' heads cross the whole width of the screen as the bus drives by, at the one height the
+        // camera gives them, so the band they pass through must be free of the HUD, the banner and the bar.
+        var hud = readable.Concat(controls).DistinctBy(b => b.Name).Where(b => !b.Name.StartsWith("Bus/Pad/Hint/", StringComparison.Ordinal))
+            .Append(new Box("the banner", banner)).Append(new Box("the health bar", bar)).ToList();
+        var heads = scene.Objects.Where(o => o.IsLive && o.Sprite?.Picture == "light_housing").ToList();
+        Assert.NotEmpty(heads);
+        foreach (var head in heads)
+        {
+            var r = OnScreen(camera, screen, head);
+            var band = new UiRect(0, r.Y, screen.Width, r.Height);
+            foreach (var c in hud.Where(c => Overlap(c.Rect, band)))
+                problems.Add($"{head.Path} passes under {c.Name}: its band {band} and {c.Rect}");
+        }
+        // The hint is up when the level starts: above the road, and over nothing else of the HUD.
+        float roadTop = camera.ToScreen(new Vector3(0, 3.5f, 0), screen).Y;
+        if (hint.Rect.Y < roadTop - 0.5f) problems.Add($"the hint covers the road: {hint.Rect}, the road's top at {roadTop}");
+        foreach (var c in hud.Where(c => Overlap(c.Rect, hint.Rect)))
+            problems.Add($"the hint covers {c.Name}: {hint.Rect} and {c.Rect}");
         foreach (var (captionPath, picturePaths) in Captions)
         {
             var caption = scene.FindPath(captionPath)!.Ui!.RectOn(screen);

@@ -9,6 +9,7 @@ namespace Busline.Tests.Render;
 /// hide from edge to edge.
 /// </summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class CoveredBackgroundTests
 {
     // The sky picture is opaque and 40 x 24 units; the camera shows 32 x 18 at 16:9, 40 pixels a unit.

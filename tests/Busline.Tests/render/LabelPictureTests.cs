@@ -8,6 +8,7 @@ namespace Busline.Tests.Render;
 /// each alignment, a box on a fraction of a pixel), with multisampling on and off.
 /// </summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class LabelPictureTests
 {
     private const string Scene = """

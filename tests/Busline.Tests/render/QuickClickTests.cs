@@ -19,6 +19,7 @@ public sealed class NeedsWindowDriverFactAttribute : FactAttribute
 
 /// <summary>The real window under real pointer events, made the way a touchpad's tap makes them.</summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class QuickClickTests
 {
     // Starts the game (the arguments after the script), waits for its first frame, then clicks at

@@ -29,6 +29,7 @@ public sealed class VirtualDisplayTurns { }
 
 /// <summary>The real executable draws each scene in a window on a virtual display and saves a screenshot.</summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class RenderTests
 {
     [NeedsXvfbTheory]

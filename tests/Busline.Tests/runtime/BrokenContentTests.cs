@@ -53,6 +53,7 @@ public class BrokenContentTests
 }
 
 /// <summary>The same broken content given to the game at start: exit 2 with one line that names the file.</summary>
+[Trait("Speed", "Slow")]
 public class BrokenContentAtStartTests
 {
     [Theory]
@@ -70,6 +71,7 @@ public class BrokenContentAtStartTests
 }
 
 /// <summary>Big and deep levels within the limits load and run; one object deeper is refused.</summary>
+[Trait("Speed", "Slow")]
 public class BigContentTests
 {
     private static string Chain(int depth)
@@ -116,6 +118,7 @@ public class BigContentTests
 }
 
 /// <summary>The content folder's other files, read when the game starts: never waited on, never followed out.</summary>
+[Trait("Speed", "Slow")]
 public class BrokenSettingsFilesTests
 {
     [Theory]

@@ -86,7 +86,7 @@ public class GamepadScriptTests
     [Fact]
     public void An_input_script_plays_the_pad_and_refuses_what_a_pad_has_not()
     {
-        var script = Busline.Desktop.Host.InputScript.Parse(new[] { "0-1 pad RightTrigger 1", "1 hold PadStart", "2 pad leftsticky -0.75" }, "pad.txt");
+        var script = Busline.Play.InputScript.Parse(new[] { "0-1 pad RightTrigger 1", "1 hold PadStart", "2 pad leftsticky -0.75" }, "pad.txt");
         var input = new InputState();
         script.Apply(0, input, scriptOnly: true);
         input.BeginFrame();
@@ -102,7 +102,7 @@ public class GamepadScriptTests
 
         foreach (var (line, problem) in new[] { ("0 pad Throttle 1", "unknown pad axis \"Throttle\""), ("0 pad LeftStickX 2", "from -1 to 1"), ("0 pad RightTrigger", "expected pad AXIS VALUE") })
         {
-            var e = Assert.Throws<Busline.Desktop.Host.UsageException>(() => Busline.Desktop.Host.InputScript.Parse(new[] { line }, "bad.txt"));
+            var e = Assert.Throws<Busline.Play.UsageException>(() => Busline.Play.InputScript.Parse(new[] { line }, "bad.txt"));
             Assert.Contains("bad.txt:1: ", e.Message);
             Assert.Contains(problem, e.Message);
         }

@@ -38,6 +38,7 @@ public class LogFlushTests
 }
 
 /// <summary>The game killed outright while it plays: its log file still holds what it wrote.</summary>
+[Trait("Speed", "Slow")]
 public class LogAfterKillTests
 {
     [Fact]

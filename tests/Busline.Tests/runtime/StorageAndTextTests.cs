@@ -32,18 +32,31 @@ public class StorageAndTextTests
     }
 
     [Fact]
-    public void The_store_round_trips_exact_floats_and_leaves_no_temporary_file()
+    public void The_store_round_trips_exact_floats_and_replaces_its_file_whole()
     {
         var dir = TempDir();
         var path = Path.Combine(dir, "prefs.json");
         var store = new KeyValueStore(path);
-        store.SetFloat("racing", 0.105f);
         store.SetInt("improvCar", 14);
+        string first = File.ReadAllText(path);
+        string[] Files() => Directory.GetFiles(dir).Select(f => Path.GetFileName(f)!).ToArray();
+        // Checked right after each write: opening the store again would clear a leftover temporary file.
+        Assert.Equal(new[] { "prefs.json" }, Files());
+
+        using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            store.SetFloat("racing", 0.105f);
+            Assert.Equal(new[] { "prefs.json" }, Files());
+            // The new save came in under the old one's name by a rename: a reader of the old save still
+            // reads it whole, where a save written over the old file would show it half old, half new.
+            if (!OperatingSystem.IsWindows()) Assert.Equal(first, new StreamReader(reader).ReadToEnd());
+        }
+        Assert.NotEqual(first, File.ReadAllText(path));
+
         var again = new KeyValueStore(path);
         Assert.Equal(0.105f, again.GetFloat("racing"));
         Assert.Equal(14, again.GetInt("improvCar"));
         Assert.Equal(0, again.GetInt("racing")); // a key holds one kind of number
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
     [Fact]

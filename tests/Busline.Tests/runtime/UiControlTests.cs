@@ -155,4 +155,84 @@ public class UiControlTests
         Assert.False(p.Toggle.Checked);
         Assert.Empty(p.L.calls);
     }
+
+    [Fact]
+    public void A_long_list_stays_on_the_screen_scrolls_by_keys_and_wheel_and_a_resting_pointer_keeps_the_keys_choice()
+    {
+        var h = new GameHarness();
+        var l = h.Object("Listener").AddScript<Listener>();
+        // 400 pixels below the control hold 8 rows of 50; the 270 above it, 5: the list opens below.
+        var d = h.Box("Long", new Vector2(100, 400), new Vector2(200, 50)).AddDropdown();
+        d.AppendOptions(Enumerable.Range(0, 20).Select(i => "option " + i));
+        d.OnChange.Add(new Binding(l, typeof(Listener).GetMethod(nameof(Listener.Picked))!));
+        h.Start();
+        h.Frame();
+        var screen = h.Runtime.Screen;
+        h.Click(200, 425);
+        Assert.True(d.IsOpen);
+        Assert.Equal(8, d.RowsShown(screen));
+        float RowY(int shownRow) => 400 - 50 * shownRow - 25;
+
+        h.Pointer(200, RowY(1), false);            // the pointer moves onto the second row: it highlights it
+        h.Frame();
+        Assert.Equal(1, d.Highlighted);
+        for (int i = 0; i < 10; i++) h.Tap(Key.Down);
+        // The pointer rests there while the keys go on; the list scrolls to keep the highlighted row shown.
+        Assert.Equal((11, 4), (d.Highlighted, d.FirstShown));
+        Assert.All(Enumerable.Range(d.FirstShown, 8), i =>
+        {
+            var r = d.OptionRect(i, screen);
+            Assert.True(r.Y >= 0 && r.Y + r.Height <= screen.Height, $"row {i} at {r.Y}");
+        });
+
+        var scrolls = new (float Notches, int FirstShown)[] { (2f, 2), (10f, 0), (-50f, 12), (0.3f, 11) };
+        foreach (var (notches, first) in scrolls)
+        {
+            h.Runtime.Input.SetWheel(notches);
+            h.Frame();
+            Assert.Equal(first, d.FirstShown);
+        }
+        // The turned wheel counts as the pointer at work: the row under it is the highlighted one.
+        Assert.Equal(12, d.Highlighted);
+        h.Tap(Key.Return);
+        Assert.False(d.IsOpen);
+        Assert.Equal(new object[] { 12 }, l.calls);
+    }
+
+    [Fact]
+    public void A_shown_modal_backdrop_keeps_focus_pointer_and_button_keys_on_what_is_drawn_over_it()
+    {
+        var p = new Panel();
+        p.Button.Shortcuts.Add(Key.B);
+        var shade = p.H.Box("Shade", Vector2.Zero, new Vector2(1280, 720));
+        shade.Ui!.Modal = true;
+        shade.IsSwitchedOn = false;
+        var resume = p.H.Box("Resume", new Vector2(600, 100), new Vector2(100, 50)).AddButton();
+        resume.OnClick.Add(new Binding(p.L, typeof(Listener).GetMethod(nameof(Listener.Click))!));
+        p.H.Frame();
+        p.H.Tap(Key.Tab);
+        Assert.Same(p.Button.Owner, p.H.Runtime.FocusedControl);
+
+        shade.IsSwitchedOn = true;
+        p.H.Frame();
+        Assert.Null(p.H.Runtime.FocusedControl);      // the focus behind the backdrop is let go
+        for (int i = 0; i < 3; i++)
+        {
+            p.H.Tap(Key.Tab);
+            Assert.Same(resume.Owner, p.H.Runtime.FocusedControl);
+        }
+        p.H.Click(100, 425);                          // the button under the backdrop, and its key
+        p.H.Tap(Key.B);
+        p.H.Click(100, 525);                          // the list under it
+        Assert.False(p.List.IsOpen);
+        Assert.Equal(0, p.L.clicks);
+
+        p.H.Tap(Key.Return);                          // the focused button over the backdrop
+        p.H.Click(650, 125);
+        Assert.Equal(2, p.L.clicks);
+
+        shade.IsSwitchedOn = false;
+        p.H.Click(100, 425);
+        Assert.Equal(3, p.L.clicks);
+    }
 }

@@ -5,6 +5,7 @@ using Busline.Tests.Flow;
 namespace Busline.Tests.Soak;
 
 /// <summary>A short soak of the shipped game: random keys, taps, drags and scene jumps find no fault.</summary>
+[Trait("Speed", "Slow")]
 public class SoakTests
 {
     [Theory]

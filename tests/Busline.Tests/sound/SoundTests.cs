@@ -1,5 +1,6 @@
 using Busline.Desktop.Sound;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
@@ -85,6 +86,7 @@ public class SoundTests
     {
         public readonly GameHarness Game = new(scenes: ShippedContent.Open());
         public readonly SoundBoard Board;
+        private readonly SoundCues _cues = new();
         private readonly GameSounds _sounds;
         public readonly List<float> Samples = new();
 
@@ -102,7 +104,8 @@ public class SoundTests
             for (int i = 0; i < frames; i++)
             {
                 Game.Frame();
-                _sounds.Update(Game.Runtime);
+                _cues.Update(Game.Runtime);
+                _sounds.Play(_cues);
                 Board.Render(buffer);
                 Samples.AddRange(buffer);
             }
@@ -125,8 +128,8 @@ public class SoundTests
         float fast = bus.u;
         var cruising = r.Run(30);
         Assert.True(fast > 10f, $"speed {fast}");
-        Assert.Equal(GameSounds.IdlePitch, Pitch(idle), 2f);
-        Assert.Equal(GameSounds.IdlePitch + fast * GameSounds.PitchPerSpeed, Pitch(cruising), 4f);
+        Assert.Equal(SoundCues.IdlePitch, Pitch(idle), 2f);
+        Assert.Equal(SoundCues.IdlePitch + fast * SoundCues.PitchPerSpeed, Pitch(cruising), 4f);
         Assert.True(Loudness(cruising) > Loudness(idle));
 
         string file = Path.Combine(Path.GetTempPath(), $"busline-drive-{Guid.NewGuid():N}.wav");
@@ -175,80 +178,5 @@ public class SoundTests
             Assert.All(x.Samples, s => Assert.InRange(s, -1f, 1f));
             Assert.True(Loudness(x.Samples) > 0.01f, x.Name);
         }
-    }
-}
-
-/// <summary>Each thing a player should hear, from the fields the game's scripts write, in a tiny scene.</summary>
-public class SoundCueTests
-{
-    private sealed class Cues
-    {
-        public readonly GameHarness H = new();
-        public readonly SoundBoard Board = new(new SoundMixer("Master"));
-        public readonly GameSounds Sounds;
-        public readonly Count Stops;
-        public readonly Money Money;
-        public readonly CrashBus Crash;
-        public readonly InstantiateMoney Coins;
-
-        public Cues()
-        {
-            // The scripts only hold the fields the sounds listen to; their own hooks stay off.
-            T Add<T>(string name) where T : Script, new()
-            {
-                var s = H.Object(name).AddScript<T>();
-                s.Enabled = false;
-                return s;
-            }
-            Stops = Add<Count>("Stops");
-            Money = Add<Money>("Money");
-            Crash = Add<CrashBus>("Crash");
-            Crash.vszer = H.Object("CrashPicture");
-            Crash.vszer.IsSwitchedOn = false;
-            Coins = Add<InstantiateMoney>("Coins");
-            var button = H.Object("Button");
-            var ui = button.AddUi();
-            ui.AnchorMin = ui.AnchorMax = ui.Origin = System.Numerics.Vector2.Zero;
-            ui.Size = new System.Numerics.Vector2(100, 100);
-            button.AddButton();
-            Sounds = new GameSounds(Board, new SoundBank());
-            H.Start();
-            Step();
-        }
-
-        public string[] Step()
-        {
-            H.Frame();
-            var before = Board.Sounding.ToList();
-            Sounds.Update(H.Runtime);
-            var now = Board.Sounding.ToList();
-            return now.Skip(before.Count).ToArray();
-        }
-    }
-
-    [Fact]
-    public void Stops_coins_fines_crashes_the_horn_and_clicks_each_have_their_sound()
-    {
-        var c = new Cues();
-        Assert.Empty(c.Step());
-
-        c.Stops.count++;
-        Assert.Equal(new[] { "chime" }, c.Step());
-        c.Coins.i += 2;
-        Assert.Equal(new[] { "coin", "coin" }, c.Step());
-        c.Money.count += 40;                                    // a fare paid is heard through its coins, not twice
-        Assert.Empty(c.Step());
-        c.Money.count -= 20;
-        Assert.Equal(new[] { "fine" }, c.Step());
-        c.Crash.vszer.IsSwitchedOn = true;
-        Assert.Equal(new[] { "crash" }, c.Step());
-        Assert.Empty(c.Step());                                 // one thud a crash
-        c.H.Hold(Key.H);
-        Assert.Equal(new[] { "horn" }, c.Step());
-        Assert.Empty(c.Step());                                 // held, not pressed again
-        c.H.Pointer(50, 50, true);
-        Assert.Empty(c.Step());
-        c.H.Pointer(50, 50, false);
-        Assert.Equal(new[] { "click" }, c.Step());
     }
 }

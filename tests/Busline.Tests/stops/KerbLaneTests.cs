@@ -6,6 +6,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Stops;
 
 /// <summary>The shipped levels' stops, driven with the keys: a stop is made from the lane by the kerb.</summary>
+[Trait("Speed", "Slow")]
 public class KerbLaneTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Busline.Tests.Flow;
 namespace Busline.Tests.Stops;
 
 /// <summary>Each level driven headless from its checked-in input script, the way `busline --headless --input` runs it.</summary>
+[Trait("Speed", "Slow")]
 public class RoutePlaythroughTests
 {
     private static string Routes => Path.Combine(Path.GetDirectoryName(ShippedContent.Root)!, "tests", "Busline.Tests", "stops", "routes");

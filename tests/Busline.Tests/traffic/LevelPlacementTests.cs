@@ -7,6 +7,7 @@ using Busline.Tests.Harness;
 namespace Busline.Tests.Traffic;
 
 /// <summary>The placement and crossing traffic as the shipped levels put it: lanes, holds, crossings, renewal.</summary>
+[Trait("Speed", "Slow")]
 public class LevelPlacementTests
 {
     private sealed class Level

@@ -5,6 +5,7 @@ using Busline.Tests.Harness;
 
 namespace Busline.Tests.Traffic;
 
+[Trait("Speed", "Slow")]
 public class LevelTrafficTests
 {
     private sealed class Track

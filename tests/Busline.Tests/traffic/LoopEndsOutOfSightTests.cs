@@ -29,16 +29,10 @@ public class LoopEndsOutOfSightTests
         public Loop(string kind, float start, float end, float x, float eye = 0f, bool manualLight = false)
         {
             Road.Game.Camera(new Vector3(eye, 0f, -10f));
-            End = Road.Zone(kind == nameof(Moving1) ? "RichtnachaloCar" : "nextCarNachaloFord", end - 0.5f, end + 0.5f);
+            End = Road.Zone(VehicleKind.Of(kind).Marker!, end - 0.5f, end + 0.5f);
             Start = Road.Point("Start", start);
             Light = manualLight ? Road.ManualLight() : Road.Light();
-            Vehicle = Road.Place(kind, x, Light);
-            switch (Vehicle)
-            {
-                case Moving1 m1: m1.tRar = Start; break;
-                case Moving2 m2: m2.nextCarNachaloFord = Start; break;
-                case movignTruskV truck: truck.nextCarNachaloFord = Start; break;
-            }
+            Vehicle = Road.Place(kind, x, Light, home: Start);
             Sight = Vehicle.Owner.AddScript<LoopEndsOutOfSight>();
             (Sight.end, Sight.start) = (End, Start);
         }

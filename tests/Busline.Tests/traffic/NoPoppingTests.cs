@@ -9,6 +9,7 @@ namespace Busline.Tests.Traffic;
 /// no vehicle jumps (a recycling marker sending it back to the start of its run, a start point putting it on
 /// the road) where the camera can show it at the widest window shape the game supports.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class NoPoppingTests
 {
     // The camera shows 18 units of height; at 21:9 (3440 x 1440) about 43 units of width.

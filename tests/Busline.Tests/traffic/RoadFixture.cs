@@ -81,18 +81,18 @@ public sealed class RoadFixture
     /// <summary>Where recycled vehicles jump back to, unless a test says otherwise.</summary>
     public SceneObject Home => _home ??= Point("Home", -500f);
 
-    /// <summary>A vehicle of the named kind with every reference it reads wired to this road.</summary>
-    public Script Place(string kind, float x, traffic light, float y = Lane)
+    /// <summary>A vehicle of the named kind with every reference it reads wired to this road; a recycled kind jumps back to <paramref name="home"/>, or else to <see cref="Home"/>.</summary>
+    public Script Place(string kind, float x, traffic light, float y = Lane, SceneObject? home = null)
     {
         switch (kind)
         {
             case nameof(Moving2):
                 var m2 = Vehicle<Moving2>(x, y);
-                (m2.trafic, m2.startHolder, m2.nextCarNachaloFord) = (light, Starts, Home);
+                (m2.trafic, m2.startHolder, m2.nextCarNachaloFord) = (light, Starts, home ?? Home);
                 return m2;
             case nameof(Moving1):
                 var m1 = Vehicle<Moving1>(x, y);
-                (m1.trafic, m1.tRar) = (light, Home);
+                (m1.trafic, m1.tRar) = (light, home ?? Home);
                 return m1;
             case nameof(MovingAICroos):
                 var ai = Vehicle<MovingAICroos>(x, y);
@@ -110,7 +110,7 @@ public sealed class RoadFixture
                 return Vehicle<MovingTriskLong>(x, y);
             case nameof(movignTruskV):
                 var tv = Vehicle<movignTruskV>(x, y);
-                (tv.traffic, tv.truckSpeedSwitch, tv.nextCarNachaloFord) = (light, Trucks, Home);
+                (tv.traffic, tv.truckSpeedSwitch, tv.nextCarNachaloFord) = (light, Trucks, home ?? Home);
                 return tv;
             default:
                 throw new ArgumentException("no vehicle kind " + kind);

@@ -4,19 +4,27 @@ using static Busline.Tests.Traffic.RoadFixture;
 
 namespace Busline.Tests.Traffic;
 
-/// <summary>What sets the seven vehicle kinds apart, one table per trait.</summary>
+/// <summary>What sets the seven vehicle kinds apart: each test runs over the table of kinds.</summary>
 public class VehicleFamilyTests
 {
-    [Theory]
-    [InlineData("Moving2", 1, 20f)]
-    [InlineData("Moving1", 100, 10f)]
-    [InlineData("MovingAICroos", 1, 10f)]
-    [InlineData("MovingTruck", 1, 5f)]
-    [InlineData("SriptMovins2", 51, 5f)]     // 0.1 summed in single precision falls just short at 50
-    [InlineData("MovingTriskLong", 41, 4f)]
-    [InlineData("movignTruskV", 1, 5f)]
-    public void From_rest_each_kind_reaches_its_cruising_speed_in_its_own_number_of_frames(string kind, int frames, float top)
+    public static TheoryData<string> Kinds => VehicleKind.Names;
+
+    public static TheoryData<string, string> KindsAndObstacles
     {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var k in VehicleKind.All)
+                foreach (var tag in new[] { "car", "Player" }) data.Add(k.Name, tag);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void From_rest_each_kind_reaches_its_cruising_speed_in_its_own_number_of_frames(string kind)
+    {
+        var (frames, top) = (VehicleKind.Of(kind).FramesToTop, VehicleKind.Of(kind).Top);
         var road = new RoadFixture();
         var car = road.Place(kind, 0f, road.ManualLight());
 
@@ -41,22 +49,10 @@ public class VehicleFamilyTests
     }
 
     [Theory]
-    [InlineData("Moving2", "car", true)]
-    [InlineData("Moving2", "Player", true)]
-    [InlineData("Moving1", "car", true)]
-    [InlineData("Moving1", "Player", false)]
-    [InlineData("MovingAICroos", "car", false)]
-    [InlineData("MovingAICroos", "Player", true)] // takes the bus record's speed figure, 0 here
-    [InlineData("MovingTruck", "car", false)]
-    [InlineData("MovingTruck", "Player", false)]
-    [InlineData("SriptMovins2", "car", true)]
-    [InlineData("SriptMovins2", "Player", true)]
-    [InlineData("MovingTriskLong", "car", false)]
-    [InlineData("MovingTriskLong", "Player", false)]
-    [InlineData("movignTruskV", "car", true)]
-    [InlineData("movignTruskV", "Player", true)]
-    public void A_kind_halts_while_it_touches_a_vehicle_or_the_bus_or_drives_through(string kind, string tag, bool halts)
+    [MemberData(nameof(KindsAndObstacles))]
+    public void A_kind_halts_while_it_touches_a_vehicle_or_the_bus_or_drives_through(string kind, string tag)
     {
+        bool halts = tag == "car" ? VehicleKind.Of(kind).HaltsForCar : VehicleKind.Of(kind).HaltsForBus;
         var road = new RoadFixture();
         DriveInto(road, kind, tag, out var car, out var obstacle);
 
@@ -79,14 +75,8 @@ public class VehicleFamilyTests
     }
 
     [Theory]
-    [InlineData("Moving2", true)]
-    [InlineData("Moving1", true)]
-    [InlineData("MovingAICroos", false)]
-    [InlineData("MovingTruck", false)]
-    [InlineData("SriptMovins2", false)]
-    [InlineData("MovingTriskLong", false)]
-    [InlineData("movignTruskV", true)]
-    public void A_kind_waits_at_a_stop_light_in_its_traffic_zone_and_goes_on_go_or_does_not_stop(string kind, bool waits)
+    [MemberData(nameof(Kinds))]
+    public void A_kind_waits_at_a_stop_light_in_its_traffic_zone_and_goes_on_go_or_does_not_stop(string kind)
     {
         var road = new RoadFixture();
         var light = road.ManualLight();
@@ -99,7 +89,7 @@ public class VehicleFamilyTests
         float x = car.Owner.Position.X;
         road.Frames(30);
 
-        if (waits)
+        if (VehicleKind.Of(kind).WaitsAtRed)
         {
             Assert.Equal(x, car.Owner.Position.X);
             Assert.InRange(dir * x, 3.9f, 4.5f); // the car's front just inside the zone
@@ -110,5 +100,36 @@ public class VehicleFamilyTests
         }
         else
             Assert.True(dir * car.Owner.Position.X > 12f, $"{kind} stopped at {car.Owner.Position.X}");
+    }
+
+    public static TheoryData<string> KindsWithMarkers => new(VehicleKind.All.Where(k => k.Marker != null).Select(k => k.Name));
+
+    [Theory]
+    [MemberData(nameof(KindsWithMarkers))]
+    public void A_kind_with_a_marker_jumps_back_at_it_and_lands_in_the_lane_it_drove_in(string kind)
+    {
+        // A left-driver jumps to the x of its recycling point and keeps its lane; a right-driver takes
+        // its start point's whole position, lane and all.
+        bool left = Direction(kind) < 0;
+        var road = new RoadFixture();
+        var home = road.Point("Back", left ? 300f : -40f, left ? -9f : 1.75f);
+        var car = road.Place(kind, 0f, road.ManualLight(), y: left ? 1.75f : Lane, home: home);
+        road.Game.Zone("End", new Vector3(Direction(kind) * 20f, 0f, 0f), new Vector2(1f, 10f), VehicleKind.Of(kind).Marker!);
+
+        road.Game.RunUntil(() => Direction(kind) * car.Owner.Position.X < 0f, 1000);
+
+        Assert.Equal(1.75f, car.Owner.Position.Y);
+        Assert.InRange(Direction(kind) * (car.Owner.Position.X - home.Position.X), 0f, 1f); // and has driven on a little
+        Assert.Equal(left ? 1 : 0, road.Game.LogCount("RichtnachaloCar"));
+    }
+
+    // Scene files and dumps name a vehicle's fields in this order; a field moved into a shared base
+    // would come first and change every dump.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_kind_lists_its_fields_in_the_order_scene_files_and_dumps_know(string kind)
+    {
+        var type = typeof(Busline.Game.Moving1).Assembly.GetType("Busline.Game." + kind)!;
+        Assert.Equal(VehicleKind.Of(kind).Fields, string.Join(" ", ScriptFields.Of(type).Select(f => f.Name)));
     }
 }

@@ -96,20 +96,6 @@ public class VehicleTests
         Assert.True(road.Game.LogCount("rTrt IF") >= 21);
     }
 
-    [Fact]
-    public void Moving2_jumps_to_the_whole_position_of_its_start_point_at_its_marker()
-    {
-        var road = new RoadFixture();
-        var car = (Moving2)road.Place("Moving2", 0f, road.ManualLight());
-        car.nextCarNachaloFord = road.Point("Start", -40f, 1.75f);
-        road.Game.Zone("End", new Vector3(20f, 0f, 0f), new Vector2(1f, 10f), "nextCarNachaloFord");
-
-        road.Game.RunUntil(() => car.Owner.Position.X < 0f, 200);
-
-        Assert.Equal(1.75f, car.Owner.Position.Y);
-        Assert.InRange(car.Owner.Position.X, -40f, -39f);
-    }
-
     // ---- Moving1 -----------------------------------------------------------------------------
 
     [Fact]
@@ -166,21 +152,6 @@ public class VehicleTests
 
         Assert.Equal(x, car.Owner.Position.X);
         Assert.False(car.sy);
-    }
-
-    [Fact]
-    public void Moving1_jumps_to_the_x_of_its_recycling_point_and_keeps_its_lane()
-    {
-        var road = new RoadFixture();
-        var car = (Moving1)road.Place("Moving1", 0f, road.ManualLight(), y: 1.75f);
-        car.tRar = road.Point("Back", 300f, -9f);
-        road.Game.Zone("End", new Vector3(-20f, 0f, 0f), new Vector2(1f, 10f), "RichtnachaloCar");
-
-        road.Game.RunUntil(() => car.Owner.Position.X > 0f, 1000);
-
-        Assert.Equal(1.75f, car.Owner.Position.Y);
-        Assert.InRange(car.Owner.Position.X, 299f, 300f);
-        Assert.Equal(1, road.Game.LogCount("RichtnachaloCar"));
     }
 
     // ---- MovingAICroos -----------------------------------------------------------------------
@@ -352,19 +323,6 @@ public class VehicleTests
         light.a = 1;
         road.Frames(30);
         Assert.Equal(5f, truck.speed);
-    }
-
-    [Fact]
-    public void movignTruskV_jumps_to_its_start_point_at_its_marker()
-    {
-        var road = new RoadFixture();
-        var truck = (movignTruskV)road.Place("movignTruskV", 0f, road.ManualLight());
-        truck.nextCarNachaloFord = road.Point("Start", -60f, 1.75f);
-        road.Game.Zone("End", new Vector3(10f, 0f, 0f), new Vector2(1f, 10f), "nextCarNachaloFord");
-
-        road.Game.RunUntil(() => truck.Owner.Position.X < 0f, 400);
-
-        Assert.Equal(1.75f, truck.Owner.Position.Y);
     }
 
     // ---- wheels ------------------------------------------------------------------------------

@@ -1,15 +1,21 @@
+using Busline.Game;
 using Busline.Runtime;
 using static Raylib_cs.Raylib;
 
 namespace Busline.Desktop.Host;
 
 /// <summary>
-/// The window's screen for the settings. The window library reports only the monitor's current mode,
-/// so the list of resolutions is the usual sizes that fit the monitor, at its refresh rate, with the
-/// monitor's own size among them; under a virtual screen that is at least the screen's size.
+/// The window's screen for the settings, and the one owner of its full-screen state. The window library
+/// reports only the monitor's current mode, so the list of resolutions is the usual sizes that fit the
+/// monitor, at its refresh rate, with the monitor's own size among them; under a virtual screen that is
+/// at least the screen's size.
+/// Every change of full screen, whether by F11, Alt+Return or the settings' toggle, is kept at once as
+/// the saved choice, so the menu restoring that choice when it starts finds the window already as the
+/// player left it and changes nothing; in the same way a resolution the settings already chose is not
+/// applied again, so a window the player has since resized keeps its size.
 /// A scripted run (frames, input script or screenshot on the command line) keeps the window the
 /// command line asked for, so its pictures come out the same every time: there the choices are
-/// remembered and logged but not applied.
+/// remembered and logged but not applied, and nothing is saved.
 /// </summary>
 public sealed class WindowDisplay : IDisplay
 {
@@ -20,20 +26,26 @@ public sealed class WindowDisplay : IDisplay
     };
 
     private readonly GameLog _log;
+    private readonly KeyValueStore _store;
     private readonly ScreenResolution[] _resolutions;
+    private readonly ScreenResolution _monitor;
     private readonly bool _scripted;
     private bool _scriptedFullScreen;
+    // The resolution the settings chose last (at the start, the saved one or the window's own size).
+    private (int Width, int Height) _chosen;
     // The window's size, place and maximised state before a switch to full screen, given back when the
     // player leaves it.
     private (int Width, int Height, int X, int Y, bool Maximised)? _windowed;
 
-    public WindowDisplay(GameLog log, bool scripted)
+    public WindowDisplay(GameLog log, KeyValueStore store, bool scripted)
     {
         _log = log;
+        _store = store;
         _scripted = scripted;
         int monitor = GetCurrentMonitor();
-        CurrentMode = new ScreenResolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorRefreshRate(monitor));
-        _resolutions = ListFor(CurrentMode);
+        _monitor = new ScreenResolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorRefreshRate(monitor));
+        _resolutions = ListFor(_monitor);
+        _chosen = ChosenAtStart(_store, _resolutions, (GetScreenWidth(), GetScreenHeight()));
     }
 
     /// <summary>The usual sizes up to the monitor's, and the monitor's own, smallest first.</summary>
@@ -44,8 +56,36 @@ public sealed class WindowDisplay : IDisplay
         return sizes.OrderBy(s => s.W).ThenBy(s => s.H).Select(s => new ScreenResolution(s.W, s.H, monitor.RefreshRate)).ToArray();
     }
 
+    /// <summary>The resolution the settings start from: the saved entry of the list, or the window's own size.</summary>
+    public static (int Width, int Height) ChosenAtStart(KeyValueStore store, IReadOnlyList<ScreenResolution> list, (int Width, int Height) window)
+    {
+        if (!store.HasKey(SettingsMenu.ResolutionKey)) return window;
+        int saved = store.GetInt(SettingsMenu.ResolutionKey);
+        // The settings keep a stored index inside the list, so the entry they will ask for is the nearest one.
+        if (list.Count == 0) return window;
+        var r = list[Math.Clamp(saved, 0, list.Count - 1)];
+        return (r.Width, r.Height);
+    }
+
+    /// <summary>Whether the window opens full screen: as saved, unless the command line gives the size
+    /// (then it is a plain window of that size). A first start, with nothing saved, opens a plain window.</summary>
+    public static bool OpensFullScreen(KeyValueStore store, bool sizeGiven) =>
+        !sizeGiven && store.HasKey(SettingsMenu.FullscreenKey) && store.GetInt(SettingsMenu.FullscreenKey) != 0;
+
     public IReadOnlyList<ScreenResolution> Modes => _resolutions;
-    public ScreenResolution CurrentMode { get; }
+
+    /// <summary>The resolution the game is set to: the one the settings chose, or the window's at the start.</summary>
+    public ScreenResolution CurrentMode => new(_chosen.Width, _chosen.Height, _monitor.RefreshRate);
+
+    /// <summary>Opens full screen or in a window as <see cref="OpensFullScreen"/> says, and keeps that as
+    /// the saved choice, so the menu's restore of it finds nothing to change.</summary>
+    public void Begin(bool sizeGiven)
+    {
+        if (_scripted) return;
+        bool full = OpensFullScreen(_store, sizeGiven);
+        if (full) FullScreen = true;
+        Keep(full);
+    }
 
     public bool FullScreen
     {
@@ -62,7 +102,15 @@ public sealed class WindowDisplay : IDisplay
             if (value) EnterFullScreenAtMonitorSize();
             else LeaveFullScreen();
             _log.Write(value ? "Full screen" : "Windowed");
+            Keep(value);
         }
+    }
+
+    private void Keep(bool fullScreen)
+    {
+        int value = fullScreen ? 1 : 0;
+        if (!_store.HasKey(SettingsMenu.FullscreenKey) || _store.GetInt(SettingsMenu.FullscreenKey) != value)
+            _store.SetInt(SettingsMenu.FullscreenKey, value);
     }
 
     // The window library makes the window's current size the screen mode. Sized to the monitor first,
@@ -90,6 +138,9 @@ public sealed class WindowDisplay : IDisplay
 
     public void Resize(int width, int height, bool fullScreen)
     {
+        // The resolution already chosen, in the state the window is in, is not applied again.
+        if ((width, height) == _chosen && fullScreen == FullScreen) return;
+        _chosen = (width, height);
         if (_scripted)
         {
             _scriptedFullScreen = fullScreen;
@@ -102,8 +153,9 @@ public sealed class WindowDisplay : IDisplay
         if (full) ToggleFullscreen();
         _windowed = null;
         SetWindowSize(width, height);
-        if (!fullScreen) SetWindowPosition(Math.Max(0, (CurrentMode.Width - width) / 2), Math.Max(0, (CurrentMode.Height - height) / 2));
+        if (!fullScreen) SetWindowPosition(Math.Max(0, (_monitor.Width - width) / 2), Math.Max(0, (_monitor.Height - height) / 2));
         if (fullScreen) ToggleFullscreen();
         _log.Write($"Screen {NumberText.Of(width)} x {NumberText.Of(height)}{(fullScreen ? ", full screen" : "")}");
+        Keep(fullScreen);
     }
 }

@@ -17,6 +17,18 @@ public readonly record struct WindowPlacement(int Width, int Height, int X, int 
     /// <summary>The smallest window the game opens.</summary>
     public const int MinWidth = 320, MinHeight = 180;
 
+    /// <summary>The share of the monitor a window may take on each side, leaving room for a title bar and a task bar.</summary>
+    public const float MonitorShare = 0.9f;
+
+    /// <summary>A window's size brought within <see cref="MonitorShare"/> of a monitor, shrunk evenly so it keeps
+    /// its shape (never below the smallest window); a window that fits keeps its size.</summary>
+    public static (int Width, int Height) Fitted(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        float room = MathF.Min(monitorWidth * MonitorShare / width, monitorHeight * MonitorShare / height);
+        if (room >= 1f || monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        return (Math.Max(MinWidth, (int)(width * room)), Math.Max(MinHeight, (int)(height * room)));
+    }
+
     /// <summary>The saved placement, or null when there is none or it makes no sense.</summary>
     public static WindowPlacement? Saved(KeyValueStore store)
     {

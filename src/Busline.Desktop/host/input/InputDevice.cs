@@ -17,6 +17,9 @@ public interface IInputDevice
     /// <summary>Whether the primary pointer (left button or first touch) is held now.</summary>
     bool PointerDown { get; }
 
+    /// <summary>How far the mouse wheel turned since the last frame, in notches, up positive.</summary>
+    float WheelMove { get; }
+
     /// <summary>
     /// Presses of the primary pointer since the last frame as counted from the system's event stream,
     /// 0 where this platform offers no such count.
@@ -39,6 +42,8 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     public Vector2 PointerPosition => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
     public bool PointerDown => Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public float WheelMove => Raylib.GetMouseWheelMove();
 
     public int TakePointerPresses()
     {

@@ -58,5 +58,6 @@ public sealed class InputSampler
         bool held = _pointer.Next(down, presses);
         var at = _device.PointerPosition;
         input.SetPointer(new Vector2(at.X, screen.Height - at.Y), held);
+        input.SetWheel(_device.WheelMove);
     }
 }

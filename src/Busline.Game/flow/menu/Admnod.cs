@@ -11,25 +11,25 @@ namespace Busline.Game;
 public sealed class Admnod : Script
 {
     /// <summary>The banner this script made; it is the ad service's to keep on the screen.</summary>
-    public AdBanner? bannerView;
+    public AdvertBanner? bannerView;
 
     public override void BeforeFirstFrame() => RequestBanner();
 
     public void RequestBanner()
     {
-        bannerView = Runtime.Ads.CreateBanner(Runtime.Ads.BannerAdUnit, BannerSize.Standard, BannerPosition.Top);
-        bannerView.Loaded += HandleOnAdLoaded;
-        bannerView.FailedToLoad += HandleOnAdFailedToLoad;
-        bannerView.Opening += HandleOnAdOpened;
-        bannerView.Closed += HandleOnAdClosed;
-        bannerView.LeavingGame += HandleOnAdLeavingApplication;
-        var request = new BannerRequest();
+        bannerView = Runtime.Ads.PutUpBanner(Runtime.Ads.BannerAdUnit, BannerSize.Standard, BannerPlace.TopCentre);
+        bannerView.AdvertShown += HandleOnAdLoaded;
+        bannerView.NoAdvert += HandleOnAdFailedToLoad;
+        bannerView.CardOpened += HandleOnAdOpened;
+        bannerView.CardClosed += HandleOnAdClosed;
+        bannerView.SentToLevel += HandleOnAdLeavingApplication;
+        var request = new AdvertRequest();
         bannerView.Request(request);
     }
 
     public void HandleOnAdLoaded(object? sender, EventArgs args) => Log("HandleAdLoaded event received");
 
-    public void HandleOnAdFailedToLoad(object? sender, BannerFailure args) =>
+    public void HandleOnAdFailedToLoad(object? sender, NoAdvertReason args) =>
         Log("HandleFailedToReceiveAd event received with message: " + args.Message);
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log("HandleAdOpened event received");

@@ -3,8 +3,8 @@ using Busline.Runtime;
 namespace Busline.Game;
 
 /// <summary>
-/// The bus's saved progress: loads the six progress keys into the bus record once, before its first
-/// frame, and writes them back when a purchase asks. It also holds the acceleration upgrade level.
+/// The bus's saved progress: loads the six progress keys (<see cref="ProgressKeys"/>) into the bus
+/// record once, before its first frame, and writes them back when a purchase asks. It also holds the acceleration upgrade level.
 /// A saved value that is not a usable number (NaN, infinity, far out of any range the game reaches) is
 /// ignored with a warning, and the bus keeps the value the scene gave it.
 /// </summary>
@@ -28,23 +28,23 @@ public sealed class SavingMoving : Script
 
     public override void BeforeFirstFrame()
     {
-        moving.speedEND = Load("speedEND", moving.speedEND, 0f, 1000f);
-        moving.racing = Load("racing", moving.racing, -10f, 1000f);
-        moving.racing2 = Load("racing2", moving.racing2, -10f, 1000f);
-        moving.racing3 = Load("racing3", moving.racing3, -10f, 1000f);
-        inclecalition = Load("improvCar", inclecalition, 0f, 100f);
-        moving.F = Load("F", moving.F, 0f, 100000f);
+        moving.speedEND = Load(ProgressKeys.TopSpeed, moving.speedEND, 0f, 1000f);
+        moving.racing = Load(ProgressKeys.Racing, moving.racing, -10f, 1000f);
+        moving.racing2 = Load(ProgressKeys.Racing2, moving.racing2, -10f, 1000f);
+        moving.racing3 = Load(ProgressKeys.Racing3, moving.racing3, -10f, 1000f);
+        inclecalition = Load(ProgressKeys.Acceleration, inclecalition, 0f, 100f);
+        moving.F = Load(ProgressKeys.EngineForce, moving.F, 0f, 100000f);
     }
 
     /// <summary>Writes the six progress keys from the current values.</summary>
     public void SaveGame()
     {
-        Store.SetFloat("speedEND", moving.speedEND);
-        Store.SetFloat("racing", moving.racing);
-        Store.SetFloat("racing2", moving.racing2);
-        Store.SetFloat("racing3", moving.racing3);
-        Store.SetFloat("improvCar", inclecalition);
-        Store.SetFloat("F", moving.F);
+        Store.SetFloat(ProgressKeys.TopSpeed, moving.speedEND);
+        Store.SetFloat(ProgressKeys.Racing, moving.racing);
+        Store.SetFloat(ProgressKeys.Racing2, moving.racing2);
+        Store.SetFloat(ProgressKeys.Racing3, moving.racing3);
+        Store.SetFloat(ProgressKeys.Acceleration, inclecalition);
+        Store.SetFloat(ProgressKeys.EngineForce, moving.F);
         // The upgrade holds for this run either way; the player learns that it will not be kept.
         ShowNotice();
     }

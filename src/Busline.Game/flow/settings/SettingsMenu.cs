@@ -13,6 +13,12 @@ public sealed class SettingsMenu : Script
     /// <summary>The quality list's entry for settings changed one by one.</summary>
     public const int CustomQuality = 6;
 
+    /// <summary>The saved full-screen choice; the window's display keeps it too, whenever full screen changes.</summary>
+    public const string FullscreenKey = "FullscreenPreference";
+
+    /// <summary>The saved resolution entry; the window's display starts from it.</summary>
+    public const string ResolutionKey = "ResolutionPreference";
+
     /// <summary>The mixer whose "Volume" (decibels) the slider drives.</summary>
     public SoundMixer audioMixer = null!;
 
@@ -105,10 +111,10 @@ public sealed class SettingsMenu : Script
     public void SaveSettings()
     {
         Store.SetInt("QualitySettingPreference", qualityDropdown.Value);
-        Store.SetInt("ResolutionPreference", resolutionDropdown.Value);
+        Store.SetInt(ResolutionKey, resolutionDropdown.Value);
         Store.SetInt("TextureQualityPreference", textureDropdown.Value);
         Store.SetInt("AntiAliasingPreference", aaDropdown.Value);
-        Store.SetInt("FullscreenPreference", Runtime.Display.FullScreen ? 1 : 0);
+        Store.SetInt(FullscreenKey, Runtime.Display.FullScreen ? 1 : 0);
         Store.SetFloat("VolumePreference", currentVolume);
     }
 
@@ -118,10 +124,10 @@ public sealed class SettingsMenu : Script
     public void LoadSettings(int currentResolutionIndex)
     {
         qualityDropdown.Value = Store.HasKey("QualitySettingPreference") ? Store.GetInt("QualitySettingPreference") : 3;
-        resolutionDropdown.Value = Store.HasKey("ResolutionPreference") ? Store.GetInt("ResolutionPreference") : currentResolutionIndex;
+        resolutionDropdown.Value = Store.HasKey(ResolutionKey) ? Store.GetInt(ResolutionKey) : currentResolutionIndex;
         textureDropdown.Value = Store.HasKey("TextureQualityPreference") ? Store.GetInt("TextureQualityPreference") : 0;
         aaDropdown.Value = Store.HasKey("AntiAliasingPreference") ? Store.GetInt("AntiAliasingPreference") : 1;
-        Runtime.Display.FullScreen = !Store.HasKey("FullscreenPreference") || Store.GetInt("FullscreenPreference") != 0;
+        Runtime.Display.FullScreen = !Store.HasKey(FullscreenKey) || Store.GetInt(FullscreenKey) != 0;
         volumeSlider.Value = Store.GetFloat("VolumePreference", 0f);
         // Saving before the slider moves would otherwise store 0 and mute the next start.
         currentVolume = volumeSlider.Value;

@@ -1,7 +1,7 @@
-using Busline.Desktop.Host;
+using Busline.Game;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Play;
+namespace Busline.Play;
 
 /// <summary>
 /// The records of the level runs a session plays. Every run of a level is recorded as an input script
@@ -70,7 +70,7 @@ public sealed class LevelRuns
 
     private static float? BestIn(KeyValueStore store, string levelName)
     {
-        string key = RouteResults.BestKey(levelName);
+        string key = RouteTimes.BestKey(levelName);
         return store.HasKey(key) && store.GetFloat(key) is var b && float.IsFinite(b) ? b : null;
     }
 
@@ -144,9 +144,6 @@ public sealed class LevelRuns
         }
     }
 
-    /// <summary>The largest best-run file replayed, far beyond what any run records.</summary>
-    private const long MaxRecordingBytes = 64L * 1024 * 1024;
-
     private void Watch(Scene scene, GameRuntime live)
     {
         if (Watching != null || scene.Index < 0) return;
@@ -158,10 +155,7 @@ public sealed class LevelRuns
         }
         try
         {
-            // A pipe or a device in the data folder would be read forever, a huge file would fill memory.
-            if (FileKinds.Of(file) != FileKind.Regular || new FileInfo(file).Length > MaxRecordingBytes)
-                throw new UsageException($"{file}: not a recording (not a regular file, or larger than {MaxRecordingBytes / (1024 * 1024)} MB)");
-            var lines = File.ReadAllLines(file);
+            var lines = InputScript.ReadLines(file, "recording");
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
             if (header.Scene != scene.Index || header.Level != RecordingHeader.LevelPrint(_content, scene.Index))

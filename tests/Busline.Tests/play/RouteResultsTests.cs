@@ -1,14 +1,15 @@
 using System.Globalization;
 using Busline.Desktop.Host;
-using Busline.Desktop.Play;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 /// <summary>The results of the scripted City route, its best time and best run, and watching it.</summary>
+[Trait("Speed", "Slow")]
 public class RouteResultsTests
 {
     private static string CityRoute => Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "stops", "routes", "city-route.input");
@@ -45,7 +46,7 @@ public class RouteResultsTests
             var passengers = scene.FindScript<Passengers>()!;
             if (passengers.busOstanovka > stops) { stops = passengers.busOstanovka; carried += passengers.passagener; }
             if (scene.FindScript<Count>()!.startFinish)
-                time = RouteFigures.TimeText(scene.FindScript<roadfinnish>()!.timer);
+                time = RouteTimes.Text(scene.FindScript<roadfinnish>()!.timer);
         }
         session.Finish();
         var panel = level!.FindPath(RouteResults.PanelPath)!;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Busline.Desktop.Host;
-using Busline.Desktop.Play;
 using Busline.Game;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 public class RecordingTests
 {
@@ -80,7 +80,7 @@ public class RecordingTests
 
         var store = read.StoreFor("River", new GameLog());
         Assert.Equal(60f, store.GetFloat("F"));
-        Assert.Equal(80.25f, store.GetFloat(RouteResults.BestKey("River")));
+        Assert.Equal(80.25f, store.GetFloat(RouteTimes.BestKey("River")));
         Assert.Null(store.FilePath);
 
         Assert.Null(RecordingHeader.Read(new[] { "# a plain script", "0-10 hold D" }, "demo.input"));
@@ -149,5 +149,5 @@ public class RecordingTests
     [InlineData(152.57353f, "2:32.57")]
     [InlineData(3600.5f, "60:00.50")]
     public void Times_read_as_minutes_seconds_and_hundredths(float seconds, string text) =>
-        Assert.Equal(text, RouteFigures.TimeText(seconds));
+        Assert.Equal(text, RouteTimes.Text(seconds));
 }

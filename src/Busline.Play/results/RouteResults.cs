@@ -2,27 +2,7 @@ using System.Globalization;
 using Busline.Game;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Play;
-
-/// <summary>What a route came to: its time from the start gate, the stops made, the passengers who got
-/// on at them, the fares taken and the fines paid.</summary>
-public readonly record struct RouteFigures(float Seconds, int Stops, int Passengers, int Fares, int Fines)
-{
-    /// <summary>Stops on a whole route; only a whole route sets a best time.</summary>
-    public const int RouteStops = 5;
-
-    public bool Complete => Stops >= RouteStops;
-
-    /// <summary>A time as minutes, seconds and hundredths: "1:23.45".</summary>
-    public static string TimeText(float seconds)
-    {
-        int hundredths = (int)MathF.Round(seconds * 100f);
-        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths % 6000 / 100:00}.{hundredths % 100:00}");
-    }
-
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"time {TimeText(Seconds)}, stops {Stops} of {RouteStops}, passengers {Passengers}, fares {Fares}, fines {Fines}");
-}
+namespace Busline.Play;
 
 /// <summary>
 /// Watches a level's route as it is driven and, the frame it ends (the fifth stop or the finish line),
@@ -69,8 +49,6 @@ public sealed class RouteResults
     /// <summary>The figures of the observed scene's route once it has ended, else null.</summary>
     public RouteFigures? Figures { get; private set; }
 
-    /// <summary>The store key of a level's best time, in seconds.</summary>
-    public static string BestKey(string levelName) => "bestTime." + levelName;
 
     /// <summary>True when the scene has a route to watch (a stop counter on its bus).</summary>
     public static bool HasRoute(Scene scene) => scene.FindScript<Count>() != null;
@@ -125,7 +103,7 @@ public sealed class RouteResults
         var figures = new RouteFigures(seconds, _count!.count, _carried, _fares, _fines);
         EndedNow = Figures = figures;
 
-        string key = BestKey(scene.Name);
+        string key = RouteTimes.BestKey(scene.Name);
         float? best = null;
         if (_store.HasKey(key))
         {
@@ -139,7 +117,7 @@ public sealed class RouteResults
             best = seconds;
             if (_keepsBest) _store.SetFloat(key, seconds);
         }
-        _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteFigures.TimeText(b) : "none")}{(NewBest ? " (new best)" : "")}");
+        _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteTimes.Text(b) : "none")}{(NewBest ? " (new best)" : "")}");
         Show(scene, figures, best);
     }
 
@@ -150,12 +128,12 @@ public sealed class RouteResults
         {
             if (panel.FindChild(name)?.Label is { } label) label.Text = text;
         }
-        Set("Time", RouteFigures.TimeText(figures.Seconds));
+        Set("Time", RouteTimes.Text(figures.Seconds));
         Set("Stops", string.Create(CultureInfo.InvariantCulture, $"{figures.Stops} of {RouteFigures.RouteStops}"));
         Set("Passengers", NumberText.Of(figures.Passengers));
         Set("Fares", NumberText.Of(figures.Fares));
         Set("Fines", NumberText.Of(figures.Fines));
-        Set("Best", best is { } b ? RouteFigures.TimeText(b) : "none yet");
+        Set("Best", best is { } b ? RouteTimes.Text(b) : "none yet");
         Set("Message", figures.Complete ? "" : "Best times count for routes with all five stops");
         if (panel.FindChild("NewBest") is { } newBest) newBest.IsSwitchedOn = NewBest;
         panel.IsSwitchedOn = true;

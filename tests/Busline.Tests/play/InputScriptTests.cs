@@ -1,8 +1,9 @@
 using System.Numerics;
-using Busline.Desktop.Host;
+using Busline.Play;
 using Busline.Runtime;
+using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 public class InputScriptTests
 {
@@ -69,5 +70,31 @@ public class InputScriptTests
         var e = Assert.Throws<UsageException>(() => InputScript.Parse(new[] { "# header", "", line }, "demo.txt"));
         Assert.StartsWith("demo.txt:3: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    // --input /dev/zero, a pipe or a file of gigabytes would be read until memory runs out.
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    [InlineData("huge")]
+    [InlineData("missing")]
+    public void Only_a_regular_file_within_the_recordings_cap_is_read(string kind)
+    {
+        using var folder = new TempContent();
+        string path = kind switch
+        {
+            "device" => "/dev/zero",
+            _ => Path.Combine(folder.Root, "run.input"),
+        };
+        if (kind == "pipe") Assert.True(Unprivileged.MakePipe(path));
+        if (kind == "huge")
+        {
+            File.WriteAllText(path, "0 hold D\n");
+            using var f = File.OpenWrite(path);
+            f.SetLength(InputScript.MaxBytes + 1);
+        }
+        var e = Assert.Throws<UsageException>(() => InputScript.Load(path));
+        Assert.StartsWith(path + ": ", e.Message);
+        Assert.Contains(kind == "missing" ? "no such file" : "not a regular file, or larger than 64 MB", e.Message);
     }
 }

@@ -1,12 +1,13 @@
 using Busline.Desktop.Host;
-using Busline.Desktop.Play;
+using Busline.Play;
 using Busline.Runtime;
 using Busline.Tests.Flow;
 using Busline.Tests.Harness;
 
-namespace Busline.Tests.Desktop;
+namespace Busline.Tests.Play;
 
 /// <summary>A best-run file in the data folder that is not a recording: the log says so, and the game goes on.</summary>
+[Trait("Speed", "Slow")]
 public class BrokenRecordingTests
 {
     [Theory]

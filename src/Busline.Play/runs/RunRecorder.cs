@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Play;
+namespace Busline.Play;
 
 /// <summary>
 /// Writes down a run's input frame by frame as an input script: each key held over a stretch of frames

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Host;
+namespace Busline.Play;
 
 /// <summary>
 /// Scripted input: which keys are held and where the pointer is, frame by frame. One action a line:
@@ -34,15 +34,28 @@ public sealed class InputScript
     /// <summary>The last frame any line covers (-1 for an empty script).</summary>
     public int LastFrame { get; }
 
-    public static InputScript Load(string path)
+    /// <summary>The largest input script or recording read, far beyond what any run records.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    public static InputScript Load(string path) => Parse(ReadLines(path), path);
+
+    /// <summary>The lines of an input script or recording (<paramref name="what"/> names it in a refusal).
+    /// A pipe or a device would be read forever and a huge file would fill memory, so only a regular file
+    /// of at most <see cref="MaxBytes"/> is read.</summary>
+    public static string[] ReadLines(string path, string what = "input script")
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try
+        {
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Missing) throw new UsageException($"{path}: cannot read the {what} (there is no such file)");
+            if (kind != FileKind.Regular || new FileInfo(path).Length > MaxBytes)
+                throw new UsageException($"{path}: not {(what[0] is 'a' or 'e' or 'i' or 'o' or 'u' ? "an" : "a")} {what} (not a regular file, or larger than {MaxBytes / (1024 * 1024)} MB)");
+            return File.ReadAllLines(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"{path}: cannot read the input script ({e.Message})");
+            throw new UsageException($"{path}: cannot read the {what} ({e.Message})");
         }
-        return Parse(lines, path);
     }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string fileLabel)

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Busline.Desktop.Host;
+using Busline.Game;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Play;
+namespace Busline.Play;
 
 /// <summary>
 /// What decides a recorded run besides its input: the scene, the seed of the random numbers, the screen
@@ -16,9 +16,6 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     IReadOnlyDictionary<string, float> Progress, float? BestSeconds, string? Results)
 {
     private const string Mark = "#@";
-
-    /// <summary>The saved keys a run starts from: the bus's six progress keys and the level's best time.</summary>
-    public static readonly string[] ProgressKeys = { "speedEND", "racing", "racing2", "racing3", "improvCar", "F" };
 
     public IEnumerable<string> Lines(string levelName)
     {
@@ -64,7 +61,7 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
                         level = words[1];
                         break;
                     case "progress":
-                        if (words.Length == 3 && Array.IndexOf(ProgressKeys, words[1]) >= 0 && Float(words[2], out float v)) progress[words[1]] = v;
+                        if (words.Length == 3 && ProgressKeys.All.Contains(words[1]) && Float(words[2], out float v)) progress[words[1]] = v;
                         else problem = "expected \"#@ progress KEY NUMBER\" with one of the bus's progress keys";
                         break;
                     case "best":
@@ -109,9 +106,18 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     public static Dictionary<string, float> ProgressIn(KeyValueStore store)
     {
         var progress = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var key in ProgressKeys)
+        foreach (var key in ProgressKeys.All)
             if (store.HasKey(key)) progress[key] = store.GetFloat(key);
         return progress;
+    }
+
+    /// <summary>The store a replay of this recording (read from <paramref name="file"/>) starts from.
+    /// Throws <see cref="UsageException"/> when the level has changed since the run was recorded.</summary>
+    public KeyValueStore StoreToReplay(ContentFolder content, string file, GameLog log)
+    {
+        if (LevelPrint(content, Scene) != Level)
+            throw new UsageException($"{file}: this recording was made on another build of scene {NumberText.Of(Scene)}; the level has changed since, so it would not drive the same run");
+        return StoreFor(content.BuildScene(Scene).Name, log);
     }
 
     /// <summary>An in-memory store holding what the recorded run started from, so a replay never touches the player's saves.</summary>
@@ -119,7 +125,7 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     {
         var store = new KeyValueStore(null, log);
         foreach (var (key, value) in Progress) store.SetFloat(key, value);
-        if (BestSeconds is { } best) store.SetFloat(RouteResults.BestKey(levelName), best);
+        if (BestSeconds is { } best) store.SetFloat(RouteTimes.BestKey(levelName), best);
         return store;
     }
 }
