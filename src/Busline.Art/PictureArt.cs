@@ -76,6 +76,8 @@ public static class PictureArt
         ["stop_marker"] = StopPainters.StopMarker,
         ["passenger"] = StopPainters.Passenger,
         ["coin"] = StopPainters.Coin,
+        ["coin_pop"] = StopPainters.CoinPop,
+        ["stop_bay"] = StopPainters.StopBay,
         ["money_bag"] = StopPainters.MoneyBag,
         ["pedal"] = ControlPainters.Pedal,
         ["round_button"] = ControlPainters.RoundButton,

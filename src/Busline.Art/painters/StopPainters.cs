@@ -107,6 +107,43 @@ internal static class StopPainters
     }
 
     /// <summary>
+    /// "stop_bay": the bay painted on the road where the bus stands at a stop, as big as the stop's zone:
+    /// a wash of kerb-yellow inside a line solid along the kerb and at both ends and dashed towards the
+    /// lane line, with a bus pictogram in the middle. Settings: colour.
+    /// </summary>
+    public static void StopBay(Canvas c, Vector2 size, PainterSettings s)
+    {
+        var paint = s.Colour("colour", "#ffd23f");
+        float w = size.X, h = size.Y;
+        float inset = 0.1f, line = 0.16f;
+        float x0 = inset, y0 = inset, iw = w - 2 * inset, ih = h - 2 * inset;
+        c.Rect(x0, y0, iw, ih, paint, 0.12f, 0.16f);
+        c.Rect(x0, y0 + ih - line, iw, line, paint, 0.04f);
+        c.Rect(x0, y0, line, ih, paint, 0.04f);
+        c.Rect(x0 + iw - line, y0, line, ih, paint, 0.04f);
+        c.Stripes(x0 + line, y0, iw - 2 * line, line, 0.9f, 0.5f, paint, vertical: true, offset: 0.2f);
+        // The pictogram faces the way the buses drive, with a chevron either side of it.
+        float k = MathF.Min(h * 0.5f, w * 0.2f);
+        BusIcon(c, w / 2, h / 2, k, paint);
+        foreach (float cx in new[] { w / 2 - k * 1.5f, w / 2 + k * 1.5f })
+            c.Poly(paint, new(cx - k * 0.18f, h / 2 - k * 0.32f), new(cx + k * 0.12f, h / 2), new(cx - k * 0.18f, h / 2 + k * 0.32f), new(cx - k * 0.04f, h / 2));
+    }
+
+    /// <summary>
+    /// "coin_pop": the coin of a pop-up, with a few sparkles round it. Settings: colour.
+    /// </summary>
+    public static void CoinPop(Canvas c, Vector2 size, PainterSettings s)
+    {
+        var colour = s.Colour("colour", "#ffc93c");
+        float w = size.X, h = size.Y;
+        float k = MathF.Min(w, h);
+        var inner = size * 0.72f;
+        using (c.Frame(size * 0.14f, 1f, inner)) Coin(c, inner, s);
+        foreach (var (x, y, r) in new[] { (0.12f, 0.2f, 0.1f), (0.88f, 0.14f, 0.08f), (0.9f, 0.82f, 0.1f) })
+            Star(c, w * x, h * y, k * r, colour.Lighter(0.5f), Colours.Paint);
+    }
+
+    /// <summary>
     /// "passenger": a waiting person, front view. Settings: shirt, trousers, skin, hair (colours); bag (true/false).
     /// </summary>
     public static void Passenger(Canvas c, Vector2 size, PainterSettings s)

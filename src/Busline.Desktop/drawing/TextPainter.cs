@@ -100,14 +100,14 @@ public sealed unsafe class TextPainter : IDisposable
         return font;
     }
 
-    // Latin with accents, Cyrillic and the few symbols that game text uses.
+    // Latin with accents, Cyrillic and the few symbols that game text uses (the pop-ups' minus sign too).
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
         for (int c = 0x400; c < 0x460; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x25B2, 0x25BC });
         return list.ToArray();
     }
 
