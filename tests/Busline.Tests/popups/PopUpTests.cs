@@ -22,7 +22,7 @@ public class PopUpTests
         public Level(int level, Screen? screen = null)
         {
             if (screen is { } s) Game.Runtime.Screen = s;
-            Game.Runtime.Ads = new HouseAds("house/menu-top", Game.Log);
+            Game.Runtime.Ads = new HouseAds("house/menu-top", ShippedContent.Adverts, Game.Log);
             Game.Runtime.Run(0);
             Game.Frame();
             Game.Runtime.Run(level);
