@@ -12,9 +12,10 @@ namespace Busline.Game;
 ///   vehicle in sight drives on past its end and out of sight before it turns back; it drives at most
 ///   <see cref="overrun"/> units past its end, so it never enters a stretch it must not share, and waits
 ///   there while it is in sight;
-/// - a vehicle that has driven past its end turns back as soon as it is out of sight, unless it stands
-///   (at a light or behind another vehicle): it turns back once it drives on, so it leaves the light or
-///   the queue it waited in before it is sent back, and drives its loop again;
+/// - a vehicle that has driven past its end turns back as soon as it is out of sight, and one the camera
+///   has left behind meets its end at the edge of sight, unless it stands (at a light or behind another
+///   vehicle): it turns back once it drives on, so it leaves the light or the queue it waited in before
+///   it is sent back, and drives its loop again;
 /// - a start point the camera could see moves on along the loop past the far edge of sight.
 /// A loop must therefore be longer than the widest view plus both margins and some room (see
 /// docs/levels.md); the direction comes from the designed places: a start right of the end drives left.
@@ -74,7 +75,9 @@ public sealed class LoopEndsOutOfSight : Script
         float turn;
         if (!pastEnd && !InSight(endAt)) turn = endAt;
         else if (vehicle > ahead || (pastEnd && vehicle < behind)) turn = standing ? vehicle + margin : vehicle;
-        else if (vehicle < behind) turn = behind;
+        // Just out of sight behind the camera it meets its end at the edge of sight, unless it stands (at a
+        // light, in a queue): an end moved onto it there would send it back with its drive flag off.
+        else if (vehicle < behind) turn = standing ? MathF.Max(behind, vehicle + margin) : behind;
         else
         {
             // In sight: it turns back once it has driven out of sight. Past the stretch it may use, it

@@ -17,6 +17,13 @@ public sealed class RoadBodies
         public float MinX, MinY, MaxX, MaxY, LastX, Step;
         public bool Jumped;
 
+        /// <summary>Takes the body's move since the last frame as a step, or as a jump when it is too long for driving.</summary>
+        public void Moved(float dx)
+        {
+            Jumped = !(MathF.Abs(dx) <= Jump);
+            Step = Jumped ? 0f : dx;
+        }
+
         public readonly float CentreX => (MinX + MaxX) / 2f;
 
         public readonly bool SharesLane(in Body o) => MinY < o.MaxY && o.MinY < MaxY;
@@ -68,9 +75,7 @@ public sealed class RoadBodies
                 continue;
             }
             Place(ref b, picture);
-            b.Step = b.MinX - b.LastX;
-            b.Jumped = !(MathF.Abs(b.Step) <= Jump);
-            if (b.Jumped) b.Step = 0f;
+            b.Moved(b.MinX - b.LastX);
             _bodies[i] = b;
         }
         SortAlongTheRoad();
@@ -81,7 +86,10 @@ public sealed class RoadBodies
     {
         var b = _bodies[i];
         b.Vehicle!.Owner.MoveBy(new System.Numerics.Vector3(dx, 0f, 0f));
-        (b.MinX, b.MaxX, b.Step) = (b.MinX + dx, b.MaxX + dx, b.Step + dx);
+        (b.MinX, b.MaxX) = (b.MinX + dx, b.MaxX + dx);
+        // Measured again from where it stood last frame: a vehicle its loop pulled back and the bus
+        // shoved on again has only moved the difference.
+        b.Moved(b.MinX - b.LastX);
         _bodies[i] = b;
     }
 

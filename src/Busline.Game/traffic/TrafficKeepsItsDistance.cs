@@ -26,6 +26,10 @@ public sealed class TrafficKeepsItsDistance : Script
     // The longest body on the road, so the search ahead can stop early.
     private const float Longest = 14f;
 
+    // How much short of the gap still counts as clear when a landed vehicle is moved on: a move smaller
+    // than a float step far along the road would leave it where it was, for good.
+    private const float Slack = 0.01f;
+
     private RoadBodies? _bodies;
 
     /// <summary>The bodies on the road as this script left them this frame.</summary>
@@ -90,7 +94,7 @@ public sealed class TrafficKeepsItsDistance : Script
             for (int j = 0; j < bodies.Count; j++)
             {
                 var other = bodies[j];
-                if (j == i || !me.SharesLane(other) || other.MaxX + gap <= me.MinX || me.MaxX + gap <= other.MinX) continue;
+                if (j == i || !me.SharesLane(other) || other.MaxX + gap <= me.MinX + Slack || me.MaxX + gap <= other.MinX + Slack) continue;
                 bodies.Shift(i, away > 0f ? other.MaxX + gap - me.MinX : other.MinX - gap - me.MaxX);
                 moved = true;
                 break;
