@@ -3,12 +3,16 @@ using Busline.Runtime;
 namespace Busline.Game;
 
 /// <summary>
-/// A lane-changing car in the upper lane drops back into the lower lane before anything reaches it: when
-/// the bus, following it, comes within <see cref="reach"/> of its back, or a vehicle coming towards it (a
-/// truck that drives the whole road, a car the bus shoved back) within reach of its front, this script
-/// asks the car's lane script down, as the zone before the stop does. The lane script itself asks only
-/// once the bus is over the car's back half, which the traffic keeping its distance no longer lets
-/// happen, and the car and an oncoming vehicle would otherwise hold for each other for good.
+/// A lane-changing car gives way in the upper lane. There it drops back into the lower lane before
+/// anything reaches it: the bus, following it, within <see cref="reach"/> of its back, or a vehicle coming
+/// towards it (a truck that drives the whole road, a van of the far band, a car the bus shoved back)
+/// within <see cref="clear"/> of its front, before the two come close enough to hold each other up. In
+/// the lower lane it does not pull out while such a vehicle is within that room of its front in the upper
+/// lane: it waits, behind the roadworks if need be, until the vehicle has gone by. The lane
+/// script itself asks down only once the bus is over the car's back half, which the traffic keeping its
+/// distance no longer lets happen, and the car and an oncoming vehicle would otherwise hold for each other
+/// for good, or the car would hop between the lanes at the roadworks. Runs after the car's lane requests
+/// are made each frame (on the object after them), so its say is the last before the lane script acts.
 /// </summary>
 public sealed class GivesWay : Script
 {
@@ -18,8 +22,11 @@ public sealed class GivesWay : Script
     /// <summary>The traffic, whose bodies tell where the bus and the other vehicles are.</summary>
     public TrafficKeepsItsDistance traffic = null!;
 
-    /// <summary>How near the bus or an oncoming vehicle may come to the car before it makes way, in units.</summary>
+    /// <summary>How near the bus, following the car in the upper lane, may come before the car makes way, in units.</summary>
     public float reach = 3f;
+
+    /// <summary>How much room ahead of it in the upper lane, free of oncoming vehicles, the car needs there, in units: more than the room within which the traffic takes the pace of what is ahead.</summary>
+    public float clear = 8f;
 
     public override void EachFrame()
     {
@@ -28,19 +35,28 @@ public sealed class GivesWay : Script
         bodies.Read(Time.FrameCount);
         int me = -1;
         for (int i = 0; i < bodies.Count && me < 0; i++)
-            if (bodies[i].Vehicle?.look.Owner.Parent == Owner) me = i;
+            if (bodies[i].Vehicle?.look.Owner.Parent == lanes.Owner) me = i;
         if (me < 0) return;
         var car = bodies[me];
-        if ((car.MinY + car.MaxY) / 2f <= 0f) return;
+        bool up = lanes.Owner.Position.Y == lanes.upP.Position.Y;
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (i == me) continue;
             var other = bodies[i];
-            if (i == me || !car.SharesLane(other)) continue;
-            bool busBehind = i == bodies.Bus && other.CentreX < car.CentreX && car.MinX - other.MaxX < reach;
-            bool oncoming = other.Vehicle is { Way: < 0 } && other.CentreX > car.CentreX && other.MinX - car.MaxX < reach;
-            if (busBehind || oncoming)
+            bool oncoming = other.Vehicle is { Way: < 0 } && (other.MinY + other.MaxY) / 2f > 0f;
+            if (up)
             {
-                (lanes.perexoDPostionDown, lanes.perexoDPostionUp) = (true, false);
+                bool busBehind = i == bodies.Bus && car.SharesLane(other) && other.CentreX < car.CentreX && car.MinX - other.MaxX < reach;
+                if (busBehind || (oncoming && car.SharesLane(other) && other.CentreX > car.CentreX && other.MinX - car.MaxX < clear))
+                {
+                    (lanes.perexoDPostionDown, lanes.perexoDPostionUp) = (true, false);
+                    return;
+                }
+            }
+            else if (oncoming && other.MaxX > car.MinX && other.MinX - car.MaxX < clear)
+            {
+                // Not yet by: the car stays where it is.
+                lanes.perexoDPostionUp = false;
                 return;
             }
         }
