@@ -49,6 +49,8 @@ public sealed class LoopEndsOutOfSight : Script
     // Where the vehicle stood when this script last placed the markers, to tell a standing vehicle.
     private float _lastPlace = float.NaN;
 
+    private RoadVehicle? _driver;
+
     public override void BeforeFirstFrame() => Place();
 
     public override void EachFrame() => Place();
@@ -81,14 +83,22 @@ public sealed class LoopEndsOutOfSight : Script
         else
         {
             // In sight: it turns back once it has driven out of sight. Past the stretch it may use, it
-            // waits at the edge of that stretch until the camera has left it behind.
+            // waits at the edge of that stretch until the camera has left it behind: its own drive there is
+            // undone, but where the traffic behind it shoved it, it stays (pulled back, it would land on it).
             turn = ahead;
-            if (vehicle > endAt + overrun) Owner.MoveSidewaysTo(way * (endAt + overrun));
+            if (vehicle > endAt + overrun) Owner.MoveSidewaysTo(way * MathF.Max(endAt + overrun, vehicle - way * OwnDrive()));
         }
         end.MoveSidewaysTo(way * turn);
         start.MoveSidewaysTo(way * (InSight(startAt) ? ahead + LandingRoom : startAt));
         _lastPlace = Owner.Position.X;
 
         bool InSight(float along) => along > behind && along < ahead;
+    }
+
+    // How far the vehicle drove itself this frame; all of its move for a vehicle of no known kind.
+    private float OwnDrive()
+    {
+        _driver ??= Owner.GetScript<RoadVehicle>();
+        return _driver?.DrivenThisFrame ?? float.PositiveInfinity;
     }
 }

@@ -110,6 +110,13 @@ public class LoopEndsOutOfSightTests
         Assert.Empty(loop.Jumps);
         Assert.Equal(10f, loop.X, 0.5f);
 
+        // Shoved on by the traffic behind it, it stays where it was shoved and drives no further.
+        loop.Vehicle.Owner.MoveBy(new Vector3(5f, 0f, 0f));
+        float shoved = loop.X;
+        loop.Run(30);
+        Assert.Empty(loop.Jumps);
+        Assert.Equal(shoved, loop.X, 0.01f);
+
         loop.Road.Game.Scene.FindPath("Camera")!.Position = new Vector3(-300f, 0f, -10f);
         loop.Run(5);
         Assert.Single(loop.Jumps);
