@@ -7,8 +7,10 @@ using Busline.Runtime;
 namespace Busline.Bench;
 
 /// <summary>
-/// Prints how fast the game runs headless: scene 1 with the gas held, the contact system with 10,000
-/// colliders along the road, and how long levels far bigger than the shipped ones take to load. Figures only; run it in Release on an otherwise idle machine.
+/// Prints how fast the game runs: headless in this process (scene 1 with the gas held, the contact system
+/// with 10,000 colliders along the road, more vehicles), the builds as they ship as whole processes, and
+/// how long levels far bigger than the shipped ones take to load. This process runs under the game's own
+/// runtime settings (the project imports them). Figures are medians of rounds, with their spread.
 /// </summary>
 public static class Program
 {
@@ -19,25 +21,26 @@ public static class Program
         string content = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "content");
         var budget = new Budget();
         // Both levels with all their traffic: the hold zone's passes and the lane cars run every frame.
-        var (fps, bytes) = SceneFrames(content, scene: 1, frames: 10_000);
+        var (fps, bytes) = SceneFrames(content, scene: 1);
         budget.AtLeast("headless scene 1 with traffic, warm", fps, "frames/s", 100_000,
-            "the scripts' own work is most of a frame: 150 each-frame scripts, the wheel hubs' turns and the truck zone's 200-entry table run the largest");
-        budget.AtMost("allocation per frame in steady state", bytes, "B", 256,
+            "the scripts' own work is most of a frame: 150 each-frame scripts, the looping vehicles' markers walked up their trees to be placed, the wheel hubs' turns");
+        budget.AtMost("allocation per frame in steady state, scene 1", bytes, "B", 256,
             "what is left is the scripts' own: copies of renewed vehicles and the lights' chained routines");
-        SceneFrames(content, scene: 2, frames: 10_000);
+        SceneFrames(content, scene: 2);
         // A level's traffic moves a few dozen bodies; ten times that shows how the hooks scale.
-        double steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
-        budget.AtLeast("10,000 colliders, 500 moving bodies", steps, "steps/s", 3_000,
+        var steps = Contacts(colliders: 10_000, bodies: 500, steps: 2_000);
+        budget.AtLeast("10,000 colliders, 500 moving bodies", steps, "steps/s", 5_000,
             "every step sweeps the 500 bodies past their neighbours and finds some 7,000 touching pairs anew; the figure moves with the load on the machine");
         Contacts(colliders: 10_000, bodies: 50, steps: 2_000);
         Scaling.Run(content, budget);
-        WholeRuns.Run(content, budget);
+        WholeRuns.Run(budget);
         BigLevels.Run();
+        BigRoute.Run(content, budget);
         budget.Print(Console.Out);
         return 0;
     }
 
-    private static (double Fps, double Bytes) SceneFrames(string contentDir, int scene, int frames)
+    private static (Spread Fps, Spread Bytes) SceneFrames(string contentDir, int scene)
     {
         var content = GameContent.Open(contentDir);
         // The level played as the hosts play it: its run recorded, its route's results watched, its sound
@@ -61,24 +64,37 @@ public static class Program
         warming.Stop();
 
         // Then the measured level from its start, with the same seed: the same stretch of it every run,
-        // driven twice as long as it is measured before the clock starts.
+        // driven as long as it is measured before the clock starts, then measured round by round.
         var log = new GameLog();
         var play = Level(log);
         var runtime = play.Runtime;
-        var clock = new Lap();
         restarts = objects = 0;
         Drive(play, scene, WarmUpFrames, null, ref bytes, ref restarts, ref objects);
         int gcs = GC.CollectionCount(0);
         long lines = log.Count;
         restarts = 0;
-        Drive(play, scene, frames, clock, ref bytes, ref restarts, ref objects);
+        var fps = new List<double>();
+        var allocated = new List<double>();
+        for (int r = 0; r < SceneRounds; r++)
+        {
+            var clock = new Lap();
+            bytes = 0;
+            Drive(play, scene, RoundFrames, clock, ref bytes, ref restarts, ref objects);
+            fps.Add(RoundFrames / clock.Elapsed.TotalSeconds);
+            allocated.Add((double)bytes / RoundFrames);
+        }
+        int frames = SceneRounds * RoundFrames;
+        var pace = Spread.Of(fps);
+        var perFrame = Spread.Of(allocated);
 
-        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, frames {WarmUpFrames} to {WarmUpFrames + frames} after {F(warming.Elapsed.TotalSeconds)} s of warming the code up, restarted {restarts} times at the route's end:");
-        Console.WriteLine($"  {F(frames / clock.Elapsed.TotalSeconds)} frames per second ({F(clock.Elapsed.TotalMilliseconds * 1000 / frames)} us a frame)");
-        Console.WriteLine($"  {F((double)bytes / frames)} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
+        Console.WriteLine($"scene {scene} ({runtime.Scene!.Name}), gas held, frames {WarmUpFrames} to {WarmUpFrames + frames} after {F(warming.Elapsed.TotalSeconds)} s of warming the code up, restarted {restarts} times at the route's end, {SceneRounds} rounds of {RoundFrames}:");
+        Console.WriteLine($"  {pace.Text(0)} frames per second ({F(1e6 / pace.Median)} us a frame)");
+        Console.WriteLine($"  {perFrame.Text()} bytes allocated per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
         Console.WriteLine($"  up to {objects} objects, {runtime.Scene.Contacts.ColliderCount} colliders, {F((double)(log.Count - lines) / frames)} log lines per frame, {runtime.Faults} script faults");
-        return (frames / clock.Elapsed.TotalSeconds, (double)bytes / frames);
+        return (pace, perFrame);
     }
+
+    private const int SceneRounds = 7, RoundFrames = 2_000;
 
     private const int WarmUpFrames = 20_000;
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(4);
@@ -117,7 +133,7 @@ public static class Program
         play.RunFrame(FrameSeconds);
     }
 
-    private static double Contacts(int colliders, int bodies, int steps)
+    private static Spread Contacts(int colliders, int bodies, int steps)
     {
         var scene = new Scene("contacts", new PictureCatalogue());
         var rng = new RandomSource(7);
@@ -137,7 +153,6 @@ public static class Program
         // Warm up as for the level: long enough for the JIT to finish with the contact sweep.
         for (int i = 0; i < 3000; i++) runtime.RunFrame(GameTime.FixedStep);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        // The machine is shared: the best of a few rounds is the figure least disturbed by the others.
         var rounds = new double[ContactRounds];
         for (int r = 0; r < rounds.Length; r++)
         {
@@ -146,16 +161,15 @@ public static class Program
             rounds[r] = clock.Elapsed.TotalSeconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Array.Sort(rounds);
-        double best = rounds[0], median = rounds[rounds.Length / 2];
+        var rate = Spread.Of(rounds.Select(t => steps / t));
 
-        Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps, best of {ContactRounds} rounds:");
-        Console.WriteLine($"  {F(steps / best)} physics steps per second ({F(best * 1_000_000 / steps)} us a step; the middle round {F(steps / median)})");
+        Console.WriteLine($"contacts: {colliders} colliders along 1,500 units of road, {bodies} of them moving bodies, {steps} steps, median of {ContactRounds} rounds:");
+        Console.WriteLine($"  {rate.Text(0)} physics steps per second ({F(1_000_000 / rate.Median)} us a step)");
         Console.WriteLine($"  {scene.Contacts.ContactCount} pairs touching after the last step, {movers.Events} contact hooks, {F((double)bytes / (steps * ContactRounds))} bytes allocated per step");
-        return steps / best;
+        return rate;
     }
 
-    private const int ContactRounds = 5;
+    private const int ContactRounds = 7;
 
     internal static string F(double v) => v.ToString("#,0.##", CultureInfo.InvariantCulture);
 }

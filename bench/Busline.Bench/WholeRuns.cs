@@ -1,175 +1,120 @@
-using System.Diagnostics;
 using System.Globalization;
-using Busline.Play;
-using Busline.Runtime;
 
 namespace Busline.Bench;
 
 /// <summary>
-/// Figures of the game as a player starts it: the built executable run as a whole process, headless and
-/// (where a display is set) in its window. Needs the host built in Release first
-/// (`dotnet build -c Release src/Busline.Desktop`). Each miss is taken apart by runs that leave one
-/// thing out: the start alone, the frames alone with their code warm, an empty scene, no multisampling.
+/// Figures of the game as it ships, each build run as a whole process: the City route headless (players'
+/// build and the README's Release build, in turns), then, where a display is set, the start to the first
+/// frame and the peak memory in the window beside a plain Raylib window with the same multisampling, and
+/// the window's frame (<see cref="WindowFrame"/>). Each is the median of interleaved rounds.
 /// </summary>
 public static class WholeRuns
 {
-    private const int Frames = 7_000;
+    /// <summary>Level frames of the City route each headless run plays.</summary>
+    public const int Frames = 7_000;
 
-    public static void Run(string content, Budget budget)
+    private const int Rounds = 7;
+
+    public static void Run(Budget budget)
     {
-        string? exe = FindHost();
-        if (exe == null)
+        string? repo = Builds.Repository();
+        if (repo == null)
         {
-            Console.WriteLine("whole runs: skipped, build the host in Release first (dotnet build -c Release src/Busline.Desktop)");
+            Console.WriteLine("whole runs: skipped, the benchmark is not inside the checkout");
             return;
         }
+        var builds = Builds.Find(repo);
+        if (builds.Count == 0) return;
+        string route = Path.Combine(repo, "tests", "Busline.Tests", "stops", "routes", "city-route.input");
         string data = Path.Combine(Path.GetTempPath(), "busline-bench-data-" + Guid.NewGuid().ToString("N"));
+        // The saved anti-aliasing off: the window then opens without multisampling.
+        string plainData = data + "-no-msaa";
         try
         {
-            Headless(exe, data, content, budget);
+            Directory.CreateDirectory(data);
+            Directory.CreateDirectory(plainData);
+            File.WriteAllText(Path.Combine(plainData, "prefs.json"), "{ \"ints\": { \"AntiAliasingPreference\": 0 }, \"floats\": {} }");
+            Headless(builds, route, data, budget);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 Console.WriteLine("window: skipped, no DISPLAY (run the benchmark under xvfb-run for the window's figures)");
                 return;
             }
-            Window(exe, data, budget);
-            WindowFrame.Run(budget, exe, data, Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..")));
+            string? plain = Builds.PlainWindow(repo);
+            if (plain == null)
+            {
+                Console.WriteLine("window: skipped, the plain window is not built (dotnet build -c Release bench/Busline.PlainWindow)");
+                return;
+            }
+            foreach (bool msaa in new[] { true, false })
+            {
+                string folder = msaa ? data : plainData;
+                Window(builds, plain, folder, msaa, budget);
+                WindowFrame.Run(budget, builds, plain, route, folder, msaa);
+            }
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            foreach (var d in new[] { data, plainData })
+                if (Directory.Exists(d)) Directory.Delete(d, recursive: true);
         }
     }
 
-    private static void Headless(string exe, string data, string content, Budget budget)
+    private static void Headless(List<Build> builds, string route, string data, Budget budget)
     {
-        string[] run = ["--headless", "--scene", "1", "--frames", "7000"];
-        Start(exe, data, run);  // the second run is the one a player's machine sees
-        double seconds = Best(Runs, () => Start(exe, data, run).Seconds);
-        double start = Best(Runs, () => Start(exe, data, "--headless", "--scene", "1", "--frames", "1").Seconds);
-        double warm = WarmFrames(content, data);
-        double cold = seconds - start - warm;
-        Console.WriteLine($"whole process: headless scene 1, {Frames} frames in {Program.F(seconds * 1000)} ms (best of {Runs})");
-        Console.WriteLine($"  start-up and exit alone (1 frame): {Program.F(start * 1000)} ms; the same {Frames} frames with their code warm, in this process: "
-            + $"{Program.F(warm * 1000)} ms ({Program.F(warm * 1e6 / Frames)} us a frame); the rest, {Program.F(cold * 1000)} ms, is the frames running before their code is at its best");
-        budget.AtLeast("headless scene 1, a whole 7,000-frame run", Frames / seconds, "frames/s", 40_000,
-            $"start-up and exit take {Program.F(start * 1000)} ms, the frames {Program.F(warm * 1000)} ms even warm and {Program.F(cold * 1000)} ms more until the JIT has "
-            + "recompiled their hot code at full optimisation (the compiled-ready images are not its best code, and lists of the game's own structs are compiled on first use)");
-    }
-
-    /// <summary>The headless run's frames (scene 1, no input, its seed, a log file, played through the play
-    /// layer as the host plays them) in this process, whose code the earlier figures have warmed: what the
-    /// frames cost once nothing is left to compile.</summary>
-    private static double WarmFrames(string content, string data)
-    {
-        Directory.CreateDirectory(data);
-        using var log = new GameLog();
-        log.AttachFile(Path.Combine(data, "warm-frames.log"));
-        var folder = GameContent.Open(content);
-        var runtime = new GameRuntime(log, new KeyValueStore(), seed: 1, folder);
-        var play = new LevelPlay(runtime, new LevelRuns(folder, log, runtime.Store, data, recordFile: null, keepsRecords: true), input: null);
-        runtime.Run(1);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
+        string[] Route(string frames) => ["--headless", "--scene", "1", "--input", route, "--frames", frames, "--data-dir", data];
+        // The whole route and the start alone (one frame), every build in turn.
+        var commands = builds.SelectMany(b => new[] { (b.Exe, Route(Frames.ToString(CultureInfo.InvariantCulture))), (b.Exe, Route("1")) }).ToArray();
+        var runs = Processes.Interleaved(Rounds, commands);
+        Console.WriteLine($"whole process: headless City route, {Frames} frames, medians of {Rounds} interleaved rounds (lowest to highest):");
+        for (int i = 0; i < builds.Count; i++)
         {
-            play.RunFrame(1f / 60f);
-            log.FlushIfDue();
+            var whole = runs[2 * i];
+            if (whole.Any(r => r.ExitCode != 0))
+            {
+                Console.WriteLine($"  {builds[i].Name}: the run failed (exit {whole.First(r => r.ExitCode != 0).ExitCode}): {whole.First(r => r.ExitCode != 0).Errors.Trim()}");
+                continue;
+            }
+            var ms = Spread.Of(whole.Select(r => r.Seconds * 1000));
+            var start = Spread.Of(runs[2 * i + 1].Select(r => r.Seconds * 1000));
+            var fps = ms.Map(t => Frames / (t / 1000));
+            var peak = Spread.Of(whole.Select(r => r.PeakMiB));
+            double framesMs = ms.Median - start.Median;
+            Console.WriteLine($"  {builds[i].Name,-16} {ms.Text(1)} ms, {fps.Text(0)} level frames/s, peak {peak.Text(1)} MiB; "
+                + $"start and exit alone {start.Text(1)} ms, so the frames take {Program.F(framesMs)} ms ({Program.F(framesMs * 1000 / Frames)} us a frame)");
+            bool players = builds[i].Name == "release archive";
+            budget.AtLeast($"whole City route, {Frames:#,0} frames, {builds[i].Name}", fps, "frames/s", players ? 100_000 : 40_000,
+                players
+                    ? $"start and exit take {Program.F(start.Median)} ms and the frames {Program.F(framesMs * 1000 / Frames)} us each, compiled ahead of time without the JIT's later recompiling: the frames' own work is the gap"
+                    : $"start and exit take {Program.F(start.Median)} ms; the frames run the compiled-ready code, which cannot take in the runtime library's vector maths, and the JIT recompiles the hot methods only near the run's end");
         }
-        return clock.Elapsed.TotalSeconds;
     }
 
-    private static void Window(string exe, string data, Budget budget)
+    /// <summary>Start to the first frame (the menu, a second start) and the peak of 300 frames of scene 1,
+    /// beside a plain Raylib window's first frame and its peak over 300 frames, with the same multisampling.</summary>
+    private static void Window(List<Build> builds, string plain, string data, bool msaa, Budget budget)
     {
-        Start(exe, data, "--frames", "1");
-        double start = Best(Runs, () => Start(exe, data, "--frames", "1").Seconds);
-        Console.WriteLine($"window: menu, start to exit after its first frame {Program.F(start * 1000)} ms (a second start, best of {Runs})");
-
-        // The same start with nothing to show: what the process, the window and the fonts cost alone.
-        string empty = Path.Combine(data, "empty-scene.json");
-        File.WriteAllText(empty, "{ \"version\": 2, \"name\": \"Empty\", \"objects\": [] }");
-        Start(exe, data, "--scene-file", empty, "--frames", "1");
-        var (bare, barePeak) = Best2(Runs, () => Start(exe, data, "--scene-file", empty, "--frames", "1"));
-
-        // And without multisampling (the saved anti-aliasing off), which the window chooses when it opens.
-        string plain = data + "-plain";
-        try
+        string[] Plain(params string[] mode) => [.. msaa ? new[] { "--msaa" } : [], .. mode];
+        var commands = new List<(string, string[])> { (plain, Plain("first-frame")), (plain, Plain("idle", "300")) };
+        foreach (var b in builds)
         {
-            Directory.CreateDirectory(plain);
-            File.WriteAllText(Path.Combine(plain, "prefs.json"), "{ \"ints\": { \"AntiAliasingPreference\": 0 }, \"floats\": {} }");
-            Start(exe, plain, "--frames", "1");
-            double plainStart = Best(Runs, () => Start(exe, plain, "--frames", "1").Seconds);
-            var (_, plainPeak) = Start(exe, plain, "--scene", "1", "--frames", "300");
-            Console.WriteLine($"  an empty scene: {Program.F(bare * 1000)} ms, peak {Program.F(barePeak / 1048576.0)} MiB; "
-                + $"the menu without multisampling: {Program.F(plainStart * 1000)} ms");
-            budget.AtMost("start to first frame (window, menu, second start)", start * 1000, "ms", 400,
-                $"an empty scene alone takes {Program.F(bare * 1000)} ms (starting the process, opening the window under software GL, "
-                + $"the fonts, closing); multisampling adds {Program.F((start - plainStart) * 1000)} ms");
-
-            var (_, peak) = Start(exe, data, "--scene", "1", "--frames", "300");
-            Console.WriteLine($"window: scene 1 for 300 frames, peak memory {Program.F(peak / 1048576.0)} MiB; "
-                + $"without multisampling {Program.F(plainPeak / 1048576.0)} MiB");
-            budget.AtMost("window peak memory", peak / 1048576.0, "MiB", 200,
-                $"an empty scene alone peaks at {Program.F(barePeak / 1048576.0)} MiB (the runtime, the software GL's libraries and buffers, "
-                + $"the fonts); multisampling adds {Program.F((peak - plainPeak) / 1048576.0)} MiB");
+            commands.Add((b.Exe, ["--frames", "1", "--data-dir", data]));
+            commands.Add((b.Exe, ["--scene", "1", "--frames", "300", "--data-dir", data]));
         }
-        finally
+        var runs = Processes.Interleaved(Rounds, commands.ToArray());
+        string how = msaa ? "with multisampling" : "without multisampling";
+        var bareStart = Spread.Of(runs[0].Select(r => r.Seconds * 1000));
+        var barePeak = Spread.Of(runs[1].Select(r => r.PeakMiB));
+        Console.WriteLine($"window, {how}, medians of {Rounds} interleaved rounds: a plain Raylib window's first frame {bareStart.Text(1)} ms, its peak over 300 frames {barePeak.Text(1)} MiB");
+        for (int i = 0; i < builds.Count; i++)
         {
-            if (Directory.Exists(plain)) Directory.Delete(plain, recursive: true);
+            var start = Spread.Of(runs[2 + 2 * i].Select(r => r.Seconds * 1000));
+            var peak = Spread.Of(runs[3 + 2 * i].Select(r => r.PeakMiB));
+            Console.WriteLine($"  {builds[i].Name,-16} menu to its first frame {start.Text(1)} ms; scene 1 for 300 frames, peak {peak.Text(1)} MiB");
+            budget.AtMost($"start to first frame against a plain window, {builds[i].Name}, {how}", start.Median / bareStart.Median, "x", 1.5,
+                $"{Program.F(start.Median)} against {Program.F(bareStart.Median)} ms: the runtime's start, the content folder and the first scene, the fonts and the menu's pictures onto the card");
+            budget.AtMost($"peak memory, scene 1, against a plain window, {builds[i].Name}, {how}", peak.Median / barePeak.Median, "x", 1.3,
+                $"{Program.F(peak.Median)} against {Program.F(barePeak.Median)} MiB: the level's pictures with their smaller versions, on the card and (under software GL) in memory, and the painted ones kept for the store");
         }
-    }
-
-    // The machine is shared: the best of a few runs is the figure least disturbed by the others.
-    private const int Runs = 5;
-
-    private static double Best(int runs, Func<double> measure) => Enumerable.Range(0, runs).Min(_ => measure());
-
-    private static (double Seconds, long PeakBytes) Best2(int runs, Func<(double Seconds, long PeakBytes)> measure)
-    {
-        var all = Enumerable.Range(0, runs).Select(_ => measure()).ToList();
-        return (all.Min(r => r.Seconds), all.Min(r => r.PeakBytes));
-    }
-
-    /// <summary>Runs the host to its end; its wall time and its peak resident memory.</summary>
-    private static (double Seconds, long PeakBytes) Start(string exe, string data, params string[] args)
-    {
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(data);
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(info)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        long peak = 0;
-        // The kernel keeps the high-water mark of the resident set: the last reading before exit is the peak.
-        while (!p.WaitForExit(10)) peak = Math.Max(peak, HighWater(p.Id));
-        clock.Stop();
-        return (clock.Elapsed.TotalSeconds, peak);
-    }
-
-    private static long HighWater(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return 0;
-    }
-
-    private static string? FindHost()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Busline.sln"))) continue;
-            string exe = Path.Combine(dir.FullName, "src", "Busline.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "busline.exe" : "busline");
-            return File.Exists(exe) ? exe : null;
-        }
-        return null;
     }
 }

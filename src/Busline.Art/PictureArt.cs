@@ -14,6 +14,12 @@ public static class PictureArt
     /// <summary>The longest side a picture may have, in pixels; larger entries are painted as missing.</summary>
     public const int MaxSide = 2048;
 
+    /// <summary>
+    /// The painters' own version: raise it with any change to what a painter draws, so that pictures kept
+    /// from an earlier start are painted afresh (they are kept under the entry, this and the game's version).
+    /// </summary>
+    public const int PaintingVersion = 1;
+
     private delegate void Painter(Canvas canvas, Vector2 size, PainterSettings settings);
 
     private static readonly FrozenDictionary<string, Painter> Painters = new Dictionary<string, Painter>
@@ -30,6 +36,11 @@ public static class PictureArt
         ["checker"] = WorldPainters.Checker,
         ["banner"] = WorldPainters.Banner,
         ["slick"] = WorldPainters.Slick,
+        ["puddle"] = WeatherPainters.Puddle,
+        ["oil"] = WeatherPainters.Oil,
+        ["ice"] = WeatherPainters.Ice,
+        ["glow"] = WeatherPainters.Glow,
+        ["beam"] = WeatherPainters.Beam,
         ["river"] = WorldPainters.River,
         ["ford"] = WorldPainters.Ford,
         ["bridge"] = WorldPainters.Bridge,

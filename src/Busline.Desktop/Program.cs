@@ -27,6 +27,7 @@ public static class Program
             return 0;
         }
 
+        using var signals = new StopSignals();
         GameSession? session = null;
         // An exception that escapes on another thread ends the process without reaching the catch below:
         // its trace still goes to the log file before the process goes.
@@ -39,7 +40,10 @@ public static class Program
         {
             // The window host builds the first scene while its window opens.
             session = GameSession.Open(options, startScene: options.Headless);
-            return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+            signals.StopWith(session.RequestStop);
+            int code = options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+            if (signals.Heard is { } heard) session.Log.Write($"Stopped by {heard}");
+            return code;
         }
         catch (Exception e) when (e is UsageException or SceneLoadException or NoDisplayException)
         {

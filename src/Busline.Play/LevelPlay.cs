@@ -19,7 +19,18 @@ public sealed class LevelPlay
         _live = live;
         Runs = runs;
         _input = input;
+        if (runs.Routes is { } routes)
+        {
+            Menu = new RouteMenu(routes);
+            Editing = new RouteEditing(routes);
+        }
     }
+
+    /// <summary>The menu's list of routes, when the session plays routes.</summary>
+    public RouteMenu? Menu { get; }
+
+    /// <summary>The route editor, when the session plays routes.</summary>
+    public RouteEditing? Editing { get; }
 
     /// <summary>The runtime on screen: the live game's, or a best run's while it is being watched.</summary>
     public GameRuntime Runtime => Runs.Watching?.Runtime ?? _live;
@@ -29,6 +40,9 @@ public sealed class LevelPlay
 
     /// <summary>What the latest frame calls on the speaker for.</summary>
     public SoundCues Cues { get; } = new();
+
+    /// <summary>The seed of the level run on screen: a best run's own while it is watched.</summary>
+    public int RunSeed => Runs.Watching is { } replay ? replay.Runtime.Random.Seed : Runs.SeedOfRun(_live);
 
     /// <summary>The input comes from a script: the run's own, or the best run being watched.</summary>
     public bool HasInputScript => _input != null || Runs.Watching != null;
@@ -73,6 +87,13 @@ public sealed class LevelPlay
         {
             Runs.FrameRan(runtime, ran, _pauseAsked ? Key.P : Key.None);
             _pauseAsked = false;
+            Menu?.FrameRan(runtime, Runs.OtherCommands);
+            if (Menu?.EditAsked is (true, var file))
+            {
+                Menu.EditTaken();
+                Editing!.Open(runtime, file);
+            }
+            Editing?.FrameRan(runtime);
         }
         Cues.Update(runtime);
         Frame++;

@@ -18,7 +18,8 @@ public sealed record SoakReport(
 /// <summary>
 /// Plays the game like a restless player for a number of frames: random keys held and let go, pointer
 /// taps and drags anywhere on the screen, and now and then a jump to a random scene, in every scene of
-/// the content folder. All of it comes from one seed, so a run that finds a fault replays exactly.
+/// the content folder, or to a seeded random route (its level built by the route builder); the menu's
+/// routes and the route editor are played through their buttons like the rest. All of it comes from one seed, so a run that finds a fault replays exactly.
 /// The game's own store is a real file in a throwaway folder, so saving is played too; the frames run
 /// through the play layer as in the hosts, so level runs, their results, best times and recordings, and
 /// the sound cues are played too.
@@ -59,7 +60,8 @@ public sealed class SoakRun
         var log = new GameLog();
         var content = GameContent.Open(_content);
         var runtime = new GameRuntime(log, new KeyValueStore(Path.Combine(data, "prefs.json"), log), _seed, content) { Screen = _screen };
-        var play = new LevelPlay(runtime, new LevelRuns(content, log, runtime.Store, data, recordFile: null, keepsRecords: true), input: null);
+        var routes = new RouteLevels(content, data);
+        var play = new LevelPlay(runtime, new LevelRuns(content, log, runtime.Store, data, recordFile: null, keepsRecords: true, routes), input: null);
         var rng = new RandomSource(_seed);
         var releaseAt = new long[Keys.Length];
         int loads = 0, escapes = 0, badNumbers = 0, loadErrors = 0, faultsSeen = 0;
@@ -83,7 +85,13 @@ public sealed class SoakRun
                 if (loads < content.SceneCount) index = loads;
                 // A jump leaves a best run being watched for the live game.
                 play.Runs.StopWatching();
-                try { runtime.Run(index); }
+                try
+                {
+                    // One jump in four goes to a random route, once every scene has been visited.
+                    if (loads >= content.SceneCount && rng.Range(0, 4) == 0)
+                        runtime.Run(routes.Open(RandomRoute.Make(rng.Range(1, 1_000_000), length: rng.Range(600, 3000), stops: rng.Range(5, 12), busy: rng.Range(0, 11) / 10f), "random.route.json").Scene);
+                    else runtime.Run(index);
+                }
                 catch (SceneLoadException e) { loadErrors++; Found?.Invoke($"frame {frame}: {e.Message}"); }
                 loads++;
                 if (loads == 20) early = Settled();
@@ -114,7 +122,9 @@ public sealed class SoakRun
             play.ApplyScriptedInput(scriptOnly: true);
 
             var running = play.Runtime.Scene!;
-            byScene[running.Name] = byScene.GetValueOrDefault(running.Name) + 1;
+            // The random routes count together.
+            string name = running.Name.StartsWith(RouteBuilder.LevelPrefix, StringComparison.Ordinal) ? "routes" : running.Name;
+            byScene[name] = byScene.GetValueOrDefault(name) + 1;
             try { play.RunFrame(FrameSeconds); }
             catch (Exception e)
             {

@@ -132,6 +132,8 @@ internal static class Dotnet
 /// <summary>What goes beside the build in an archive, and the archives themselves.</summary>
 internal static class Package
 {
+    private const string DesktopId = "games.busline.Busline";
+
     public static void AddExtras(string root, string folder, string platform, string version)
     {
         // The build's leftovers a player has no use for.
@@ -147,8 +149,9 @@ internal static class Package
         File.WriteAllText(Path.Combine(folder, "README.txt"), os == "win" ? howTo.ReplaceLineEndings("\r\n") : howTo);
         if (os != "linux") return;
 
-        File.Copy(Path.Combine(files, "busline.desktop"), Path.Combine(folder, "busline.desktop"), overwrite: true);
-        File.Copy(Path.Combine(files, "install-desktop-entry.sh"), Path.Combine(folder, "install-desktop-entry.sh"), overwrite: true);
+        // The entry is named by the game's reverse-DNS id, as desktops and software centres expect.
+        foreach (var name in new[] { DesktopId + ".desktop", "install-desktop-entry.sh", "uninstall-desktop-entry.sh" })
+            File.Copy(Path.Combine(files, name), Path.Combine(folder, name), overwrite: true);
         var icon = GameIcon.Paint(256);
         PngFile.Write(Path.Combine(folder, "busline.png"), icon.Width, icon.Height, icon.Rgba);
     }
@@ -194,7 +197,7 @@ internal static class Package
 
     // Set by name, not from this machine's file modes, so that an archive made on Windows runs too.
     private static bool Runs(string path) =>
-        Path.GetFileName(path) is "busline" or "install-desktop-entry.sh" || path.EndsWith(".so", StringComparison.Ordinal) || path.EndsWith(".dylib", StringComparison.Ordinal);
+        Path.GetFileName(path) is "busline" or "install-desktop-entry.sh" or "uninstall-desktop-entry.sh" || path.EndsWith(".so", StringComparison.Ordinal) || path.EndsWith(".dylib", StringComparison.Ordinal);
 }
 
 /// <summary>
@@ -206,7 +209,18 @@ internal static class ReleaseCheck
 {
     public static bool Run(string root, string archive, string top, string version)
     {
-        string place = Path.Combine(Path.GetTempPath(), $"busline check {Guid.NewGuid():N}"[..22], "Spiele für Zoë");
+        string scratch = Path.Combine(Path.GetTempPath(), $"busline check {Guid.NewGuid():N}"[..22]);
+        try { return Play(root, archive, top, version, Path.Combine(scratch, "Spiele für Zoë")); }
+        finally
+        {
+            // The unpacked build and its runs' files are some 60 MB: nothing of them outlives the check.
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"check: could not remove {scratch}: {e.Message}"); }
+        }
+    }
+
+    private static bool Play(string root, string archive, string top, string version, string place)
+    {
         Directory.CreateDirectory(place);
         Console.WriteLine($"check: unpacking into {place}");
         if (Run("tar", new[] { "-xzf", archive, "-C", place }, Path.GetTempPath(), null).Code != 0) return Fail("tar could not unpack the archive");
@@ -239,7 +253,7 @@ internal static class ReleaseCheck
         var window = Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x720x24", exe, "--scene", "1", "--input", route, "--frames", "1500", "--screenshot", picture, "--data-dir", Path.Combine(place, "data") },
             Path.GetTempPath(), null);
         if (window.Code != 0 || !File.Exists(picture)) return Fail($"the window run exited with {window.Code}: {Tail(window.Output)}");
-        Console.WriteLine($"check: the City route ran in a window for 1500 frames, exit 0; last frame in {picture}");
+        Console.WriteLine("check: the City route ran in a window for 1500 frames, exit 0");
         return true;
     }
 

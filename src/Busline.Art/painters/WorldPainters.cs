@@ -140,12 +140,14 @@ internal static class WorldPainters
 
     /// <summary>
     /// "buildings": a row of colourful houses and shops close to the street, with windows, doors and
-    /// striped awnings. Settings: seed, outline (the darkening of each facade's edge, 0..1).
+    /// striped awnings. Settings: seed, outline (the darkening of each facade's edge, 0..1); lit (true:
+    /// only the windows of the same row, lit as at night, on nothing, to lay over the row after dark).
     /// </summary>
     public static void Buildings(Canvas c, Vector2 size, PainterSettings s)
     {
         var rng = new ArtRandom(s.Whole("seed", 5, 0, 1_000_000));
         float edge = s.Number("outline", 0.35f, 0f, 1f);
+        bool lit = s.Flag("lit", false);
         var facades = new[] { "#e98a6b", "#f4cf8a", "#8cc5a6", "#a99be0", "#f5a9bb", "#7fb6e0", "#f0e2c4" }.Select(Colours.Hex).ToArray();
         var awnings = new[] { "#e63946", "#2a9d8f", "#f4a261", "#457b9d" }.Select(Colours.Hex).ToArray();
         float h = size.Y;
@@ -160,8 +162,25 @@ internal static class WorldPainters
             float top = h * rng.Range(0.02f, 0.3f);
             bool shop = rng.Next() < 0.65f;
             bool pitched = rng.Next() < 0.35f;
-            Wrapped(size.X, dx => House(c, x + dx, top, w, h, facade, facade.Darker(edge), awning, shop, pitched));
+            if (lit) Wrapped(size.X, dx => LitHouse(c, x + dx, top, w, h, shop));
+            else Wrapped(size.X, dx => House(c, x + dx, top, w, h, facade, facade.Darker(edge), awning, shop, pitched));
         }
+    }
+
+    /// <summary>The windows of a house as <see cref="House"/> places them, lit warm: most upper windows
+    /// (which ones from where they are, so the row stays as painted) and every shop window.</summary>
+    private static void LitHouse(Canvas c, float x, float top, float w, float h, bool shop)
+    {
+        var warm = Colours.Hex("#ffd98a");
+        float groundTop = h - 2.3f;
+        int cols = Math.Max(1, (int)((w - 0.4f) / 1.05f));
+        float pitch = (w - 0.4f) / cols;
+        for (float wy = top + 0.7f; wy + 1.1f < groundTop; wy += 1.55f)
+            for (int i = 0; i < cols; i++)
+                if (((int)MathF.Abs(x * 7f + wy * 13f) + i * 5) % 7 < 4)
+                    c.Rect(x + 0.2f + i * pitch + (pitch - 0.62f) / 2 + 0.07f, wy + 0.07f, 0.48f, 0.86f, Brush.Vertical(wy, wy + 1f, warm, Colours.Hex("#ffb347")), 0.03f);
+        if (shop) c.Rect(x + 0.42f, groundTop + 0.82f, w - 1.84f, 1.11f, Brush.Vertical(groundTop + 0.8f, groundTop + 2f, Colours.Hex("#fff0c0"), warm), 0.05f);
+        else c.Rect(x + 0.42f, groundTop + 0.62f, 0.48f, 0.86f, warm, 0.03f);
     }
 
     private static void House(Canvas c, float x, float top, float w, float h, Colour facade, Colour line, Colour awning, bool shop, bool pitched)

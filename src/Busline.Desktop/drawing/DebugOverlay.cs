@@ -38,7 +38,7 @@ public sealed class DebugOverlay
         };
         // Top right, clear of the HUD's corner and of a load-error banner's first line.
         Panel(lines, new Vector2(screen.Width - 8 - PanelWidth(lines, small * 1.1f), 8 + 3 * small), small * 1.1f, RlColor.White);
-        var tail = runtime.Log.Tail(LogLines);
+        var tail = runtime.Log.PlayerTail(LogLines);
         float lh = TextPainter.LineHeight(small);
         Panel(tail, new Vector2(8, screen.Height - 8 - tail.Count * lh - 8), small, new RlColor(220, 230, 255, 255));
     }

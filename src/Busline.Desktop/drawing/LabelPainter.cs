@@ -33,7 +33,8 @@ public sealed class LabelPainter : IDisposable
 
     public LabelPainter(TextPainter text) => _text = text;
 
-    /// <summary>While set, each line drawn is also added here, once and plain (the window benchmark draws them again).</summary>
+    /// <summary>While set, what each label puts on the screen is also added here: its kept picture, or its
+    /// lines of text while it has none (the window benchmark draws them again).</summary>
     public FrameRecord? Record { get; set; }
 
     /// <summary>How a label comes out; two equal looks draw the same pixels (where the box lies on the
@@ -74,7 +75,6 @@ public sealed class LabelPainter : IDisposable
             kept.Ready = false;
         }
         kept.Used = _frame;
-        if (Record != null) RecordLines(look, box);
         // Kept on the second frame of a look; one that cannot be kept (too large) is not tried again.
         if (!kept.Ready && kept.Same == 1) Keep(kept);
         if (kept.Ready)
@@ -82,16 +82,18 @@ public sealed class LabelPainter : IDisposable
             var t = kept.Picture.Texture;
             float x = MathF.Floor(box.X) + kept.Left, y = MathF.Floor(box.Y) + kept.Top;
             // A render texture is stored upside down.
-            DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(x, y, t.Width, t.Height), Vector2.Zero, 0f, RlColor.White);
+            var picture = new SpriteDraw(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(x, y, t.Width, t.Height), Vector2.Zero, 0f, RlColor.White);
+            picture.Draw();
+            Record?.Add(picture);
             return;
         }
         Lay(look);
+        if (Record != null) RecordLines(look, box);
         Set(look, box.X, box.Y);
     }
 
     private void RecordLines(in Look look, Rectangle box)
     {
-        Lay(look);
         foreach (var line in _lines)
             Record!.AddText(look.Bold ? _text.Bold : _text.Regular, look.Text.AsSpan(line.Start, line.Length),
                 new Vector2(box.X + line.X, box.Y + line.Y), look.Size, look.Colour);

@@ -6,24 +6,32 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Busline.Art;
+using Busline.Desktop.Host;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Drawing;
 
 /// <summary>
 /// Painted pictures kept on disk between starts, one file per picture with its smaller versions and
-/// its warning, so a second start uploads instead of painting. A file is named after a hash of the
-/// picture's catalogue entry and of the painting code, so a changed entry or a new build of the game
-/// simply misses and paints again. A file that is missing, cut short or damaged is painted again and
-/// written anew (to a temporary file first, then renamed over); files no entry asks for any more are
-/// removed. Nothing here ever fails the start: a folder that cannot be written just keeps nothing.
+/// its warning, so a second start uploads instead of painting. A file is named after a hash of what the
+/// picture is made from: its catalogue entry, the painters' version and the game's version (so every build
+/// of one version shares the files, and a changed entry or painter simply misses and paints again). The
+/// file holds that hash too, so a file under another picture's name is not taken for it; only regular
+/// files are read (a pipe under a picture's name would hang the start). A file that is missing, cut
+/// short, damaged or another's is painted again and written anew (to a temporary file first, then renamed
+/// over); files no entry asks for any more are removed. Nothing here ever fails the start: a folder that
+/// cannot be written just keeps nothing.
 /// </summary>
 public sealed class PaintedPictureStore
 {
     private const string Extension = ".painted";
-    private static readonly byte[] Magic = "BLPAINT1"u8.ToArray();
-    // Magic, width, height, levels, warning length, pixel length; then the warning, the pixels, the check.
-    private const int HeaderLength = 8 + 4 * 5;
+    private static readonly byte[] Magic = "BLPAINT2"u8.ToArray();
+    private const int KeyLength = 32;
+    // Magic, width, height, levels, warning length, pixel length, the entry's key; then the warning, the
+    // pixels, the check.
+    private const int HeaderLength = 8 + 4 * 5 + KeyLength;
+    // The halving of the smaller versions and this file's layout, which the files hold too.
+    private const int FormatVersion = 2;
 
     private readonly string _folder;
     private readonly string _codeVersion;
@@ -31,13 +39,11 @@ public sealed class PaintedPictureStore
     public PaintedPictureStore(string folder)
     {
         _folder = folder;
-        // The painters and the halving of the smaller versions are both part of what a file holds.
-        _codeVersion = typeof(PictureArt).Assembly.ManifestModule.ModuleVersionId.ToString("N")
-            + typeof(Mipmaps).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        _codeVersion = $"{GameVersion.Number} painters {PictureArt.PaintingVersion} format {FormatVersion}";
     }
 
     /// <summary>The file that holds this entry's picture.</summary>
-    public string FileFor(PictureInfo info) => Path.Combine(_folder, Key(info) + Extension);
+    public string FileFor(PictureInfo info) => Path.Combine(_folder, Convert.ToHexStringLower(Key(info)) + Extension);
 
     /// <summary>The stored picture of an entry, or null if there is none that is whole.</summary>
     public (Mipmaps.Chain Chain, string? Warning)? Load(PictureInfo info)
@@ -76,7 +82,7 @@ public sealed class PaintedPictureStore
         try
         {
             Directory.CreateDirectory(_folder);
-            File.WriteAllBytes(temporary, Encode(chain, warning));
+            File.WriteAllBytes(temporary, Encode(Key(info), chain, warning));
             File.Move(temporary, file, overwrite: true);
             return true;
         }
@@ -106,7 +112,7 @@ public sealed class PaintedPictureStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private string Key(PictureInfo info)
+    private byte[] Key(PictureInfo info)
     {
         var text = new StringBuilder();
         text.Append(_codeVersion).Append('\n').Append(info.Name).Append('\n')
@@ -114,7 +120,7 @@ public sealed class PaintedPictureStore
             .Append(info.Painter).Append('\n');
         foreach (var (name, setting) in info.Settings.OrderBy(s => s.Key, StringComparer.Ordinal))
             text.Append(name).Append('=').Append(Value(setting.Value)).Append(" @").Append(setting.Place).Append('\n');
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
     private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
@@ -129,7 +135,7 @@ public sealed class PaintedPictureStore
         _ => value.GetType().Name + ":" + Convert.ToString(value, CultureInfo.InvariantCulture),
     };
 
-    internal static byte[] Encode(Mipmaps.Chain chain, string? warning)
+    internal static byte[] Encode(byte[] key, Mipmaps.Chain chain, string? warning)
     {
         var note = warning == null ? [] : Encoding.UTF8.GetBytes(warning);
         var data = new byte[HeaderLength + note.Length + chain.Pixels.Length + 8];
@@ -140,6 +146,7 @@ public sealed class PaintedPictureStore
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], chain.Levels);
         BinaryPrimitives.WriteInt32LittleEndian(span[20..], warning == null ? -1 : note.Length);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], chain.Pixels.Length);
+        key.CopyTo(span[28..]);
         note.CopyTo(span[HeaderLength..]);
         chain.Pixels.CopyTo(span[(HeaderLength + note.Length)..]);
         var check = new FileCheck();
@@ -156,8 +163,9 @@ public sealed class PaintedPictureStore
     {
         try
         {
-            string path = FileFor(info);
-            if (!File.Exists(path)) return null;
+            var key = Key(info);
+            string path = Path.Combine(_folder, Convert.ToHexStringLower(key) + Extension);
+            if (FileKinds.Of(path) != FileKind.Regular) return null;
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
             long length = file.Length;
             Span<byte> head = stackalloc byte[HeaderLength];
@@ -168,6 +176,8 @@ public sealed class PaintedPictureStore
             int levels = BinaryPrimitives.ReadInt32LittleEndian(head[16..]);
             int noteLength = BinaryPrimitives.ReadInt32LittleEndian(head[20..]);
             int pixels = BinaryPrimitives.ReadInt32LittleEndian(head[24..]);
+            // A whole file of another picture, copied or renamed under this one's name, is not this picture.
+            if (!head[28..HeaderLength].SequenceEqual(key)) return null;
             if (width < 1 || height < 1 || width > PictureArt.MaxSide || height > PictureArt.MaxSide || levels < 1 || levels > 32
                 || noteLength < -1 || pixels < width * height * 4) return null;
             if (length != (long)HeaderLength + Math.Max(0, noteLength) + pixels + 8) return null;

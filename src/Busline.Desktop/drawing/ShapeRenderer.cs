@@ -48,9 +48,10 @@ public sealed class ShapeRenderer
         // Faces are shaded by their outward normals, so their winding does not matter.
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
-        foreach (var part in scene.PartsOf(typeof(Shape)))
+        var shapes = scene.PartsOf(typeof(Shape));
+        for (int i = 0; i < shapes.Count; i++)
         {
-            var shape = (Shape)part;
+            var shape = (Shape)shapes[i];
             var o = shape.Owner;
             if (!shape.Visible || !o.IsLive) continue;
             DrawSolid(o, shape);

@@ -84,7 +84,9 @@ public sealed class UiRenderer : IDisposable
         {
             // A tint can only darken; the hovered button is drawn once more, added on top, to brighten it.
             BeginBlendMode(BlendMode.Additive);
-            DrawTexturePro(texture, source, dest, origin, -o.Angle, tint.WithAlpha(tint.Alpha * HoveredGlow).ToRaylib());
+            var lit = sprite with { Tint = tint.WithAlpha(tint.Alpha * HoveredGlow).ToRaylib() };
+            lit.Draw();
+            _record?.Add(lit);
             EndBlendMode();
         }
     }

@@ -23,6 +23,8 @@ public sealed class WorldRenderer
     // The sprites in sight this frame, with where their objects stand in the world.
     private readonly List<(Sprite Sprite, Vector3 At)> _visible = new();
     private readonly List<(Rectangle Coin, float Phase)> _glints = new();
+    // The sprite order of each of this frame's draws, for the overlay.
+    private readonly List<int> _orders = new();
 
     private static readonly Comparison<(Sprite Sprite, Vector3 At)> ByOrder = static (a, b) =>
     {
@@ -45,7 +47,11 @@ public sealed class WorldRenderer
     /// <summary>Sprites drawn in the last frame (for the debug overlay).</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>While set, every sprite drawn is also added here (the window benchmark draws them again).</summary>
+    /// <summary>While set, draws the time of day and the weather with the world.</summary>
+    public IWorldOverlay? Overlay { get; set; }
+
+    /// <summary>While set, every sprite drawn is also added here as it goes to the screen, cut as it is
+    /// cut (the window benchmark draws them again).</summary>
     public FrameRecord? Record { get; set; }
 
     /// <summary>Draws the world; with a <paramref name="clear"/> colour the screen is cleared to it first,
@@ -57,6 +63,7 @@ public sealed class WorldRenderer
         var centre = camera.Owner.Position;
         float halfW = screen.Width * 0.5f / pixelsPerUnit, halfH = screen.Height * 0.5f / pixelsPerUnit;
 
+        Overlay?.Begin(camera, screen);
         _visible.Clear();
         var sprites = scene.PartsOf(typeof(Sprite));
         for (int i = 0; i < sprites.Count; i++)
@@ -76,6 +83,7 @@ public sealed class WorldRenderer
         _visible.Sort(ByOrder);
 
         _draws.Clear();
+        _orders.Clear();
         int from = 0;
         foreach (var (s, position) in _visible)
         {
@@ -93,7 +101,10 @@ public sealed class WorldRenderer
             if (waves && painter == "river") source.X = seconds * WaveDrift * texture.Width;
             var dest = new Rectangle(at.X, screen.Height - at.Y, w, h);
             // The world turns counter-clockwise with y up, which is clockwise on the y-down screen.
-            var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), -o.Angle, s.Tint.ToRaylib());
+            var tint = s.Tint.ToRaylib();
+            float angle = -o.Angle;
+            Overlay?.Adjust(s, ref tint, ref angle);
+            var sprite = new SpriteDraw(texture, source, dest, new Vector2(w * 0.5f, h * 0.5f), angle, tint);
             // Each coin glints at its own moment, for the first quarter of each cycle.
             float phase = glints && painter == "coin" ? (seconds + o.Id * 0.37f) * GlintsPerSecond % 1f : float.NaN;
             // Only pictures a quarter of the screen wide or more are asked about: the backdrops, which
@@ -103,21 +114,70 @@ public sealed class WorldRenderer
             // Nothing under a picture that hides the whole screen can be seen: drawing starts there.
             if (opaque && Covers(sprite, screen)) from = _draws.Count;
             _draws.Add((sprite, painter == "coin" && glints, phase, opaque));
-            Record?.Add(sprite);
+            _orders.Add(s.Order);
         }
         // The background shows only where no picture hides it.
         bool covered = _draws.Count > 0 && _draws[from].Opaque && Covers(_draws[from].Sprite, screen);
         if (clear is { } background && !covered) ClearBackground(background);
+        int drawn = 0;
         for (int i = from; i < _draws.Count; i++)
         {
             var (sprite, coin, phase, _) = _draws[i];
+            // A picture that the opaque ones drawn after it hide wholly would only be painted over. A
+            // glinting coin is always drawn: its glint reaches past it.
+            if (i > from && !coin && HiddenByLater(sprite, i + 1)) continue;
             if (!coin) DrawGlints();
+            Overlay?.Reach(_orders[i]);
             if (i == from && covered) DrawAround(sprite, from + 1, screen);
-            else sprite.Draw();
+            else Submit(sprite);
+            drawn++;
             if (coin && phase <= 0.25f) _glints.Add((sprite.Dest, phase));
         }
         DrawGlints();
-        DrawnCount = _draws.Count - from;
+        Overlay?.Reach(int.MaxValue);
+        DrawnCount = drawn;
+    }
+
+    /// <summary>Whether the opaque upright pictures drawn after the one at <paramref name="after"/> - 1
+    /// cover every point of its box (turned, the box round it), band by band between their edges.</summary>
+    private bool HiddenByLater(in SpriteDraw sprite, int after)
+    {
+        var (left, top, right, bottom) = Bounds(sprite);
+        _solids.Clear();
+        _edges.Clear();
+        for (int i = after; i < _draws.Count; i++)
+        {
+            if (!_draws[i].Opaque) continue;
+            var s = _draws[i].Sprite;
+            float l = s.Dest.X - s.Origin.X, t = s.Dest.Y - s.Origin.Y, r = l + s.Dest.Width, b = t + s.Dest.Height;
+            if (r <= left || l >= right || b <= top || t >= bottom) continue;
+            _solids.Add((l, t, r, b));
+            if (t > top && t < bottom) _edges.Add(t);
+            if (b > top && b < bottom) _edges.Add(b);
+        }
+        if (_solids.Count == 0) return false;
+        _edges.Add(top);
+        _edges.Add(bottom);
+        _edges.Sort();
+        for (int e = 0; e + 1 < _edges.Count; e++)
+        {
+            float a = _edges[e], b = _edges[e + 1];
+            if (b > a && !HiddenAcross((a + b) * 0.5f, left, right)) return false;
+        }
+        // The box's own top and bottom rows lie on the bands' outer edges: covered only where a solid reaches past them.
+        return HiddenAcross(top, left, right) && HiddenAcross(bottom, left, right);
+    }
+
+    /// <summary>The box a sprite covers on the screen, turned about its origin where it is turned.</summary>
+    private static (float Left, float Top, float Right, float Bottom) Bounds(in SpriteDraw sprite)
+    {
+        var d = sprite.Dest;
+        if (sprite.Angle == 0f) return (d.X - sprite.Origin.X, d.Y - sprite.Origin.Y, d.X - sprite.Origin.X + d.Width, d.Y - sprite.Origin.Y + d.Height);
+        float turn = sprite.Angle * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(turn)), s = MathF.Abs(MathF.Sin(turn));
+        // The farthest corner from the turning point along each axis, with a pixel's room for rounding.
+        float ox = MathF.Max(sprite.Origin.X, d.Width - sprite.Origin.X), oy = MathF.Max(sprite.Origin.Y, d.Height - sprite.Origin.Y);
+        float reachX = ox * c + oy * s + 1f, reachY = ox * s + oy * c + 1f;
+        return (d.X - reachX, d.Y - reachY, d.X + reachX, d.Y + reachY);
     }
 
     /// <summary>
@@ -141,7 +201,7 @@ public sealed class WorldRenderer
         }
         if (_solids.Count == 0 || sprite.Source.Height <= 0f)
         {
-            sprite.Draw();
+            Submit(sprite);
             return;
         }
         _edges.Add(0f);
@@ -151,22 +211,28 @@ public sealed class WorldRenderer
         for (int e = 0; e + 1 < _edges.Count; e++)
         {
             float a = _edges[e], b = _edges[e + 1];
-            if (b <= a || !HiddenAcross((a + b) * 0.5f, screen)) continue;
+            if (b <= a || !HiddenAcross((a + b) * 0.5f, 0f, screen.Width)) continue;
             // A hidden band: merge with the ones right below it.
-            while (e + 2 < _edges.Count && (_edges[e + 2] <= b || HiddenAcross((b + _edges[e + 2]) * 0.5f, screen))) b = _edges[++e + 1];
+            while (e + 2 < _edges.Count && (_edges[e + 2] <= b || HiddenAcross((b + _edges[e + 2]) * 0.5f, 0f, screen.Width))) b = _edges[++e + 1];
             float keepTo = MathF.Floor(a) + 1f, resumeAt = MathF.Ceiling(b) - 1f;
             if (resumeAt <= keepTo) continue;
-            Rows(sprite, drawnTo, keepTo).Draw();
+            Submit(Rows(sprite, drawnTo, keepTo));
             drawnTo = resumeAt;
         }
-        Rows(sprite, drawnTo, screen.Height).Draw();
+        Submit(Rows(sprite, drawnTo, screen.Height));
     }
 
-    /// <summary>Whether the opaque pictures found reach from the screen's left edge to its right at row y.</summary>
-    private bool HiddenAcross(float y, Screen screen)
+    private void Submit(in SpriteDraw sprite)
     {
-        float x = 0f;
-        while (x < screen.Width)
+        sprite.Draw();
+        Record?.Add(sprite);
+    }
+
+    /// <summary>Whether the opaque pictures found reach from <paramref name="left"/> to <paramref name="right"/> at row y.</summary>
+    private bool HiddenAcross(float y, float left, float right)
+    {
+        float x = left;
+        while (x < right)
         {
             float reach = x;
             foreach (var r in _solids)

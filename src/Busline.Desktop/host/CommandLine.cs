@@ -8,7 +8,7 @@ public sealed record CommandLine
 {
     public const string Usage =
         "usage: busline [--scene N | --scene-file FILE] [--content DIR] [--headless] [--frames N] [--input FILE] " +
-        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--record FILE] [--version] [--help]";
+        "[--screenshot FILE] [--dump FILE] [--seed N] [--data-dir DIR] [--log] [--size WxH] [--record FILE] [--hour H] [--weather KIND] [--route FILE | --edit FILE] [--version] [--help]";
 
     /// <summary>What <c>busline --help</c> prints: the usage and a line for each option.</summary>
     public const string Help = Usage + """
@@ -27,6 +27,10 @@ public sealed record CommandLine
           --log              also print the log to standard output
           --size WxH         window size, or the screen size of a headless run (default 1280x720)
           --record FILE      keep the recording of the latest level run in FILE
+          --hour H           start the levels' day at hour H (0 to 23) instead of the run's own
+          --weather KIND     drive in clear, cloudy, rain or snow (snow in the city only) instead of the run's own
+          --route FILE       play a route file (NAME.route.json) instead of a scene
+          --edit FILE        open a route file in the route editor (a new route if it is not there)
           --version          print the version and the platform, then exit
           --help, -h         print this help, then exit
         """;
@@ -57,8 +61,20 @@ public sealed record CommandLine
     /// <summary>--size was given (a recording names its own screen size otherwise).</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>A route file to play, or null.</summary>
+    public string? RouteFile { get; init; }
+
+    /// <summary>A route file to open in the route editor, or null.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>Where to keep the recording of the latest level run, or null.</summary>
     public string? Record { get; init; }
+    /// <summary>The hour the levels' day starts at (--hour), or null for the settings' or the run's own.</summary>
+    public int? Hour { get; init; }
+
+    /// <summary>The weather of the levels (--weather), or null for the settings' or the run's own.</summary>
+    public WeatherKind? Weather { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -91,6 +107,13 @@ public sealed record CommandLine
                 case "--data-dir": result = result with { DataDir = Value() }; break;
                 case "--log": result = result with { Log = true }; break;
                 case "--record": result = result with { Record = Value() }; break;
+                case "--hour": result = result with { Hour = Number(option, Value(), 0, 23) }; break;
+                case "--weather":
+                    string kind = Value();
+                    result = result with { Weather = WeatherNames.Parse(kind) ?? throw new UsageException($"--weather expects {string.Join(", ", WeatherNames.All)}, not \"{kind}\"") };
+                    break;
+                case "--route": result = result with { RouteFile = Value() }; break;
+                case "--edit": result = result with { EditFile = Value() }; break;
                 case "--size":
                     var (w, h) = Size(Value());
                     result = result with { Width = w, Height = h, SizeGiven = true };
@@ -103,6 +126,9 @@ public sealed record CommandLine
             }
         }
         if (result.SceneGiven && result.SceneFile != null) throw new UsageException("--scene and --scene-file cannot be used together");
+        if ((result.RouteFile != null || result.EditFile != null) && (result.SceneGiven || result.SceneFile != null))
+            throw new UsageException("--route and --edit open a route, not a scene: they cannot be used with --scene or --scene-file");
+        if (result.RouteFile != null && result.EditFile != null) throw new UsageException("--route and --edit cannot be used together");
         if (result.Headless && result.Screenshot != null) throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (result.Headless && result.WindowBench != null) throw new UsageException("--window-bench needs a window; it cannot be used with --headless");
         if (result.Headless && result.Frames == null && result.InputFile == null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busline.Play;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Host;
@@ -11,7 +12,7 @@ public sealed class DebugConsole
 {
     private const int OutputLines = 6;
 
-    public const string HelpText = "commands: reload | scene N | timescale X | help";
+    public const string HelpText = "commands: reload | scene N | timescale X | hour H|run | weather KIND|run | help";
 
     private readonly List<string> _output = new();
 
@@ -54,10 +55,24 @@ public sealed class DebugConsole
                     return $"\"{words[1]}\" is not a time scale (0 or more)";
                 runtime.Time.TimeScale = scale;
                 return "time scale " + NumberText.Of(scale);
+            case "hour" when words.Length == 2:
+                if (words[1].Equals("run", StringComparison.OrdinalIgnoreCase)) session.Sky.RememberHour(null);
+                else if (int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int hour) && hour <= 23) session.Sky.RememberHour(hour);
+                else return $"\"{words[1]}\" is not an hour (0 to 23, or run for each run its own)";
+                return Kept(session.Sky.StoredHour is { } h ? $"the day starts at {NumberText.Of(h)}:00" : "each run starts at an hour of its own", session.Sky.HourGiven, "--hour");
+            case "weather" when words.Length == 2:
+                if (words[1].Equals("run", StringComparison.OrdinalIgnoreCase)) session.Sky.RememberWeather(null);
+                else if (WeatherNames.Parse(words[1]) is { } weather) session.Sky.RememberWeather(weather);
+                else return $"\"{words[1]}\" is not a weather ({string.Join(", ", WeatherNames.All)}, or run for each run its own)";
+                return Kept(session.Sky.StoredWeather is { } w ? $"the weather is {WeatherNames.Of(w)}" : "each run has a weather of its own", session.Sky.WeatherGiven, "--weather");
             default:
                 return $"unknown command \"{command}\"; {HelpText}";
         }
     }
+
+    // A choice kept in the store says so, and that the command line still decides this run.
+    private static string Kept(string choice, bool overridden, string option) =>
+        overridden ? $"{choice} from the next start ({option} decides this one)" : $"{choice} (kept)";
 
     private static string Load(GameSession session, int index)
     {

@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SoundBoard _sound;
     private readonly GameSounds _sounds;
     private readonly SoundOutput _speaker;
+    private readonly Atmosphere _atmosphere;
     private RenderTexture2D _supersampled;
     private FrameTimings _timings;
     private readonly Stopwatch _clock = new();
@@ -58,6 +59,9 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(pictures, store, session.Log);
         _text = new TextPainter(fonts);
         _world = new WorldRenderer(_textures, new OpaquePictures(pictures, store));
+        // The time of day and the weather are drawn with the world, from the scene, and never touch it.
+        _atmosphere = new Atmosphere(session.Sky);
+        _world.Overlay = new AtmosphereRenderer(_textures, _atmosphere, () => _session.Runtime.Quality);
         _ui = new UiRenderer(_textures, _text);
         _gui = new GuiRenderer(_textures, _text);
         _overlay = new DebugOverlay(_text);
@@ -100,7 +104,7 @@ public sealed class DesktopHost : IDisposable
             throw new NoDisplayException(problem);
         }
         // Painting takes the processor while opening the window waits on the display.
-        var store = new PaintedPictureStore(Path.Combine(session.Data.Path, "painted"));
+        var store = new PaintedPictureStore(session.Data.PaintedFolder);
         var painting = Task.Run(() => TextureCache.PaintAll(session.Content.Pictures, store));
         var fonts = Task.Run(() => TextPainter.Prepare(FontsFolder(session.Content)));
         SetConfigFlags(flags);
@@ -226,6 +230,9 @@ public sealed class DesktopHost : IDisposable
         // M mutes and unmutes every sound; the volume stays as the settings left it.
         if (runtime.Input.Pressed(Key.M)) _sound.Mixer.Muted = !_sound.Mixer.Muted;
         _sounds.Play(_session.Play.Cues);
+        if (_session.Runtime.MainCamera is { IsPerspective: false } eye)
+            _atmosphere.Update(_session.Runtime, _session.Play.RunSeed, WorldView.Of(eye, screen).Box);
+        if (_atmosphere.WiperStroke) _sounds.Wipe();
         _speaker.Update();
         double update = _clock.Elapsed.TotalMilliseconds;
         // Read from the game's input, so an input script can open the overlay for a screenshot.
@@ -353,10 +360,16 @@ public sealed class DesktopHost : IDisposable
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    /// <summary>The newest warning about saved data while it is still to be shown, else null.</summary>
+    /// <summary>The newest warning about saved data while it is still to be shown, else null. The folders'
+    /// notice (none could be made, another game uses them) comes first, as the first warning.</summary>
     private string? StoreWarning()
     {
         var store = _session.Runtime.Store;
+        if (_session.Data.Notice is { } notice && store.WarningCount == 0)
+        {
+            if (!_warningClock.IsRunning) _warningClock.Start();
+            return _warningClock.Elapsed < WarningShown ? notice : null;
+        }
         if (store.WarningCount != _warningsShown)
         {
             _warningsShown = store.WarningCount;

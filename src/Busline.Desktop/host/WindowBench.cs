@@ -54,6 +54,8 @@ public static class WindowBench
         string size = $"{NumberText.Of(GetScreenWidth())}x{NumberText.Of(GetScreenHeight())}";
         output.WriteLine($"window bench bare: {NumberText.Of(drawn.Sprites)} sprites, {NumberText.Of(drawn.Lines)} lines of text, {size}, {bare}");
         output.WriteLine($"window bench game: {game}");
+        // What was drawn, for a plain window to draw as many of the same sizes.
+        foreach (var draw in drawn.Describe()) output.WriteLine("window bench draw: " + draw);
         log.Write($"Window bench: {NumberText.Of(frames)} frames each, bare loop {bare}, game {game}");
     }
 

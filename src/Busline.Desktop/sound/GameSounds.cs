@@ -19,6 +19,12 @@ public sealed class GameSounds
         _bank = bank;
     }
 
+    /// <summary>How loud a sweep of the wipers is: under the engine's hum.</summary>
+    public const float WiperLoudness = 0.3f;
+
+    /// <summary>A sweep of the wipers, in rain and snow.</summary>
+    public void Wipe() => _board.Play(_bank.Wiper, WiperLoudness);
+
     /// <summary>Plays the cues of the frame that just ran.</summary>
     public void Play(SoundCues cues)
     {

@@ -4,8 +4,8 @@ namespace Busline.Desktop.Sound;
 
 /// <summary>
 /// The game's sounds, made by code when the game starts (no sound files): a brake's hiss, a coin's
-/// ring, the two-note door chime, the fine's buzz, a crash's thud, the bus's horn, a ship's deep horn
-/// and a button's click. The noise in them comes from a fixed seed, so every start sounds the same.
+/// ring, the two-note door chime, the fine's buzz, a crash's thud, the bus's horn, a ship's deep horn,
+/// a button's click and a sweep of the wipers. The noise in them comes from a fixed seed, so every start sounds the same.
 /// </summary>
 public sealed class SoundBank
 {
@@ -22,6 +22,9 @@ public sealed class SoundBank
         Horn = Make("horn", 0.55f, t => (Square(349f, t) * 0.5f + Square(440f, t) * 0.5f) * 0.22f * Decay(t, 0.55f, 0.02f));
         ShipHorn = Make("ship-horn", 1.8f, t => (Sine(92f, t) * 0.6f + Sine(138f, t) * 0.3f + Sine(184f, t) * 0.15f) * Envelope(t, 1.8f, 0.15f, 0.4f) * 0.7f);
         Click = Make("click", 0.04f, t => Sine(2200f, t) * MathF.Exp(-t * 120f) * 0.4f);
+        // A rubber blade across wet glass: soft noise swelling and dying, with a dull knock at the turn.
+        Wiper = Make("wiper", 0.7f, t => (Noise(noise) * 0.18f * MathF.Sin(MathF.PI * t / 0.7f) * (0.7f + 0.3f * MathF.Sin(t * 40f))
+            + Sine(70f, t - 0.62f) * (t > 0.62f ? MathF.Exp(-(t - 0.62f) * 60f) : 0f) * 0.25f));
     }
 
     public SoundClip Brake { get; }
@@ -32,6 +35,7 @@ public sealed class SoundBank
     public SoundClip Horn { get; }
     public SoundClip ShipHorn { get; }
     public SoundClip Click { get; }
+    public SoundClip Wiper { get; }
 
     private static SoundClip Make(string name, float seconds, Func<float, float> sample)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busline.Game;
 using Busline.Runtime;
 
@@ -10,7 +9,7 @@ namespace Busline.Play;
 /// The money is read from the level's wallet each frame: a rise is a fare; a fall while the pause or the
 /// garage is up is a purchase, any other fall a fine. The time is the start gate's stopwatch less the
 /// time spent on the pause screen and in the garage. The panel shows during the menu's countdown, which
-/// it leaves as it is.
+/// it leaves as it is; the route's results outlive the level (<see cref="Last"/>) for the menu's card.
 /// </summary>
 public sealed class RouteResults
 {
@@ -49,6 +48,8 @@ public sealed class RouteResults
     /// <summary>The figures of the observed scene's route once it has ended, else null.</summary>
     public RouteFigures? Figures { get; private set; }
 
+    /// <summary>The latest route that ended, of whichever level; a new scene leaves it as it is.</summary>
+    public EndedRoute? Last { get; private set; }
 
     /// <summary>True when the scene has a route to watch (a stop counter on its bus).</summary>
     public static bool HasRoute(Scene scene) => scene.FindScript<Count>() != null;
@@ -118,30 +119,9 @@ public sealed class RouteResults
             if (_keepsBest) _store.SetFloat(key, seconds);
         }
         _log.Write($"Route results: {scene.Name}, {figures}, best {(best is { } b ? RouteTimes.Text(b) : "none")}{(NewBest ? " (new best)" : "")}");
-        Show(scene, figures, best);
-    }
-
-    private void Show(Scene scene, RouteFigures figures, float? best)
-    {
+        Last = new EndedRoute(scene.Index, scene.Name, figures, best, NewBest);
         if (scene.FindPath(PanelPath) is not { } panel) return;
-        void Set(string name, string text)
-        {
-            if (panel.FindChild(name)?.Label is { } label) label.Text = text;
-        }
-        Set("Time", RouteTimes.Text(figures.Seconds));
-        Set("Stops", string.Create(CultureInfo.InvariantCulture, $"{figures.Stops} of {RouteFigures.RouteStops}"));
-        Set("Passengers", NumberText.Of(figures.Passengers));
-        Set("Fares", NumberText.Of(figures.Fares));
-        Set("Fines", NumberText.Of(figures.Fines));
-        Set("Best", best is { } b ? RouteTimes.Text(b) : "none yet");
-        Set("Message", figures.Complete ? "" : "Best times count for routes with all five stops");
-        if (panel.FindChild("NewBest") is { } newBest) newBest.IsSwitchedOn = NewBest;
+        ResultsPanel.Fill(panel, Last);
         panel.IsSwitchedOn = true;
-    }
-
-    /// <summary>Puts a line on the results panel (a replay that cannot be shown says why there).</summary>
-    public static void Say(Scene scene, string text)
-    {
-        if (scene.FindPath(PanelPath)?.FindChild("Message")?.Label is { } label) label.Text = text;
     }
 }

@@ -6,12 +6,16 @@ namespace Busline.Play;
 /// <summary>
 /// The records of the level runs a session plays. Every run of a level is recorded as an input script
 /// with what decides it (scene, seed, screen size, the level's fingerprint, the saved progress it started
-/// from); its route's results go on the level's results panel; a run that sets a new best time is kept
-/// in the data folder as the level's best run ("recordings/best-city.input"); --record FILE keeps the
-/// latest run. "Watch best run" on the results panel plays the best run in a runtime of its own, with
-/// a store of its own, so the replay touches none of the player's saves; the live level waits meanwhile.
+/// from); its route's results go on the level's results panel and, once the route has returned to the
+/// menu, on the menu's results card, whose buttons play the level again or the next one; a run that sets
+/// a new best time is kept in the data folder as the level's best run ("recordings/best-city.input");
+/// --record FILE keeps the latest run. "Watch best run" on the results panel or the card (shown only
+/// while the level has a best run that replays) plays the best run in a runtime of its own, with a store
+/// of its own, so the replay touches none of the player's saves; the live scene waits meanwhile.
 /// Each level run starts its random numbers from a seed of its own (the first from the session's seed),
-/// which the recording names, so a replay draws the same passengers.
+/// which the recording names, so a replay draws the same passengers. A player's route is recorded and
+/// kept the same way under its own level name ("route:NAME"), its recording naming the route; a test
+/// drive from the route editor is neither recorded nor timed.
 /// </summary>
 public sealed class LevelRuns
 {
@@ -31,11 +35,16 @@ public sealed class LevelRuns
     private Scene? _scene;
     private readonly RouteResults _results;
     private int _levelRuns;
+    // A route that has ended, for the results card of the scene its countdown loads.
+    private EndedRoute? _cardDue;
+    private readonly List<string> _commands = new();
 
     /// <param name="keepsRecords">False when the session itself replays a recording or runs a scene file:
     /// it neither sets best times nor keeps best runs.</param>
-    public LevelRuns(ContentFolder content, GameLog log, KeyValueStore store, string dataFolder, string? recordFile, bool keepsRecords)
+    /// <param name="routes">The routes the session plays, so their runs are recorded and kept as the levels' are.</param>
+    public LevelRuns(ContentFolder content, GameLog log, KeyValueStore store, string dataFolder, string? recordFile, bool keepsRecords, RouteLevels? routes = null)
     {
+        Routes = routes;
         _content = content;
         _log = log;
         _recordings = Path.Combine(dataFolder, "recordings");
@@ -44,11 +53,21 @@ public sealed class LevelRuns
         _results = new RouteResults(store, log, keepsRecords);
     }
 
+    /// <summary>The routes the session plays, or null when it plays only the scene list.</summary>
+    public RouteLevels? Routes { get; }
+
+    /// <summary>The commands of the buttons clicked in the latest frame that the level runs do not carry out themselves.</summary>
+    public IReadOnlyList<string> OtherCommands => _commands;
+
     /// <summary>The best run being watched, or null.</summary>
     public Replay? Watching { get; private set; }
 
     /// <summary>The file that keeps a level's best run.</summary>
-    public string BestRunFile(string levelName) => Path.Combine(_recordings, $"best-{levelName.ToLowerInvariant()}.input");
+    public string BestRunFile(string levelName) => Path.Combine(_recordings, $"best-{FileWord(levelName)}.input");
+
+    // A level's name as a file name: a route's name may hold any letter, and a colon or a slash has no place in a file's name.
+    private static string FileWord(string levelName) =>
+        string.Concat(levelName.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' or '.' ? c : '-'));
 
     /// <summary>Before a frame of the live runtime: a scene that has started since (the first one, one a
     /// script, the console or a reload loaded) begins a run of its own.</summary>
@@ -60,13 +79,28 @@ public sealed class LevelRuns
         _scene = scene;
         _recorder = null;
         _start = null;
-        if (!RouteResults.HasRoute(scene)) return;
+        if (_cardDue is { } due)
+        {
+            _cardDue = null;
+            ResultsCard.Open(scene, due, CanWatch(due.LevelIndex, due.LevelName), LevelName(ResultsCard.NextLevel(due.LevelIndex)));
+        }
+        // A test drive from the route editor starts anywhere along the road: it sets no time and keeps no run.
+        if (!RouteResults.HasRoute(scene) || Routes?.IsTestDrive(scene) == true) return;
         // The first level run keeps the session's seed, so a run started at a level draws as it always has.
-        if (_levelRuns++ > 0) runtime.Random.Reseed(unchecked(runtime.Random.Seed * 1103515245 + 12345));
+        if (_levelRuns++ > 0) runtime.Random.Reseed(NextSeed(runtime.Random.Seed));
         _recorder = new RunRecorder(runtime.Screen);
         _start = new RecordingHeader(scene.Index, runtime.Random.Seed, runtime.Screen.Width, runtime.Screen.Height, "",
-            RecordingHeader.ProgressIn(runtime.Store), BestIn(runtime.Store, scene.Name), null);
+            RecordingHeader.ProgressIn(runtime.Store), BestIn(runtime.Store, scene.Name), null, Routes?.Of(scene)?.Route.Name);
     }
+
+    /// <summary>The seed of the level run of the live runtime's scene, known before its first frame (the
+    /// frame that starts a later run reseeds it): what a host chooses the run's look from.</summary>
+    public int SeedOfRun(GameRuntime runtime) =>
+        runtime.Scene is { } scene && scene != _scene && _levelRuns > 0 && RouteResults.HasRoute(scene)
+            ? NextSeed(runtime.Random.Seed)
+            : runtime.Random.Seed;
+
+    private static int NextSeed(int seed) => unchecked(seed * 1103515245 + 12345);
 
     private static float? BestIn(KeyValueStore store, string levelName)
     {
@@ -81,10 +115,50 @@ public sealed class LevelRuns
         {
             _recorder.Capture(runtime.Input, runtime.Screen, askedPause);
             _results.Observe(ran);
-            if (_results.EndedNow is { } figures && _results.NewBest && _keepsRecords) KeepBestRun(ran, figures);
+            if (_results.EndedNow != null) RouteEnded(ran, _results.Last!);
         }
+        _commands.Clear();
         foreach (var command in runtime.TakeIssuedCommands())
-            if (command == WatchBestCommand) Watch(ran, runtime);
+            if (!Carry(command, ran, runtime)) _commands.Add(command);
+    }
+
+    private void RouteEnded(Scene level, EndedRoute route)
+    {
+        bool kept = route.NewBest && _keepsRecords && KeepBestRun(level, route.Figures);
+        if (level.FindPath(RouteResults.PanelPath) is { } panel)
+            ResultsPanel.ShowButton(panel, "WatchBest", kept || CanWatch(level.Index, level.Name, Routes?.Of(level)));
+        // A level run from a scene file has no place in the scene list to retry.
+        if (level.Index >= 0) _cardDue = route;
+    }
+
+    // What the buttons of a results panel or card ask for; false for a command that is not theirs.
+    private bool Carry(string command, Scene ran, GameRuntime live)
+    {
+        var card = ran.FindPath(ResultsCard.CardPath);
+        var last = _results.Last;
+        switch (command)
+        {
+            case WatchBestCommand when RouteResults.HasRoute(ran):
+                Watch(ran.Index, ran.Name, ran.FindPath(RouteResults.PanelPath), live, Routes?.Of(ran));
+                return true;
+            case WatchBestCommand when card != null && last is { } route:
+                Watch(route.LevelIndex, route.LevelName, card, live);
+                return true;
+            case ResultsCard.RetryCommand when last is { } route:
+                live.SwitchTo(route.LevelIndex);
+                return true;
+            case ResultsCard.NextCommand when last is { } route:
+                live.SwitchTo(ResultsCard.NextLevel(route.LevelIndex));
+                return true;
+        }
+        return false;
+    }
+
+    // A level's name, as its scene file gives it; the scene is built to read it.
+    private string LevelName(int index)
+    {
+        try { return _content.BuildScene(index).Name; }
+        catch (SceneLoadException) { return "level " + NumberText.Of(index); }
     }
 
     /// <summary>The session ends: --record keeps the run in progress.</summary>
@@ -102,9 +176,9 @@ public sealed class LevelRuns
     private string? Recording(Scene scene, RouteFigures? figures, float? best = null)
     {
         string level = "scene-file";
-        if (scene.Index >= 0)
+        if (Replayable(scene))
         {
-            try { level = RecordingHeader.LevelPrint(_content, scene.Index); }
+            try { level = Print(scene.Index, Routes?.Of(scene)); }
             catch (SceneLoadException e)
             {
                 _log.Warn($"The run of {scene.Name} is not kept: the level does not load now ({e.Message})");
@@ -115,18 +189,25 @@ public sealed class LevelRuns
         return _recorder!.Text(header.Lines(scene.Name));
     }
 
-    private void KeepBestRun(Scene scene, RouteFigures figures)
+    // The fingerprint of the level as it builds now: one of the scene list, or a route's level.
+    private string Print(int level, PlayedRoute? route) =>
+        route != null ? RecordingHeader.ScenePrint(Routes!.Rebuild(route)) : RecordingHeader.LevelPrint(_content, level);
+
+    private bool Replayable(Scene scene) => scene.Index >= 0 || Routes?.Of(scene) != null;
+
+    // True when the run is kept as the level's best run.
+    private bool KeepBestRun(Scene scene, RouteFigures figures)
     {
-        if (scene.Index < 0) return;
+        if (!Replayable(scene)) return false;
         if (_recorder!.Resized)
         {
             _log.Warn($"The best run of {scene.Name} is not kept for watching: the window changed size during it");
-            return;
+            return false;
         }
-        if (Recording(scene, figures, best: figures.Seconds) is { } text) Write(BestRunFile(scene.Name), text);
+        return Recording(scene, figures, best: figures.Seconds) is { } text && Write(BestRunFile(scene.Name), text);
     }
 
-    private void Write(string path, string text)
+    private bool Write(string path, string text)
     {
         string full = Path.GetFullPath(path);
         string temp = full + ".tmp";
@@ -136,49 +217,73 @@ public sealed class LevelRuns
             File.WriteAllText(temp, text);
             File.Move(temp, full, overwrite: true);
             _log.Write($"Recording kept: {full}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"{full}: cannot keep the recording ({e.Message})");
             try { File.Delete(temp); } catch (IOException) { }
+            return false;
         }
     }
 
-    private void Watch(Scene scene, GameRuntime live)
+    // The level's best run, read and checked against the level as it builds now: its header and lines,
+    // or why it cannot be replayed (what the panel says, and what the log is told).
+    private sealed record BestRun(RecordingHeader? Header, string[] Lines, string? Say, string? Warning);
+
+    private BestRun ReadBestRun(int level, string levelName, PlayedRoute? route)
     {
-        if (Watching != null || scene.Index < 0) return;
-        string file = BestRunFile(scene.Name);
-        if (!File.Exists(file))
-        {
-            RouteResults.Say(scene, "No best run recorded yet");
-            return;
-        }
+        string file = BestRunFile(levelName);
+        if ((level < 0 && route == null) || !File.Exists(file)) return new BestRun(null, [], "No best run recorded yet", null);
         try
         {
             var lines = InputScript.ReadLines(file, "recording");
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
-            if (header.Scene != scene.Index || header.Level != RecordingHeader.LevelPrint(_content, scene.Index))
-            {
-                RouteResults.Say(scene, "The level has changed since the best run; it cannot be replayed");
-                _log.Warn($"{file}: recorded on another build of {scene.Name}; not replayed, since it would drive a different run");
-                return;
-            }
+            if (header.Scene != level || header.Route != route?.Route.Name || header.Level != Print(level, route))
+                return new BestRun(null, [], "The level has changed since the best run; it cannot be replayed",
+                    $"{file}: recorded on another build of {levelName}; not replayed, since it would drive a different run");
+            return new BestRun(header, lines, null, null);
+        }
+        catch (Exception e) when (e is UsageException or SceneLoadException or IOException or UnauthorizedAccessException)
+        {
+            return new BestRun(null, [], "The best run cannot be replayed (see the log)", e.Message);
+        }
+    }
+
+    /// <summary>The level has a best run that replays: its Watch buttons are shown.</summary>
+    private bool CanWatch(int level, string levelName, PlayedRoute? route = null) => ReadBestRun(level, levelName, route).Header != null;
+
+    // Plays the level's best run; a run that cannot be played says why on the panel it was asked from.
+    private void Watch(int level, string levelName, SceneObject? panel, GameRuntime live, PlayedRoute? route = null)
+    {
+        if (Watching != null || (level < 0 && route == null)) return;
+        var best = ReadBestRun(level, levelName, route);
+        if (best.Header is not { } header)
+        {
+            if (panel != null) ResultsPanel.Say(panel, best.Say!);
+            if (best.Warning != null) _log.Warn(best.Warning);
+            return;
+        }
+        string file = BestRunFile(levelName);
+        try
+        {
             var screen = new Screen(header.Width, header.Height);
             // The replay shows on the live game's display but cannot change it.
-            var runtime = new GameRuntime(_log, header.StoreFor(scene.Name, _log), header.Seed, _content)
+            var runtime = new GameRuntime(_log, header.StoreFor(levelName, _log), header.Seed, _content)
             {
                 Screen = screen,
                 Display = new FixedDisplay(screen),
                 Quality = live.Quality,
             };
-            runtime.Run(header.Scene);
-            Watching = new Replay(runtime, InputScript.Parse(lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));
-            _log.Write($"Watching the best run of {scene.Name}: {header.Results ?? "no results recorded"}");
+            if (route != null) runtime.Run(Routes!.Rebuild(route));
+            else runtime.Run(header.Scene);
+            Watching = new Replay(runtime, InputScript.Parse(best.Lines, file), new RouteResults(runtime.Store, _log, keepsBest: false));
+            _log.Write($"Watching the best run of {levelName}: {header.Results ?? "no results recorded"}");
         }
-        catch (Exception e) when (e is UsageException or SceneLoadException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is UsageException or SceneLoadException)
         {
-            RouteResults.Say(scene, "The best run cannot be replayed (see the log)");
+            if (panel != null) ResultsPanel.Say(panel, "The best run cannot be replayed (see the log)");
             _log.Warn(e.Message);
         }
     }

@@ -8,12 +8,13 @@ namespace Busline.Play;
 
 /// <summary>
 /// What decides a recorded run besides its input: the scene, the seed of the random numbers, the screen
-/// size, a fingerprint of the level as it was built, and the saved progress the bus started with. It is
+/// size, a fingerprint of the level as it was built, and the saved progress the bus started with; a run of
+/// a route names the route instead of a scene (<see cref="Route"/>, its scene is -1). It is
 /// written at the top of the recording as comment lines ("#@ name value"), so any input-script reader
 /// still reads the recording as the plain input script it is.
 /// </summary>
 public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height, string Level,
-    IReadOnlyDictionary<string, float> Progress, float? BestSeconds, string? Results)
+    IReadOnlyDictionary<string, float> Progress, float? BestSeconds, string? Results, string? Route = null)
 {
     private const string Mark = "#@";
 
@@ -21,7 +22,8 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     {
         var c = CultureInfo.InvariantCulture;
         yield return $"# Busline recording of {levelName}: play it with busline --input FILE (headless too)";
-        yield return string.Create(c, $"{Mark} scene {Scene}");
+        if (Route != null) yield return $"{Mark} route {Route}";
+        else yield return string.Create(c, $"{Mark} scene {Scene}");
         yield return string.Create(c, $"{Mark} seed {Seed}");
         yield return string.Create(c, $"{Mark} size {Width}x{Height}");
         yield return $"{Mark} level {Level}";
@@ -36,7 +38,7 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
     public static RecordingHeader? Read(IReadOnlyList<string> lines, string fileLabel)
     {
         int? scene = null, seed = null, width = null, height = null;
-        string? level = null, results = null;
+        string? level = null, results = null, route = null;
         float? best = null;
         var progress = new Dictionary<string, float>(StringComparer.Ordinal);
         for (int n = 0; n < lines.Count; n++)
@@ -70,14 +72,19 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
                     case "results":
                         results = string.Join(' ', words.Skip(1));
                         break;
+                    case "route":
+                        route = string.Join(' ', words.Skip(1));
+                        break;
                         // Lines of later versions are skipped.
                 }
             if (problem != null) throw new UsageException($"{fileLabel}:{n + 1}: {problem}");
         }
-        if (scene == null && seed == null && level == null && progress.Count == 0) return null;
-        if (scene == null || seed == null || level == null)
+        if (scene == null && route == null && seed == null && level == null && progress.Count == 0) return null;
+        if (route != null && (seed == null || level == null))
+            throw new UsageException($"{fileLabel}: a recording of a route names its route, seed and level (\"#@ route\", \"#@ seed\", \"#@ level\")");
+        if (route == null && (scene == null || seed == null || level == null))
             throw new UsageException($"{fileLabel}: a recording names its scene, seed and level (\"#@ scene\", \"#@ seed\", \"#@ level\")");
-        return new RecordingHeader(scene.Value, seed.Value, width ?? 1280, height ?? 720, level, progress, best, results);
+        return new RecordingHeader(route != null ? -1 : scene!.Value, seed!.Value, width ?? 1280, height ?? 720, level!, progress, best, results, route);
     }
 
     private static bool Whole(string text, int min, int max, out int value) =>
@@ -96,11 +103,11 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
 
     /// <summary>A fingerprint of a level as the content builds it now: a recording made on another build
     /// of the level would drive a different run.</summary>
-    public static string LevelPrint(ContentFolder content, int index)
-    {
-        var scene = content.BuildScene(index);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(SceneDump.ToText(scene, 0))))[..32].ToLowerInvariant();
-    }
+    public static string LevelPrint(ContentFolder content, int index) => ScenePrint(content.BuildScene(index));
+
+    /// <summary>The fingerprint of a level freshly built (a route's, or one of the scene list).</summary>
+    public static string ScenePrint(Scene freshlyBuilt) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(SceneDump.ToText(freshlyBuilt, 0))))[..32].ToLowerInvariant();
 
     /// <summary>The saved progress a run in this store starts from, and the best time of the level.</summary>
     public static Dictionary<string, float> ProgressIn(KeyValueStore store)
@@ -118,6 +125,17 @@ public sealed record RecordingHeader(int Scene, int Seed, int Width, int Height,
         if (LevelPrint(content, Scene) != Level)
             throw new UsageException($"{file}: this recording was made on another build of scene {NumberText.Of(Scene)}; the level has changed since, so it would not drive the same run");
         return StoreFor(content.BuildScene(Scene).Name, log);
+    }
+
+    /// <summary>The store a replay of this route recording starts from, the route's level freshly built as
+    /// <paramref name="level"/>. Throws <see cref="UsageException"/> when it is another route, or the route has changed.</summary>
+    public KeyValueStore StoreToReplayRoute(Route route, Scene level, string file, GameLog log)
+    {
+        if (Route != route.Name)
+            throw new UsageException($"{file}: this recording is of {(Route != null ? $"the route \"{Route}\"" : $"scene {NumberText.Of(Scene)}")}, not of the route \"{route.Name}\"");
+        if (ScenePrint(level) != Level)
+            throw new UsageException($"{file}: this recording was made on another version of the route \"{route.Name}\"; the route has changed since, so it would not drive the same run");
+        return StoreFor(level.Name, log);
     }
 
     /// <summary>An in-memory store holding what the recorded run started from, so a replay never touches the player's saves.</summary>

@@ -20,11 +20,17 @@ public enum LogLevel
 /// costs no allocation unless its text changed. The file is flushed at least once a second and at once
 /// on every new warning and error, so a crash or a kill loses at most the last second of chatter; a
 /// line that repeats for longer than a second shows as one count for each second.
+/// The scripts' own lines (<see cref="Print(string)"/>) fill the ring and the echo like any other, but
+/// reach the file and the player's tail only when <see cref="KeepsScriptLines"/> asks: they are
+/// thousands a second, and would bury the game's own lines and warnings. A line longer than
+/// <see cref="MaxLineLength"/> is cut. A file that stops taking writes (a full disk) is given up with
+/// one warning and the log goes on in memory; nothing here ever throws at the game.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private readonly string[] _ring;
     private readonly LogLevel[] _levels;
+    private readonly bool[] _printed;
     private int _next;
     private long _total;
 
@@ -44,7 +50,17 @@ public sealed class GameLog : IDisposable
     {
         _ring = new string[ringCapacity];
         _levels = new LogLevel[ringCapacity];
+        _printed = new bool[ringCapacity];
     }
+
+    /// <summary>The longest line kept, in characters: a longer one is cut, saying how much was left out.</summary>
+    public const int MaxLineLength = 16 * 1024;
+
+    /// <summary>The scripts' own lines also go to the file and the player's tail (off unless the player asks).</summary>
+    public bool KeepsScriptLines { get; set; }
+
+    /// <summary>Hears, once, why the file was given up (a full disk): the host tells the player.</summary>
+    public Action<string>? FileLost { get; set; }
 
     /// <summary>Bytes after which the log file is rotated to "game.log.1".</summary>
     public long FileCap { get; set; } = 4 * 1024 * 1024;
@@ -66,15 +82,25 @@ public sealed class GameLog : IDisposable
     public void Error(string line) => Write(LogLevel.Error, line);
 
     /// <summary>Writes a line at a level: into the ring, to the echo and to the file, where repeats collapse.</summary>
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, string line) => Write(level, line, printed: false);
+
+    /// <summary>Writes a script's own line: into the ring and to the echo, and to the file only when <see cref="KeepsScriptLines"/>.</summary>
+    public void Print(string line) => Write(LogLevel.Info, line, printed: true);
+
+    /// <summary>Writes a script's own line several times in a row, as that many calls of <see cref="Print(string)"/> would.</summary>
+    public void Print(string line, int times) => Write(LogLevel.Info, line, times, printed: true);
+
+    private void Write(LogLevel level, string line, bool printed)
     {
+        line = Bounded(line);
         _ring[_next] = line;
         _levels[_next] = level;
+        _printed[_next] = printed;
         if (++_next == _ring.Length) _next = 0;
         _total++;
         Echo?.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
         Listener?.Invoke(level, line);
-        if (_file == null) return;
+        if (_file == null || (printed && !KeepsScriptLines)) return;
         bool repeat = _pending != null && _pendingLevel == level && string.Equals(_pending, line, StringComparison.Ordinal);
         if (repeat) _pendingRepeats++;
         else
@@ -94,26 +120,30 @@ public sealed class GameLog : IDisposable
     /// Writes the same line several times in a row, exactly as that many calls of <see cref="Write(LogLevel, string)"/>
     /// would: every time goes into the ring and to the echo and the listener, and the file counts them.
     /// </summary>
-    public void Write(LogLevel level, string line, int times)
+    public void Write(LogLevel level, string line, int times) => Write(level, line, times, printed: false);
+
+    private void Write(LogLevel level, string line, int times, bool printed)
     {
         if (times <= 0) return;
         if (Echo != null || Listener != null || times == 1)
         {
-            for (int i = 0; i < times; i++) Write(level, line);
+            for (int i = 0; i < times; i++) Write(level, line, printed);
             return;
         }
-        Write(level, line);
+        Write(level, line, printed);
+        line = _ring[(_next - 1 + _ring.Length) % _ring.Length];
         int more = times - 1;
         // Only the last ring-full of times can still be in the ring.
         for (int i = Math.Max(0, more - _ring.Length); i < more; i++)
         {
             _ring[_next] = line;
             _levels[_next] = level;
+            _printed[_next] = printed;
             if (++_next == _ring.Length) _next = 0;
         }
         if (more > _ring.Length) _next = (int)((_next + (long)(more - _ring.Length)) % _ring.Length);
         _total += more;
-        if (_file == null) return;
+        if (_file == null || (printed && !KeepsScriptLines)) return;
         // The first time made this line the held-back one; the others are its repeats.
         _pendingRepeats += more;
         FlushIfDue();
@@ -128,8 +158,32 @@ public sealed class GameLog : IDisposable
     private void FlushToDisk()
     {
         FlushPending();
-        _file!.Flush();
+        try { _file?.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUpFile(e); }
         _lastFlush = Environment.TickCount64;
+    }
+
+    // A line a script or a file put together without limit (a 10 MB name) would outgrow the file's cap by itself.
+    private static string Bounded(string line)
+    {
+        if (line.Length <= MaxLineLength) return line;
+        int keep = char.IsHighSurrogate(line[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
+        return $"{line.AsSpan(0, keep)}... ({NumberText.Of(line.Length - keep)} more characters cut)";
+    }
+
+    // The file takes no more writes (a full disk, a folder gone): the log goes on in memory, and the
+    // player hears of it once. The half-written buffer goes with the file; closing cannot fail again.
+    private void GiveUpFile(Exception e)
+    {
+        var file = _file;
+        _file = null;
+        _pending = null;
+        _pendingRepeats = 0;
+        try { file?.Dispose(); }
+        catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        string why = $"cannot write the log {_filePath}: {e.Message}; the log is kept in memory only from now on, and the game plays on";
+        Warn(why);
+        FileLost?.Invoke(why);
     }
 
     /// <summary>The last lines written, oldest first (at most the ring's capacity).</summary>
@@ -143,6 +197,24 @@ public sealed class GameLog : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// The last lines as the player is shown them (the debug overlay), oldest first: the game's own
+    /// lines, warnings and errors, and the scripts' lines only when <see cref="KeepsScriptLines"/>.
+    /// </summary>
+    public IReadOnlyList<string> PlayerTail(int count)
+    {
+        if (KeepsScriptLines) return Tail(count);
+        var shown = new List<string>(count);
+        int available = (int)Math.Min(_total, _ring.Length);
+        for (int i = 0; i < available && shown.Count < count; i++)
+        {
+            int at = ((_next - 1 - i) % _ring.Length + _ring.Length) % _ring.Length;
+            if (!_printed[at]) shown.Add(_ring[at]);
+        }
+        shown.Reverse();
+        return shown;
+    }
+
     /// <summary>How many of the lines still in the ring equal the text.</summary>
     public int CountOf(string line)
     {
@@ -152,7 +224,7 @@ public sealed class GameLog : IDisposable
         return n;
     }
 
-    /// <summary>Sends the log to a file too (appending), creating its folder.</summary>
+    /// <summary>Sends the log to a file too (appending), creating its folder. Throws when the file cannot be opened.</summary>
     public void AttachFile(string path)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
@@ -163,8 +235,29 @@ public sealed class GameLog : IDisposable
 
     private void OpenFile()
     {
-        _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
-        _fileBytes = _file.BaseStream.Length;
+        // Unbuffered underneath (the writer buffers), so that a failed write leaves nothing that closing would try again.
+        var stream = new FileStream(_filePath!, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        try
+        {
+            _fileBytes = stream.Length;
+            // A run that was killed mid-line left no line end: the next line starts on a line of its own.
+            bool cut = false;
+            if (_fileBytes > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                cut = stream.ReadByte() != '\n';
+            }
+            stream.Seek(0, SeekOrigin.End);
+            _file = new StreamWriter(stream, new UTF8Encoding(false));
+            if (!cut) return;
+            _file.WriteLine();
+            _fileBytes++;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     // Writes the held-back line with the count of its times not yet in the file. The line is still
@@ -173,10 +266,14 @@ public sealed class GameLog : IDisposable
     {
         if (_pending == null || _pendingRepeats == 0 || _file == null) return;
         string text = _pendingRepeats > 1 ? $"{Prefix(_pendingLevel)}{_pending} (x{_pendingRepeats})" : Prefix(_pendingLevel) + _pending;
-        _file.WriteLine(text);
-        _fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
         _pendingRepeats = 0;
-        if (_fileBytes >= FileCap) Rotate();
+        try
+        {
+            _file.WriteLine(text);
+            _fileBytes += Encoding.UTF8.GetByteCount(text) + 1;
+            if (_fileBytes >= FileCap) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUpFile(e); }
     }
 
     private static string Prefix(LogLevel level) => level switch
@@ -198,7 +295,8 @@ public sealed class GameLog : IDisposable
     public void Dispose()
     {
         FlushPending();
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { GiveUpFile(e); }
         _file = null;
     }
 }

@@ -113,12 +113,25 @@ public sealed class GameRuntime
     {
         get
         {
-            if (Scene == null) return null;
-            foreach (var part in Scene.PartsOf(typeof(Camera)))
-                if (part is Camera { IsMain: true } c && c.Owner.IsLive) return c;
-            return null;
+            var scene = Scene;
+            if (scene == null) return null;
+            // Many scripts ask every frame: the answer is kept until a camera or anything's liveness changes.
+            if (scene == _cameraOf && scene.LivenessChanges == _cameraAsOfLiveness && scene.CameraChanges == _cameraAsOfChanges) return _mainCamera;
+            _mainCamera = null;
+            // Indexed: a foreach over the list as an interface would box its enumerator on every call.
+            var cameras = scene.PartsOf(typeof(Camera));
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i] is Camera { IsMain: true } c && c.Owner.IsLive) { _mainCamera = c; break; }
+            _cameraOf = scene;
+            _cameraAsOfLiveness = scene.LivenessChanges;
+            _cameraAsOfChanges = scene.CameraChanges;
+            return _mainCamera;
         }
     }
+
+    private Camera? _mainCamera;
+    private Scene? _cameraOf;
+    private long _cameraAsOfLiveness = -1, _cameraAsOfChanges = -1;
 
     // ---- scenes --------------------------------------------------------------------------------
 

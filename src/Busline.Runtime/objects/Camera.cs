@@ -19,7 +19,18 @@ public sealed class Camera : Part
     public Colour Background { get; set; } = new(0.55f, 0.8f, 0.95f);
 
     /// <summary>The camera that draws the world and converts pointer positions.</summary>
-    public bool IsMain { get; set; } = true;
+    public bool IsMain
+    {
+        get => _isMain;
+        set
+        {
+            if (_isMain == value) return;
+            _isMain = value;
+            Owner.Scene.CamerasChanged();
+        }
+    }
+
+    private bool _isMain = true;
 
     /// <summary>Vertical field of view in degrees of a perspective camera; 0 for the flat side view.</summary>
     public float FieldOfView { get; set; }

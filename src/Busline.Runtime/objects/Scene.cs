@@ -28,6 +28,11 @@ public sealed class Scene
 
     internal void LivenessChanged() => LivenessChanges++;
 
+    /// <summary>Counts every camera added, removed or made main or not, so the main camera can be kept between changes.</summary>
+    internal long CameraChanges { get; private set; }
+
+    internal void CamerasChanged() => CameraChanges++;
+
     /// <summary>An empty scene with its name, the pictures its sprites may show and its place in the scene list.</summary>
     public Scene(string name, PictureCatalogue pictures, int index = -1)
     {
@@ -167,12 +172,14 @@ public sealed class Scene
         while (at > 0 && list[at - 1].Owner.Id > part.Owner.Id) at--;
         list.Insert(at, part);
         part.Attach();
+        if (part is Camera) CamerasChanged();
     }
 
     private void PartDetached(Part part)
     {
         part.Detach();
         if (_parts.TryGetValue(part.GetType(), out var list)) list.Remove(part);
+        if (part is Camera) CamerasChanged();
     }
 
     /// <summary>Starts running: the on-creation hooks of every script, in creation order.</summary>
@@ -247,8 +254,8 @@ public sealed class Scene
 
     /// <summary>
     /// Copies an object tree (a template or a scene object) into the scene. The copy is named after the
-    /// original with "(Clone)" appended; its scripts get the original's public field values and fresh
-    /// private state, and references into the copied tree point at the copies.
+    /// original with "(Clone)" appended (see <see cref="CopyName"/>); its scripts get the original's public
+    /// field values and fresh private state, and references into the copied tree point at the copies.
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
@@ -258,7 +265,7 @@ public sealed class Scene
         _copying++;
         try
         {
-            CopyTree(original, parent, map, original.Name + "(Clone)", ref root);
+            CopyTree(original, parent, map, CopyName(original.Name), ref root);
             root!.Position = position;
             root.Rotation = rotation;
             // Parts take their settings once every copy exists, so that they can point into the copied tree.
@@ -282,6 +289,21 @@ public sealed class Scene
             foreach (var (_, to) in created) Runtime.Hooks.Create(to);
         }
         return root;
+    }
+
+    /// <summary>The longest name a copy of a copy grows to.</summary>
+    public const int MaxCopyName = 256;
+
+    /// <summary>
+    /// The name of a copy: the original's with "(Clone)" appended. Traffic renews a vehicle by copying the
+    /// copy, so a name that already ends in "(Clone)" stops growing once it reaches
+    /// <see cref="MaxCopyName"/>; a first copy, and so an item's name that leads back to its template, always gets the suffix.
+    /// </summary>
+    public static string CopyName(string original)
+    {
+        const string suffix = "(Clone)";
+        bool copyOfCopy = original.EndsWith(suffix, StringComparison.Ordinal);
+        return copyOfCopy && original.Length + suffix.Length > MaxCopyName ? original : original + suffix;
     }
 
     /// <summary>

@@ -281,6 +281,8 @@ public sealed class SceneObject
         var parentSpace = Parent == null ? world : Parent.ToLocal(world);
         var d = parentSpace - _localPosition;
         if (!_localRotation.IsIdentity) d = Vector3.Transform(d, Quaternion.Inverse(_localRotation));
+        // Most objects are not scaled, and a division by one changes no bit.
+        if (_localScale == Vector3.One) return d;
         return new Vector3(Safe(d.X, _localScale.X), Safe(d.Y, _localScale.Y), Safe(d.Z, _localScale.Z));
         static float Safe(float v, float s) => s == 0f ? 0f : v / s;
     }

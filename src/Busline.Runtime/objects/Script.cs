@@ -65,15 +65,15 @@ public abstract class Script
         return camera.FromScreen(new Vector3(pointer.X, pointer.Y, depth), Screen);
     }
 
-    /// <summary>Writes a line to the game's log.</summary>
-    protected void Log(string line) => Runtime.Log.Write(line);
+    /// <summary>Writes a line of this script's own to the game's log (the player's log file keeps it only when asked).</summary>
+    protected void Log(string line) => Runtime.Log.Print(line);
 
     /// <summary>Writes the same line to the game's log several times in a row, as that many calls of <see cref="Log(string)"/> would.</summary>
-    protected void Log(string line, int times) => Runtime.Log.Write(LogLevel.Info, line, times);
+    protected void Log(string line, int times) => Runtime.Log.Print(line, times);
 
     /// <summary>Writes a line put together from words and numbers (<c>Log($"ps1 {ps1}")</c>) to the game's log;
     /// a line the same as one written before costs no allocation.</summary>
-    protected void Log([InterpolatedStringHandlerArgument("")] ref ScriptText line) => Runtime.Log.Write(line.Finish());
+    protected void Log([InterpolatedStringHandlerArgument("")] ref ScriptText line) => Runtime.Log.Print(line.Finish());
 
     /// <summary>A text put together from words and numbers (a label's "km/h" and speed), the string already made when the text repeats.</summary>
     protected string TextOf([InterpolatedStringHandlerArgument("")] ref ScriptText text) => text.Finish();

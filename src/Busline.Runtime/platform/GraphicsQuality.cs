@@ -5,7 +5,8 @@ namespace Busline.Runtime;
 /// size), the anti-aliasing step (0 off, 1 multisampling, 2 multisampling and supersampling), and the
 /// effects it can afford: the water's motion and the coins' sparkle.
 /// </summary>
-public sealed record QualityLevel(string Name, int TextureLimit, int AntiAliasing, bool WaterMotion, bool CoinSparkle);
+public sealed record QualityLevel(string Name, int TextureLimit, int AntiAliasing, bool WaterMotion, bool CoinSparkle,
+    bool DayNight = false, bool Weather = false, bool WetRoad = false, bool Spray = false, bool RoadPatches = false);
 
 /// <summary>
 /// The graphics settings in force: the quality level and the texture size limit and anti-aliasing,
@@ -36,7 +37,7 @@ public sealed class GraphicsQuality
 
     /// <summary>One level at full size, multisampled, with every effect: a game without a quality file.</summary>
     public static GraphicsQuality Single(GameLog? log = null) =>
-        new(new[] { new QualityLevel("Standard", 0, 1, true, true) }, 0, log);
+        new(new[] { new QualityLevel("Standard", 0, 1, true, true, true, true, true, true, true) }, 0, log);
 
     /// <summary>The game's quality levels, in the order the quality file lists them.</summary>
     public IReadOnlyList<QualityLevel> Levels => _levels;
@@ -50,6 +51,17 @@ public sealed class GraphicsQuality
     public bool WaterMotion => _levels[Level].WaterMotion;
     /// <summary>Whether the coins sparkle at the quality level in force.</summary>
     public bool CoinSparkle => _levels[Level].CoinSparkle;
+
+    /// <summary>Whether the light follows the time of day (sky, dimmed world, lamps and vehicle lights) at the level in force.</summary>
+    public bool DayNight => _levels[Level].DayNight;
+    /// <summary>Whether rain and snow fall on the screen at the level in force.</summary>
+    public bool Weather => _levels[Level].Weather;
+    /// <summary>Whether a wet road shines and reflects the lights at the level in force.</summary>
+    public bool WetRoad => _levels[Level].WetRoad;
+    /// <summary>Whether wheels throw spray and leave tyre marks at the level in force.</summary>
+    public bool Spray => _levels[Level].Spray;
+    /// <summary>Whether the slippery patches are painted as puddles, oil and ice at the level in force.</summary>
+    public bool RoadPatches => _levels[Level].RoadPatches;
 
     /// <summary>Goes up by one with every change, so the host can tell when to apply the settings again.</summary>
     public int Changes { get; private set; }

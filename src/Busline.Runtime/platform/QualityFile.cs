@@ -5,7 +5,8 @@ namespace Busline.Runtime;
 /// <summary>
 /// Reads the game's quality levels from "quality.json" in the content folder:
 /// <c>{ "version": 1, "start": 3, "levels": [ { "name": "Low", "textureLimit": 2, "antiAliasing": 0,
-/// "waterMotion": false, "coinSparkle": false }, ... ] }</c>. Every error names the file and line.
+/// "waterMotion": false, "coinSparkle": false, "dayNight": true, "weather": false, "wetRoad": false, "spray": false,
+/// "roadPatches": true }, ... ] }</c>; an effect a level leaves out is off. Every error names the file and line.
 /// </summary>
 public static class QualityFile
 {
@@ -37,7 +38,9 @@ public static class QualityFile
             int texture = Whole(item, "textureLimit", GraphicsQuality.MaxTextureLimit, at, errors);
             int aa = Whole(item, "antiAliasing", GraphicsQuality.MaxAntiAliasing, at, errors);
             bool water = Flag(item, "waterMotion", at, errors), sparkle = Flag(item, "coinSparkle", at, errors);
-            if (errors.Count == before) levels.Add(new QualityLevel(name, texture, aa, water, sparkle));
+            bool day = Flag(item, "dayNight", at, errors), weather = Flag(item, "weather", at, errors), wet = Flag(item, "wetRoad", at, errors);
+            bool spray = Flag(item, "spray", at, errors), patches = Flag(item, "roadPatches", at, errors);
+            if (errors.Count == before) levels.Add(new QualityLevel(name, texture, aa, water, sparkle, day, weather, wet, spray, patches));
         }
         int start = 0;
         if (root["start"] is { } s)

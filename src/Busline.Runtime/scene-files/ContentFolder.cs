@@ -70,6 +70,45 @@ public sealed class ContentFolder : ISceneSource, IResourceSource
         return scene;
     });
 
+    /// <summary>
+    /// Builds a scene from scene-file text made in memory (a level laid out from a description of it):
+    /// <paramref name="label"/> stands for the file in its errors, and its includes and templates come
+    /// from this folder as a file's would.
+    /// </summary>
+    public Scene BuildSceneText(string label, string text, int index = -1) => Guarded(label, () =>
+    {
+        var scene = new SceneBuilder(this, label, index).Build(text);
+        scene.ResourceSource = this;
+        return scene;
+    });
+
+    /// <summary>
+    /// Reads a file of the scenes folder by its name there ("city.json", "parts/city-traffic.json") as
+    /// JSON, for a level laid out from the shipped ones. Throws <see cref="SceneLoadException"/> naming
+    /// the file (and the line of a syntax error).
+    /// </summary>
+    public JsonValue ReadSceneJson(string name)
+    {
+        var full = ResolveName(name, "scenes", out var problem) ?? throw new SceneLoadException(problem!);
+        string text = ReadInside(full, out var unread) ?? throw new SceneLoadException($"{Display(full)}: {unread}");
+        try { return JsonText.Parse(text); }
+        catch (JsonSyntaxException e) { throw new SceneLoadException($"{Display(full)}:{e.Line}: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// The GUI skin content/skins/NAME.json, for a screen that draws with the GUI without a scene field
+    /// naming its skin. Throws <see cref="SceneLoadException"/> with the skin file's errors.
+    /// </summary>
+    public GuiSkin Skin(string name)
+    {
+        var full = ResolveName(name + ".json", "skins", out var problem) ?? throw new SceneLoadException(problem!);
+        string text = ReadInside(full, out var unread) ?? throw new SceneLoadException($"{Display(full)}: the skin file {unread}");
+        var errors = new LoadErrors(this);
+        var skin = SkinFile.Read(this, name, full, text, errors);
+        errors.ThrowIfAny();
+        return skin ?? throw new SceneLoadException($"{Display(full)}: the skin cannot be used");
+    }
+
     /// <summary>Reads a file that a name in the content folder led to; null with the error's wording when it cannot be.</summary>
     internal string? ReadInside(string full, out string problem) => ContentFile.Read(full, RealRoot, out problem);
 

@@ -7,7 +7,7 @@ namespace Busline.Runtime.SceneFiles;
 /// Keeps text from files readable inside error lines: a name that runs to megabytes is cut, and control
 /// characters (a NUL in a name) are shown as escapes rather than breaking the line or the terminal.
 /// </summary>
-internal static class ErrorText
+public static class ErrorText
 {
     /// <summary>The most characters of a name or value quoted in an error.</summary>
     public const int MaxQuoted = 60;
@@ -28,6 +28,7 @@ internal static class ErrorText
         return sb.ToString();
     }
 
+    /// <summary>A character as quoted in an error: 'c', or its escape for a control character.</summary>
     public static string Character(char c) => char.IsControl(c) ? Escape(c) : $"'{c}'";
 
     /// <summary>An error line as shown: control characters escaped and at most <see cref="MaxLine"/> characters.</summary>

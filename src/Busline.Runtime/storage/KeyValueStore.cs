@@ -20,6 +20,9 @@ namespace Busline.Runtime;
 /// it was, so one bad value neither costs the rest of the file nor is lost. A write that fails (read-only
 /// folder, full disk) keeps the values in memory for this run, logs one warning and is reported in
 /// <see cref="WriteError"/> until a write succeeds again.
+/// Two games may share the file (two windows on one data folder): every write takes the file's lock,
+/// reads the file as the other left it, and writes back only the keys this game changed since its last
+/// write, taking the other's values for the rest, so neither undoes a purchase or a setting of the other.
 /// Without a file path the store lives in memory only (tests, throwaway headless runs).
 /// </summary>
 public sealed partial class KeyValueStore
@@ -33,6 +36,8 @@ public sealed partial class KeyValueStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     // Entries of the file that could not be read, by section and key, kept to be written back unchanged.
     private readonly Dictionary<(string Section, string Key), JsonNode?> _unreadable = new();
+    // Keys set since the last write that reached the file: the only ones a write may change there.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly GameLog? _log;
 
@@ -80,6 +85,7 @@ public sealed partial class KeyValueStore
         _floats.Remove(key);
         Forget(key);
         _ints[key] = value;
+        _changed.Add(key);
         Save();
     }
 
@@ -89,6 +95,7 @@ public sealed partial class KeyValueStore
         _ints.Remove(key);
         Forget(key);
         _floats[key] = value;
+        _changed.Add(key);
         Save();
     }
 
@@ -105,8 +112,16 @@ public sealed partial class KeyValueStore
     {
         var kind = FileKinds.Of(path);
         if (kind == FileKind.Missing) return;
-        string? problem = kind == FileKind.Regular ? Read(path) : "it is not a regular file";
-        if (problem == null) return;
+        Saved? saved = null;
+        string? problem = kind == FileKind.Regular ? Read(path, out saved) : "it is not a regular file";
+        if (problem == null)
+        {
+            foreach (var (k, v) in saved!.Ints) _ints[k] = v;
+            foreach (var (k, v) in saved.Floats) _floats[k] = v;
+            foreach (var (k, v) in saved.Unreadable) _unreadable[k] = v;
+            foreach (var line in saved.Skipped) Warn(line);
+            return;
+        }
         if (kind == FileKind.Folder)
         {
             // A folder in the file's place is nobody's saved data, and no save could replace it.
@@ -127,9 +142,14 @@ public sealed partial class KeyValueStore
         }
     }
 
-    /// <summary>Reads the file into the store; returns what is wrong with it as a whole, or null.</summary>
-    private string? Read(string path)
+    /// <summary>What a readable file holds: its numbers, the entries it could not read, and a warning for each of those.</summary>
+    private sealed record Saved(Dictionary<string, int> Ints, Dictionary<string, float> Floats,
+        Dictionary<(string, string), JsonNode?> Unreadable, List<string> Skipped);
+
+    /// <summary>Reads the file; returns what is wrong with it as a whole, or null and what it holds.</summary>
+    private static string? Read(string path, out Saved? saved)
     {
+        saved = null;
         byte[] bytes;
         try
         {
@@ -183,10 +203,7 @@ public sealed partial class KeyValueStore
             return ErrorText.Cut(e.Message, ErrorText.MaxLine);
         }
 
-        foreach (var (k, v) in ints) _ints[k] = v;
-        foreach (var (k, v) in floats) _floats[k] = v;
-        foreach (var (k, v) in unreadable) _unreadable[k] = v;
-        foreach (var line in skipped) Warn(line);
+        saved = new Saved(ints, floats, unreadable, skipped);
         return null;
 
         void Skip(string section, string key, JsonNode? value, string expected)
@@ -305,7 +322,13 @@ public sealed partial class KeyValueStore
         }
         try
         {
-            WriteFile(_path);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            using (FileLock.Take(_path + ".lock"))
+            {
+                TakeOthersChanges(_path);
+                WriteFile(_path);
+            }
+            _changed.Clear();
             WriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -314,6 +337,35 @@ public sealed partial class KeyValueStore
             if (WriteError == null) Warn($"{_path}: cannot save ({e.Message}); changes are kept until the game ends but will not be there next time");
             WriteError = e.Message;
         }
+    }
+
+    // Another game on the same file may have written since this one read it: its values stand for every
+    // key this game has not changed since. A file that cannot be read now is written over as before.
+    private void TakeOthersChanges(string path)
+    {
+        if (FileKinds.Of(path) != FileKind.Regular || Read(path, out var saved) != null) return;
+        foreach (var (k, v) in saved!.Ints)
+            if (!_changed.Contains(k))
+            {
+                _floats.Remove(k);
+                Forget(k);
+                _ints[k] = v;
+            }
+        foreach (var (k, v) in saved.Floats)
+            if (!_changed.Contains(k))
+            {
+                _ints.Remove(k);
+                Forget(k);
+                _floats[k] = v;
+            }
+        foreach (var ((section, k), v) in saved.Unreadable)
+            if (!_changed.Contains(k))
+            {
+                _ints.Remove(k);
+                _floats.Remove(k);
+                Forget(k);
+                _unreadable[(section, k)] = v;
+            }
     }
 
     private void WriteFile(string path)

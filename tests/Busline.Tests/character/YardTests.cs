@@ -62,6 +62,9 @@ public class YardTests
     public void A_walk_through_the_yard_picks_up_the_sword_equips_it_and_the_sheet_shows_its_damage()
     {
         var script = InputScript.Load(Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", "character", "data", "yard-walk.txt"));
+        // The shared record outlives every test: the walk starts with the window shut, as a program does
+        // (the soak, which plays the yard with random keys, may have left it open).
+        Global.visable = false;
         var game = new GameHarness(scenes: ShippedContent.Open());
         game.Runtime.Run(Yard);
         var scene = game.Runtime.Scene!;

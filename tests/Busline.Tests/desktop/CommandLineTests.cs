@@ -14,6 +14,9 @@ public class CommandLineTests
             (c.Scene, c.ContentDir, c.Headless, c.Frames, c.InputFile, c.Dump, c.Seed, c.DataDir, c.Log, c.Width, c.Height));
         Assert.Equal("f.json", CommandLine.Parse(new[] { "--scene-file", "f.json", "--screenshot", "s.png" }).SceneFile);
         Assert.Equal((true, true), (CommandLine.Parse(new[] { "--version" }).ShowVersion, CommandLine.Parse(new[] { "-h" }).ShowHelp));
+        var sky = CommandLine.Parse("--hour 0 --weather SNOW".Split(' '));
+        Assert.Equal((0, WeatherKind.Snow), (sky.Hour, sky.Weather));
+        Assert.Equal(((int?)null, (WeatherKind?)null), (c.Hour, c.Weather));
     }
 
     [Fact]
@@ -42,6 +45,8 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --frames 5 --window-bench 10", "--window-bench needs a window")]
     [InlineData("--window-bench 0", "--window-bench expects a whole number from 1")]
+    [InlineData("--hour 24", "--hour expects a whole number from 0 to 23")]
+    [InlineData("--weather fog", "--weather expects clear, cloudy, rain, snow, not \"fog\"")]
     public void Bad_arguments_are_refused_with_the_reason(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' ')));

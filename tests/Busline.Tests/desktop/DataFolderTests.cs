@@ -6,23 +6,26 @@ public class DataFolderTests
 {
     private const string Home = "/home/ana";
 
-    public static TheoryData<DesktopKind, string?, string?, string> Cases => new()
+    private static string P(params string[] parts) => Path.Combine(parts);
+
+    public static TheoryData<DesktopKind, string, string[]> Cases => new()
     {
-        // desktop, XDG_DATA_HOME, APPDATA, expected
-        { DesktopKind.Unix, null, null, Path.Combine(Home, ".local", "share", "busline") },
-        { DesktopKind.Unix, "/data/xdg", null, Path.Combine("/data/xdg", "busline") },
-        { DesktopKind.Unix, "relative/xdg", null, Path.Combine(Home, ".local", "share", "busline") },
-        { DesktopKind.Unix, "", "/roaming", Path.Combine(Home, ".local", "share", "busline") },
-        { DesktopKind.Windows, "/data/xdg", "/Users/ana/AppData/Roaming", Path.Combine("/Users/ana/AppData/Roaming", "Busline") },
-        { DesktopKind.Windows, null, null, Path.Combine(Home, "AppData", "Roaming", "Busline") },
-        { DesktopKind.Mac, "/data/xdg", "/roaming", Path.Combine(Home, "Library", "Application Support", "Busline") },
+        // desktop, variables set ("NAME=value;..."), expected config, data, logs, painted
+        { DesktopKind.Unix, "", [P(Home, ".config", "busline"), P(Home, ".local", "share", "busline"), P(Home, ".local", "state", "busline", "logs"), P(Home, ".cache", "busline", "painted")] },
+        { DesktopKind.Unix, "XDG_CONFIG_HOME=/c;XDG_DATA_HOME=/d;XDG_STATE_HOME=/s;XDG_CACHE_HOME=/k", [P("/c", "busline"), P("/d", "busline"), P("/s", "busline", "logs"), P("/k", "busline", "painted")] },
+        // Relative or empty values are ignored, each on its own.
+        { DesktopKind.Unix, "XDG_CONFIG_HOME=rel;XDG_DATA_HOME=;XDG_STATE_HOME=/s;APPDATA=/roaming", [P(Home, ".config", "busline"), P(Home, ".local", "share", "busline"), P("/s", "busline", "logs"), P(Home, ".cache", "busline", "painted")] },
+        { DesktopKind.Windows, "APPDATA=/Users/ana/AppData/Roaming;LOCALAPPDATA=/Users/ana/AppData/Local;XDG_DATA_HOME=/d", [P("/Users/ana/AppData/Roaming", "Busline"), P("/Users/ana/AppData/Roaming", "Busline"), P("/Users/ana/AppData/Local", "Busline", "logs"), P("/Users/ana/AppData/Local", "Busline", "painted")] },
+        { DesktopKind.Windows, "", [P(Home, "AppData", "Roaming", "Busline"), P(Home, "AppData", "Roaming", "Busline"), P(Home, "AppData", "Local", "Busline", "logs"), P(Home, "AppData", "Local", "Busline", "painted")] },
+        { DesktopKind.Mac, "XDG_DATA_HOME=/d;APPDATA=/roaming", [P(Home, "Library", "Application Support", "Busline"), P(Home, "Library", "Application Support", "Busline"), P(Home, "Library", "Logs", "Busline"), P(Home, "Library", "Caches", "Busline", "painted")] },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_players_folder_follows_each_desktops_convention(DesktopKind desktop, string? xdg, string? appData, string expected)
+    public void Each_kind_of_file_goes_where_each_desktop_keeps_it(DesktopKind desktop, string variables, string[] expected)
     {
-        string? Variable(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, _ => null };
-        Assert.Equal(expected, PlayerPath(desktop, Variable, Home));
+        var set = variables.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')).ToDictionary(v => v[0], v => v[1]);
+        var folders = PlayerFolders(desktop, name => set.GetValueOrDefault(name), Home);
+        Assert.Equal(expected, new[] { folders.Config, folders.Data, folders.Logs, folders.Painted });
     }
 }

@@ -168,4 +168,30 @@ public class PaintedPictureStoreTests : IDisposable
         var smallExact = store.Load(small)!.Value.Chain.Pixels;
         Assert.Equal(smallExact, buffer.AsSpan(0, smallExact.Length).ToArray());
     }
+
+    [Theory]
+    [InlineData("another picture's whole file")]
+    [InlineData("a named pipe")]
+    public async Task Only_a_regular_file_that_belongs_to_its_name_is_taken_for_a_picture(string what)
+    {
+        var store = new PaintedPictureStore(_folder);
+        var mine = Box("crate");
+        var other = Box("barrel", width: 2f);
+        var painted = Pixels(TextureCache.PaintAll(Catalogue(mine, other), store).Single(p => p.Name == "crate"));
+        WaitFor(() => store.Has(mine, out _) && store.Has(other, out _));
+        string file = store.FileFor(mine);
+        File.Delete(file);
+        if (what == "a named pipe") Assert.True(Harness.Unprivileged.MakePipe(file));
+        else File.Copy(store.FileFor(other), file);
+
+        // Reading a pipe would wait for a writer for ever; a stranger's file would draw the wrong picture.
+        var (loaded, has) = await Task.Run(() => (store.Load(mine), store.Has(mine, out _))).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(loaded);
+        Assert.False(has);
+        var again = TextureCache.PaintAll(Catalogue(mine, other), store).Single(p => p.Name == "crate");
+        Assert.False(again.Stored);
+        Assert.Equal(painted.Pixels, Pixels(again, store).Pixels);
+        // Painted again and kept under its own name, over whatever was there.
+        WaitFor(() => FileKinds.Of(file) == FileKind.Regular && store.Load(mine) is { } kept && kept.Chain.Pixels.SequenceEqual(painted.Pixels));
+    }
 }

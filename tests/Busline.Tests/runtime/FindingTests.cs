@@ -71,3 +71,35 @@ public class FindingTests
         }
     }
 }
+
+/// <summary>The main camera is kept between frames; every change that picks another one is seen at once.</summary>
+public class MainCameraTests
+{
+    [Fact]
+    public void The_main_camera_follows_every_change_that_picks_another()
+    {
+        var h = new GameHarness();
+        var rig = h.Object("Rig");
+        var first = h.Object("First", parent: rig).AddPart<Camera>();
+        var second = h.Object("Second").AddPart<Camera>();
+        h.Start();
+        var runtime = h.Runtime;
+
+        Assert.Same(first, runtime.MainCamera);
+        first.IsMain = false;
+        Assert.Same(second, runtime.MainCamera);
+        first.IsMain = true;
+        Assert.Same(first, runtime.MainCamera);
+        rig.IsSwitchedOn = false;
+        Assert.Same(second, runtime.MainCamera);
+        second.Owner.IsSwitchedOn = false;
+        Assert.Null(runtime.MainCamera);
+        var late = h.Object("Late").AddPart<Camera>();
+        Assert.Same(late, runtime.MainCamera);
+        rig.IsSwitchedOn = true;
+        Assert.Same(first, runtime.MainCamera);
+        h.Scene.RequestRemoval(first.Owner);
+        h.Frame();
+        Assert.Same(late, runtime.MainCamera);
+    }
+}

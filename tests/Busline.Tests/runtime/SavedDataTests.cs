@@ -139,7 +139,7 @@ public class SavedDataTests
         try
         {
             for (int i = 0; i < 5; i++) store.SetInt("level", i);
-            left = Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Where(n => n is not ("filler" or "prefs.json")).ToArray()!;
+            left = Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Where(n => n is not ("filler" or "prefs.json" or "prefs.json.lock")).ToArray()!;
         }
         finally
         {

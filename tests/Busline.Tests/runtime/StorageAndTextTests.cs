@@ -41,12 +41,13 @@ public class StorageAndTextTests
         string first = File.ReadAllText(path);
         string[] Files() => Directory.GetFiles(dir).Select(f => Path.GetFileName(f)!).ToArray();
         // Checked right after each write: opening the store again would clear a leftover temporary file.
-        Assert.Equal(new[] { "prefs.json" }, Files());
+        // The lock that two games share the file by stays, empty; nothing else is left.
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Files().Order());
 
         using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
         {
             store.SetFloat("racing", 0.105f);
-            Assert.Equal(new[] { "prefs.json" }, Files());
+            Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Files().Order());
             // The new save came in under the old one's name by a rename: a reader of the old save still
             // reads it whole, where a save written over the old file would show it half old, half new.
             if (!OperatingSystem.IsWindows()) Assert.Equal(first, new StreamReader(reader).ReadToEnd());

@@ -4,7 +4,7 @@ using Busline.Tests.Flow;
 
 namespace Busline.Tests.Soak;
 
-/// <summary>A short soak of the shipped game: random keys, taps, drags and scene jumps find no fault.</summary>
+/// <summary>A short soak of the shipped game: random keys, taps, drags and jumps to scenes and random routes find no fault.</summary>
 [Trait("Speed", "Slow")]
 public class SoakTests
 {
@@ -17,7 +17,9 @@ public class SoakTests
         var report = new SoakRun(ShippedContent.Root, seed, new Screen(width, height)) { Found = found.Add }.Run(frames: 25_000);
 
         Assert.True(report.Problems == 0, string.Join("\n", found.Take(10)));
-        Assert.Equal(ShippedContent.Open().SceneCount, report.FramesByScene.Count);
+        var content = ShippedContent.Open();
+        // Every scene of the list is played; random routes and the route editor may be played besides.
+        Assert.All(Enumerable.Range(0, content.SceneCount).Select(i => content.BuildScene(i).Name), name => Assert.Contains(name, report.FramesByScene.Keys));
         Assert.True(report.SceneLoads > 5, $"{report.SceneLoads} scene loads");
     }
 }

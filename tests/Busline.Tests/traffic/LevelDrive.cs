@@ -37,7 +37,8 @@ public static class LevelDrive
         finally { File.Delete(input); }
     }
 
-    private static IEnumerable<string> RandomDrive(int seed)
+    /// <summary>Random driving as an input script: gas, brake, lane changes and waits of random lengths.</summary>
+    public static IEnumerable<string> RandomDrive(int seed)
     {
         var random = new Random(seed);
         for (int frame = 10; frame < 15000;)

@@ -12,20 +12,11 @@ namespace Busline.Tests.Traffic;
 [Trait("Speed", "Slow")]
 public class NoPoppingTests
 {
-    // The camera shows 18 units of height; at 21:9 (3440 x 1440) about 43 units of width.
-    private const float HalfViewWidth = 9f * 3440 / 1440, HalfViewHeight = 9f;
-    // Further than this in one frame is a jump, not driving.
-    private const float Jump = 3f;
+    private static bool IsRoadVehicle(SceneObject o) => PopWatch.IsRoadVehicle(o);
 
-    private static bool IsRoadVehicle(SceneObject o) =>
-        o.GetScript<Moving1>() != null || o.GetScript<Moving2>() != null || o.GetScript<MovingAICroos>() != null || o.GetScript<MovingTruck>() != null || o.GetScript<MovingTriskLong>() != null
-        || o.GetScript<movignTruskV>() != null || o.GetScript<FordMoving>() != null || o.GetScript<FordMovingfalSe>() != null;
+    private static bool IsVehicle(SceneObject o) => PopWatch.IsVehicle(o);
 
-    private static bool IsVehicle(SceneObject o) =>
-        IsRoadVehicle(o) || o.GetScript<MovingShip>() != null || (o.GetScript<MovingshipLeft>() != null && !o.Path.Contains("Ripples", StringComparison.Ordinal));
-
-    private static bool Seen(Vector3 p, Vector3 eye) =>
-        MathF.Abs(p.X - eye.X) < HalfViewWidth + 4f && MathF.Abs(p.Y - eye.Y) < HalfViewHeight + 2f;
+    private static bool Seen(Vector3 p, Vector3 eye) => PopWatch.Seen(p, eye);
 
     [Theory]
     [InlineData(1, "stops/routes/city-route.input")]
@@ -49,32 +40,16 @@ public class NoPoppingTests
     [InlineData(2, 6)]
     public void No_road_vehicle_jumps_within_sight_of_a_driver_who_drives_at_random(int level, int seed)
     {
-        var pops = new List<string>();
-        LevelDrive.DriveAtRandom(level, seed, Watch(pops, IsRoadVehicle));
-        Assert.True(pops.Count == 0, string.Join("\n", pops));
+        var watch = new PopWatch(IsRoadVehicle);
+        LevelDrive.DriveAtRandom(level, seed, watch.Frame);
+        Assert.True(watch.Pops.Count == 0, string.Join("\n", watch.Pops));
     }
 
     private static List<string> Pops(int level, string input, Func<SceneObject, bool> watched)
     {
-        var pops = new List<string>();
-        LevelDrive.Drive(level, input, Watch(pops, watched));
-        return pops;
-    }
-
-    private static Action<Scene, Vector3, int> Watch(List<string> pops, Func<SceneObject, bool> watched)
-    {
-        var last = new Dictionary<int, Vector3>();
-        return (scene, eye, frame) =>
-        {
-            foreach (var o in scene.Objects)
-            {
-                if (!o.IsLive || !watched(o)) continue;
-                var p = o.Position;
-                if (last.TryGetValue(o.Id, out var before) && Vector3.Distance(before, p) > Jump && (Seen(before, eye) || Seen(p, eye)) && pops.Count < 40)
-                    pops.Add($"frame {frame}: {o.Path} jumped from ({before.X:0.0}, {before.Y:0.0}) to ({p.X:0.0}, {p.Y:0.0}) with the camera at x {eye.X:0.0}");
-                last[o.Id] = p;
-            }
-        };
+        var watch = new PopWatch(watched);
+        LevelDrive.Drive(level, input, watch.Frame);
+        return watch.Pops;
     }
 
     [Fact]
