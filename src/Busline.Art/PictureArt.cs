@@ -18,7 +18,7 @@ public static class PictureArt
     /// The painters' own version: raise it with any change to what a painter draws, so that pictures kept
     /// from an earlier start are painted afresh (they are kept under the entry, this and the game's version).
     /// </summary>
-    public const int PaintingVersion = 1;
+    public const int PaintingVersion = 2;
 
     private delegate void Painter(Canvas canvas, Vector2 size, PainterSettings settings);
 

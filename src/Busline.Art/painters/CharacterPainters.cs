@@ -85,13 +85,12 @@ internal static class CharacterPainters
         var rim = s.Colour("rim", "#e0b13a");
         float k = size.X / 600f;
         Box(c, 6, 6, 588, 588, k, Brush.Vertical(0, size.Y, colour.Lighter(0.1f), colour.Darker(0.2f)), rim, 8, 24);
-        // A faint figure behind the equipment frames.
-        c.Circle(303 * k, 60 * k, 26 * k, Colours.Hex("#ffffff"), 0.06f);
-        c.Rect(236 * k, 84 * k, 134 * k, 120 * k, Colours.Hex("#ffffff"), 30 * k, 0.05f);
+        // The three equipment frames in one row, top and bottom level (the armour's is the widest), each
+        // round its slot's box.
         var slot = colour.Darker(0.45f);
-        Box(c, 131, 96, 78, 85, k, slot, rim.Darker(0.2f), 4, 12);
+        Box(c, 131, 89, 78, 94, k, slot, rim.Darker(0.2f), 4, 12);
         Box(c, 251, 89, 104, 94, k, slot, rim.Darker(0.2f), 4, 12);
-        Box(c, 398, 96, 78, 85, k, slot, rim.Darker(0.2f), 4, 12);
+        Box(c, 398, 89, 78, 94, k, slot, rim.Darker(0.2f), 4, 12);
         c.Rect(37 * k, 222 * k, 526 * k, 4 * k, rim, 2 * k, 0.5f);
         int[] xs = { 37, 144, 250, 356, 463 }, ys = { 307, 387, 467 };
         foreach (int y in ys)
@@ -113,15 +112,17 @@ internal static class CharacterPainters
         c.Rect(40 * k, 488 * k, size.X - 80 * k, 3 * k, colour.Darker(0.3f));
     }
 
-    /// <summary>"gui_sign": a round sheet button with a sign on it. Settings: sign (plus, minus, ok, no); colour.</summary>
+    /// <summary>"gui_sign": a round sheet button with a sign on it. Settings: sign (plus, minus, ok, no); colour;
+    /// inset (a clear margin round the button, as a share of its shorter side, so it keeps off its neighbours).</summary>
     public static void Sign(Canvas c, Vector2 size, PainterSettings s)
     {
         string sign = s.Choice("sign", "plus", "minus", "ok", "no");
         var colour = s.Colour("colour", sign switch { "minus" => "#e8793c", "no" => "#d9483b", "ok" => "#4caf50", _ => "#4a90d9" });
-        float w = size.X, h = size.Y, u = MathF.Min(w, h);
+        float margin = s.Number("inset", 0f, 0f, 0.4f) * MathF.Min(size.X, size.Y);
+        float w = size.X - 2 * margin, h = size.Y - 2 * margin, u = MathF.Min(w, h);
         float ink = u * 0.07f;
-        c.RectOutlined(ink, ink, w - 2 * ink, h - 2 * ink, Brush.Vertical(0, h, colour.Lighter(0.3f), colour.Darker(0.15f)), Colours.Ink, ink, u * 0.3f);
-        float cx = w / 2, cy = h / 2, arm = u * 0.26f, bar = u * 0.13f;
+        c.RectOutlined(margin + ink, margin + ink, w - 2 * ink, h - 2 * ink, Brush.Vertical(margin, margin + h, colour.Lighter(0.3f), colour.Darker(0.15f)), Colours.Ink, ink, u * 0.3f);
+        float cx = size.X / 2, cy = size.Y / 2, arm = u * 0.26f, bar = u * 0.13f;
         var white = Colours.Hex("#ffffff");
         switch (sign)
         {
@@ -152,7 +153,9 @@ internal static class CharacterPainters
         // The trough the health runs in: 22 to 41 of 64 down, from 16 of 254 across.
         float k = w / 254f;
         c.Rect(16 * k, h * 22f / 64f, w - 24 * k, h * 19f / 64f, Colours.Hex("#000000"), h * 0.08f, 0.45f);
-        float hx = 8 * k, hy = h * 0.16f, r = h * 0.09f;
+        // The heart sits in the frame's top rim over the trough's start, ending above the trough so the
+        // health never runs under it.
+        float hx = 26 * k, hy = h * 0.095f, r = h * 0.064f;
         var red = Colours.Hex("#ff4b5c");
         c.Circle(hx + r, hy + r, r, red);
         c.Circle(hx + 3 * r, hy + r, r, red);

@@ -73,7 +73,8 @@ public sealed class ControlRenderer
         var last = d.OptionRect(to, screen).OnScreen(screen);
         float top = MathF.Min(first.Y, last.Y), bottom = MathF.Max(first.Y + first.Height, last.Y + last.Height);
         var all = new Rectangle(first.X, top, first.Width, bottom - top);
-        DrawRectangleRounded(all, Round * first.Height / all.Height, Segments, new RlColor(16, 26, 62, 248));
+        // Opaque: the fields under an open list must not show through it.
+        DrawRectangleRounded(all, Round * first.Height / all.Height, Segments, new RlColor(16, 26, 62, 255));
         DrawRectangleRoundedLinesEx(all, Round * first.Height / all.Height, Segments, MathF.Max(1f, 2f * screen.UiScale), Rim);
         // A list that scrolls shows where it is: a thin yellow bar along its right edge.
         bool scrolls = rows < d.Options.Count;

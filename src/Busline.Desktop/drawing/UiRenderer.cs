@@ -9,12 +9,13 @@ namespace Busline.Desktop.Drawing;
 /// <summary>
 /// Draws the screen-space UI over the world, in the scene's UI order: each live object with a UI element
 /// gets its sprite stretched over its rectangle and its label's text inside. Buttons show darker while
-/// pressed and lighter while the pointer is over them.
+/// pressed, and lighter with a white ring round them while the pointer is over them.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private const float PressedDarken = 0.18f;
-    private const float HoveredGlow = 0.15f;
+    private const float HoveredGlow = 0.3f;
+    private static readonly Raylib_cs.Color HoverRing = new(255, 255, 255, 220);
 
     private readonly TextureCache _textures;
     private readonly LabelPainter _labels;
@@ -53,7 +54,7 @@ public sealed class UiRenderer : IDisposable
             // UI rectangles are y up; the screen is drawn y down.
             var box = new Rectangle(rect.X, screen.Height - rect.Y - rect.Height, rect.Width, rect.Height);
             if (sprite is { Visible: true } && sprite.Picture.Length > 0 && _textures.TryGet(sprite.Picture, out var texture))
-                DrawPicture(o, sprite, texture, box);
+                DrawPicture(o, sprite, texture, box, screen.UiScale);
             if (label != null && label.Text.Length > 0) _labels.Draw(label, box, screen.UiScale);
             if (control) _controls.Draw(o, box, screen.UiScale, scene.Runtime?.HoveredControl == o);
         }
@@ -61,7 +62,7 @@ public sealed class UiRenderer : IDisposable
         _labels.EndFrame();
     }
 
-    private void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box)
+    private void DrawPicture(SceneObject o, Sprite s, Texture2D texture, Rectangle box, float uiScale)
     {
         var tint = s.Tint;
         bool glow = false;
@@ -88,6 +89,9 @@ public sealed class UiRenderer : IDisposable
             lit.Draw();
             _record?.Add(lit);
             EndBlendMode();
+            // A bright button brightens little, so a ring says which one the pointer is on.
+            float grow = 3f * uiScale;
+            DrawRectangleRoundedLinesEx(new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow), 0.45f, 8, MathF.Max(2f, 3f * uiScale), HoverRing);
         }
     }
 

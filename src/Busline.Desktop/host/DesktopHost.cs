@@ -322,7 +322,7 @@ public sealed class DesktopHost : IDisposable
             if (scene.Index == 0) VersionCorner.Draw(_text, screen);
             if (_session.Runs.Watching != null) ReplayMark.Draw(_text, screen);
         }
-        _ads.Draw(runtime.Ads, screen);
+        _ads.Draw(runtime.Ads, screen, dimmed: runtime.ModalShown);
         if (runtime.LoadError is { } error) Banner.Draw(_text, error, screen.Width, screen.UiScale);
         else if (StoreWarning() is { } warning) Banner.Draw(_text, warning, screen.Width, screen.UiScale, warning: true);
         else if (_quality.Notice is { } notice) Banner.Draw(_text, notice, screen.Width, screen.UiScale, warning: true);

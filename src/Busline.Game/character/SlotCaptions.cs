@@ -20,10 +20,12 @@ public sealed class SlotCaptions : Script
     {
         if (!Global.visable) return;
         Gui.Skin = mySkin;
+        // One row of captions over the frames, which the window's picture draws level at the tallest box's top.
+        float top = Slots.Min(s => window.rect[s.Slot].Y);
         foreach (var (slot, text) in Slots)
         {
             var r = window.rect[slot];
-            Gui.Box(new GuiRect(r.X - 12, r.Y - 26, r.Width + 24, 24), text, "SlotCaption");
+            Gui.Box(new GuiRect(r.X - 12, top - 26, r.Width + 24, 24), text, "SlotCaption");
         }
     }
 }

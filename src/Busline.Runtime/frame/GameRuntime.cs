@@ -75,6 +75,10 @@ public sealed class GameRuntime
     /// <summary>The dropdown, slider or toggle under the pointer.</summary>
     public SceneObject? HoveredControl => Ui.Hovered;
 
+    /// <summary>Whether a modal backdrop (a UI element marked modal, such as the pause shade) is shown:
+    /// what lies under it, the banner included, is out of the player's reach and drawn dimmed.</summary>
+    public bool ModalShown => Scene is { } scene && UiEvents.ModalFloor(scene) > 0;
+
     /// <summary>Button clicks, list picks and toggle turns so far; the game's click sound follows it.</summary>
     public int UiActivations => Ui.Activations;
 

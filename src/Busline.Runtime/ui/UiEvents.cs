@@ -69,7 +69,7 @@ internal sealed partial class UiEvents
     // backdrop that is shown, or at the bottom when none is.
     private int _floor;
 
-    private static int ModalFloor(Scene scene)
+    internal static int ModalFloor(Scene scene)
     {
         var order = scene.UiOrder;
         for (int i = order.Count - 1; i >= 0; i--)

@@ -50,6 +50,20 @@ public class PictureArtTests
         Assert.Contains(Enumerable.Range(0, pic.Width * pic.Height), i => pic.Rgba[i * 4 + 3] > 64);
     }
 
+    [Fact]
+    public void The_health_frames_heart_ends_above_the_trough_the_bar_fills()
+    {
+        var pic = PictureArt.Paint(Info("health_frame", 2.54f, 0.64f, 100));
+        // The trough: 22 to 41 of 64 down, from 16 of 254 across; the heart is its only red.
+        for (int y = 22; y <= 41; y++)
+            for (int x = 16; x < 246; x++)
+            {
+                int i = (y * pic.Width + x) * 4;
+                Assert.False(pic.Rgba[i] > 180 && pic.Rgba[i + 1] < 120 && pic.Rgba[i + 3] > 64, $"the heart at {x}, {y}");
+            }
+        Assert.Contains(Enumerable.Range(0, pic.Width * 22), i => pic.Rgba[i * 4] > 180 && pic.Rgba[i * 4 + 1] < 120);
+    }
+
     [Theory]
     [InlineData("sky"), InlineData("skyline"), InlineData("buildings_near"), InlineData("road"), InlineData("lane_line")]
     [InlineData("pavement"), InlineData("grass"), InlineData("river"), InlineData("bus_short"), InlineData("bus_long")]

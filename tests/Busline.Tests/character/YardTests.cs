@@ -139,4 +139,34 @@ public class YardTests
         Assert.False(skills._visable);
         Assert.Equal(0, game.Runtime.Faults);
     }
+
+    [Fact]
+    public void The_inventory_windows_cross_closes_it_as_I_does_and_its_slot_captions_stand_in_one_row()
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Run(Yard);
+        game.Frame();
+        Assert.DoesNotContain(game.Runtime.Gui.Commands, c => c.Style.Name == "Close");
+        game.Tap(Key.I);
+        Assert.True(Global.visable);
+        var captions = game.Runtime.Gui.Commands.Where(c => c.Style.Name == "SlotCaption").ToList();
+        Assert.Equal(new[] { "Weapon", "Armour", "Amulet" }, captions.Select(c => c.Text));
+        Assert.Single(captions.Select(c => c.Rect.Y).Distinct());
+
+        // The cross sits inside the window, in its top right corner, and a click on it closes the window.
+        var window = game.Runtime.Gui.Commands.Single(c => c.Style.Name == "Main").Rect;
+        var cross = game.Runtime.Gui.Commands.Single(c => c.Style.Name == "Close").Rect;
+        Assert.True(cross.X > window.X + window.Width / 2 && cross.X + cross.Width < window.X + window.Width && cross.Y > window.Y && cross.Y + cross.Height < window.Y + 75);
+        int height = game.Runtime.Screen.Height;
+        game.Click(cross.X + cross.Width / 2, height - (cross.Y + cross.Height / 2));
+        Assert.False(Global.visable);
+        game.Frame();
+        Assert.DoesNotContain(game.Runtime.Gui.Commands, c => c.Style.Name == "Main" || c.Style.Name == "Close");
+        // And I opens it again, as after closing it with I.
+        game.Tap(Key.I);
+        Assert.True(Global.visable);
+        game.Tap(Key.I);
+        Assert.False(Global.visable);
+        Assert.Equal(0, game.Runtime.Faults);
+    }
 }

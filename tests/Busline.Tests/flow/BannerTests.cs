@@ -164,6 +164,26 @@ public class OpenedAdKeyTests
 
 public class HouseAdsFileTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_banner_is_dimmed_while_the_pause_shade_is_up_and_only_then(int level)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Ads = new HouseAds("house/menu-top", ShippedContent.Adverts, game.Log);
+        game.Runtime.Run(0);
+        game.Frame();
+        Assert.False(game.Runtime.ModalShown);
+        game.Runtime.Run(level);
+        game.Frames(3);
+        Assert.NotEmpty(game.Runtime.Ads.Shown);
+        Assert.False(game.Runtime.ModalShown);
+        game.Tap(Key.Escape);
+        Assert.True(game.Runtime.ModalShown);
+        game.Tap(Key.Escape);
+        Assert.False(game.Runtime.ModalShown);
+    }
+
     [Fact]
     public void The_adverts_are_read_in_order_with_a_scene_only_where_one_is_given()
     {

@@ -6,6 +6,33 @@ namespace Busline.Tests.Flow;
 /// <summary>The shipped menu's settings screen, worked by keyboard and pad as a player would.</summary>
 public class SettingsScreenTests
 {
+    [Theory]
+    [InlineData(1280, 720), InlineData(800, 600), InlineData(960, 504), InlineData(2560, 1080), InlineData(720, 1280)]
+    public void Every_row_and_button_of_the_settings_lies_inside_the_panel_off_its_border_and_clear_of_the_key_hint(int width, int height)
+    {
+        var h = new GameHarness(scenes: ShippedContent.Open());
+        var screen = new Screen(width, height);
+        h.Runtime.Screen = screen;
+        h.Runtime.Run(0);
+        h.Frame();
+        var panel = h.Scene.FindPath("SettingsScreen")!;
+        panel.IsSwitchedOn = true;
+        h.Frame();
+        var outer = panel.Ui!.RectOn(screen);
+        // The panel's rim is drawn a tenth of a 64-pixel border in: what sits on it reads as falling off.
+        float rim = 12f * screen.UiScale;
+        var problems = new List<string>();
+        foreach (var child in panel.Children.Where(c => c.Ui != null && c.IsLive))
+        {
+            var r = child.Ui!.RectOn(screen);
+            if (r.X < outer.X + rim || r.Y < outer.Y + rim || r.X + r.Width > outer.X + outer.Width - rim || r.Y + r.Height > outer.Y + outer.Height - rim)
+                problems.Add($"{child.Path} {r} is not inside {outer}");
+        }
+        var hint = h.Scene.FindPath("HintPanel")!.Ui!.RectOn(screen);
+        if (hint.Y + hint.Height > outer.Y) problems.Add($"the key hint {hint} runs into the panel {outer}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void The_pad_opens_the_settings_changes_a_list_and_backs_out_one_step_at_a_time()
     {

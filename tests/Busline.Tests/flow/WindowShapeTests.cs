@@ -134,6 +134,80 @@ public class WindowShapeTests
         Assert.True(problems.Count == 0, $"{width}x{height}, scene {level}:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>A level at a window shape, a few frames in, with the pad placed for that shape.</summary>
+    private static GameHarness Level(int level, Screen screen)
+    {
+        var game = new GameHarness(scenes: ShippedContent.Open());
+        game.Runtime.Screen = screen;
+        game.Runtime.Run(level);
+        game.Frames(3);
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_bus_at_rest_anywhere_in_a_bay_leaves_the_bay_its_shelter_and_sign_clear_of_the_pedals(int level, int width, int height)
+    {
+        var screen = new Screen(width, height);
+        var game = Level(level, screen);
+        var scene = game.Scene;
+        var bus = scene.FindPath("Bus")!;
+        var body = scene.FindPath("Bus/Body")!;
+        var camera = game.Runtime.MainCamera!;
+        var problems = new List<string>();
+        foreach (var stop in scene.FindPath("Stops")!.Children.Where(s => s.FindChild("Zone") != null))
+        {
+            var bay = stop.FindChild("Zone")!.Collider!.WorldBox();
+            var box = body.Collider!.WorldBox();
+            float half = (box.MaxX - box.MinX) / 2, offset = (box.MinX + box.MaxX) / 2 - bus.Position.X;
+            // The bus may stand anywhere in the bay: the pad rides with it, the bay and the shelter do not.
+            foreach (float centre in new[] { bay.MinX + half, bay.MaxX - half })
+            {
+                bus.LocalPosition = new Vector3(centre - offset, bus.LocalPosition.Y, bus.LocalPosition.Z);
+                game.Frame();
+                foreach (var part in new[] { "Zone", "Shelter", "Sign" })
+                {
+                    var r = OnScreen(camera, screen, stop.FindChild(part)!);
+                    foreach (var pedal in new[] { "Bus/Pad/Brake", "Bus/Pad/Gas" })
+                        if (Overlap(r, OnScreen(camera, screen, scene.FindPath(pedal)!)))
+                            problems.Add($"{stop.Path}/{part} is under {pedal} with the bus at {centre}: {r}");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, $"{width}x{height}, scene {level}:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_garage_keeps_its_tuning_strip_inside_its_window_and_off_every_other_control(int level, int width, int height)
+    {
+        var screen = new Screen(width, height);
+        var game = Level(level, screen);
+        var scene = game.Scene;
+        game.Tap(Key.Escape);
+        game.Click(scene.FindPath("Flow/GarageButton")!.Ui!.RectOn(screen));
+        var garage = scene.FindPath("Flow/Garage")!;
+        var tuning = scene.FindPath("Flow/Garage/Tuning")!;
+        Assert.True(tuning.IsLive);
+        var window = garage.Ui!.RectOn(screen);
+        var strip = tuning.Ui!.RectOn(screen);
+        var problems = new List<string>();
+        if (!Inside(window, screen)) problems.Add($"the garage is cut off: {window}");
+        if (strip.X < window.X || strip.Y < window.Y || strip.X + strip.Width > window.X + window.Width || strip.Y + strip.Height > window.Y + window.Height)
+            problems.Add($"the tuning strip {strip} is outside the garage {window}");
+        var others = PadPictures.Select(p => new Box(p, OnScreen(game.Runtime.MainCamera!, screen, scene.FindPath(p)!)))
+            .Concat(scene.Objects.Where(o => o.IsLive && o.Ui != null && o.IsControl && !o.Path.StartsWith(tuning.Path + "/", StringComparison.Ordinal))
+                .Select(o => new Box(o.Path, o.Ui!.RectOn(screen))));
+        foreach (var c in others)
+            if (Overlap(c.Rect, strip)) problems.Add($"the tuning strip covers {c.Name}: {strip} and {c.Rect}");
+        var buttons = tuning.Children.Where(o => o.IsControl).Select(o => new Box(o.Path, o.Ui!.RectOn(screen))).ToList();
+        Assert.Equal(5, buttons.Count);
+        foreach (var b in buttons)
+            if (b.Rect.X < strip.X || b.Rect.X + b.Rect.Width > strip.X + strip.Width || b.Rect.Y < strip.Y || b.Rect.Y + b.Rect.Height > strip.Y + strip.Height)
+                problems.Add($"{b.Name} is off the strip: {b.Rect} and {strip}");
+        Assert.True(problems.Count == 0, $"{width}x{height}, scene {level}:\n" + string.Join("\n", problems));
+    }
+
     [Theory]
     // The screen layout's two sizes keep the scene's placement, which their layouts expect.
     [InlineData(960, 504, 14.01f, -6.69f, 1.25f)]
