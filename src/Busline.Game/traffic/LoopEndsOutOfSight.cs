@@ -12,9 +12,10 @@ namespace Busline.Game;
 ///   vehicle in sight drives on past its end and out of sight before it turns back; it drives at most
 ///   <see cref="overrun"/> units past its end, so it never enters a stretch it must not share, and waits
 ///   there while it is in sight;
-/// - a vehicle that has driven past its end turns back as soon as it is out of sight, unless it stands
-///   (at a light or behind another vehicle): it turns back once it drives on, so it leaves the light or
-///   the queue it waited in before it is sent back, and drives its loop again;
+/// - a vehicle that has driven past its end turns back as soon as it is out of sight, and one the camera
+///   has left behind meets its end at the edge of sight, unless it stands (at a light or behind another
+///   vehicle): it turns back once it drives on, so it leaves the light or the queue it waited in before
+///   it is sent back, and drives its loop again;
 /// - a start point the camera could see moves on along the loop past the far edge of sight.
 /// A loop must therefore be longer than the widest view plus both margins and some room (see
 /// docs/levels.md); the direction comes from the designed places: a start right of the end drives left.
@@ -48,6 +49,8 @@ public sealed class LoopEndsOutOfSight : Script
     // Where the vehicle stood when this script last placed the markers, to tell a standing vehicle.
     private float _lastPlace = float.NaN;
 
+    private RoadVehicle? _driver;
+
     public override void BeforeFirstFrame() => Place();
 
     public override void EachFrame() => Place();
@@ -74,18 +77,28 @@ public sealed class LoopEndsOutOfSight : Script
         float turn;
         if (!pastEnd && !InSight(endAt)) turn = endAt;
         else if (vehicle > ahead || (pastEnd && vehicle < behind)) turn = standing ? vehicle + margin : vehicle;
-        else if (vehicle < behind) turn = behind;
+        // Just out of sight behind the camera it meets its end at the edge of sight, unless it stands (at a
+        // light, in a queue): an end moved onto it there would send it back with its drive flag off.
+        else if (vehicle < behind) turn = standing ? MathF.Max(behind, vehicle + margin) : behind;
         else
         {
             // In sight: it turns back once it has driven out of sight. Past the stretch it may use, it
-            // waits at the edge of that stretch until the camera has left it behind.
+            // waits at the edge of that stretch until the camera has left it behind: its own drive there is
+            // undone, but where the traffic behind it shoved it, it stays (pulled back, it would land on it).
             turn = ahead;
-            if (vehicle > endAt + overrun) Owner.MoveSidewaysTo(way * (endAt + overrun));
+            if (vehicle > endAt + overrun) Owner.MoveSidewaysTo(way * MathF.Max(endAt + overrun, vehicle - way * OwnDrive()));
         }
         end.MoveSidewaysTo(way * turn);
         start.MoveSidewaysTo(way * (InSight(startAt) ? ahead + LandingRoom : startAt));
         _lastPlace = Owner.Position.X;
 
         bool InSight(float along) => along > behind && along < ahead;
+    }
+
+    // How far the vehicle drove itself this frame; all of its move for a vehicle of no known kind.
+    private float OwnDrive()
+    {
+        _driver ??= Owner.GetScript<RoadVehicle>();
+        return _driver?.DrivenThisFrame ?? float.PositiveInfinity;
     }
 }

@@ -33,8 +33,19 @@ public abstract class RoadVehicle : Script
     /// <summary>The tag of the marker that sends the vehicle back, if it has one.</summary>
     protected virtual string? Marker => null;
 
+    private float _driven;
+    private long _drivenFrame = -1;
+
+    /// <summary>How far along the road (x) the vehicle has driven itself this frame: 0 until it moves.</summary>
+    public float DrivenThisFrame => _drivenFrame == Time.FrameCount ? _driven : 0f;
+
     /// <summary>Moves the vehicle by this frame's share of its speed.</summary>
-    protected void DriveOn() => Owner.MoveBy(new Vector3((DrivesLeft ? -Speed : Speed) * FrameTime, 0f, 0f));
+    protected void DriveOn()
+    {
+        float dx = (DrivesLeft ? -Speed : Speed) * FrameTime;
+        Owner.MoveBy(new Vector3(dx, 0f, 0f));
+        (_driven, _drivenFrame) = (dx, Time.FrameCount);
+    }
 
     /// <summary>Adds a step to the speed, up to a top speed.</summary>
     protected void GainSpeed(float step, float top) => Speed = MathF.Min(Speed + step, top);

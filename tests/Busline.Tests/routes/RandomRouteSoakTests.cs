@@ -31,7 +31,7 @@ public class RandomRouteSoakTests
     public void A_random_route_driven_at_random_has_no_fault_and_no_vehicle_pops_into_sight(int seed)
     {
         var route = RandomRoute.Make(seed, length: 1400, stops: 7, busy: 0.8f);
-        var drive = NoPoppingTests.RandomDrive(seed).ToList();
+        var drive = LevelDrive.RandomDrive(seed).ToList();
         var script = Busline.Play.InputScript.Parse(drive, "random.input");
         var watch = new PopWatch(PopWatch.IsRoadVehicle);
         var result = RouteDriver.Run(route, seed, limit: 15000, each: (game, frame) =>

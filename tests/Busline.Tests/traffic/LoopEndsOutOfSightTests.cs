@@ -110,6 +110,13 @@ public class LoopEndsOutOfSightTests
         Assert.Empty(loop.Jumps);
         Assert.Equal(10f, loop.X, 0.5f);
 
+        // Shoved on by the traffic behind it, it stays where it was shoved and drives no further.
+        loop.Vehicle.Owner.MoveBy(new Vector3(5f, 0f, 0f));
+        float shoved = loop.X;
+        loop.Run(30);
+        Assert.Empty(loop.Jumps);
+        Assert.Equal(shoved, loop.X, 0.01f);
+
         loop.Road.Game.Scene.FindPath("Camera")!.Position = new Vector3(-300f, 0f, -10f);
         loop.Run(5);
         Assert.Single(loop.Jumps);
@@ -145,6 +152,37 @@ public class LoopEndsOutOfSightTests
         Assert.Single(loop.Jumps);
         Assert.Equal(start, loop.Jumps[0].To, 0.5f);
         Assert.True(way * (loop.X - start) > 2f, $"after its turn back the vehicle stands at {loop.X}");
+    }
+
+    // The bus drives past a vehicle that waits at a red light short of its end: once it is out of sight
+    // behind the camera its end comes to the edge of sight, but not onto it while it stands there.
+    [Theory]
+    [InlineData(nameof(Moving2), -80f, 40f)]
+    [InlineData(nameof(Moving1), 80f, -40f)]
+    public void A_vehicle_waiting_at_a_light_that_the_camera_drives_past_turns_back_once_it_drives_on(string kind, float start, float end)
+    {
+        int way = RoadFixture.Direction(kind);
+        var loop = new Loop(kind, start, end, -way * 15f, manualLight: true);
+        loop.Light.a = 1;
+        loop.Road.Zone("traffic", -way * 5f - 2f, -way * 5f + 2f);
+        loop.Run(200);
+        float waiting = loop.X;
+        Assert.InRange(MathF.Abs(waiting + way * 5f), 1f, 6f);
+
+        var camera = loop.Road.Game.Scene.FindPath("Camera")!;
+        for (int i = 0; i < 300; i++)
+        {
+            camera.Position += new Vector3(way * 0.2f, 0f, 0f);
+            loop.Run(1);
+        }
+        Assert.Empty(loop.Jumps);
+        Assert.Equal(waiting, loop.X);
+
+        loop.Light.a = 2;
+        loop.Run(300, () => loop.Jumps.Count >= 1);
+        Assert.Single(loop.Jumps);
+        Assert.Equal(start, loop.Jumps[0].To, 0.5f);
+        Assert.True(way * (loop.X - start) > 0f, $"after its turn back the vehicle stands at {loop.X}");
     }
 
     [Fact]

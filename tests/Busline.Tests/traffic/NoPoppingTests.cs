@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Numerics;
-using Busline.Desktop.Host;
 using Busline.Game;
 using Busline.Runtime;
-using Busline.Tests.Flow;
 
 namespace Busline.Tests.Traffic;
 
@@ -18,25 +15,6 @@ public class NoPoppingTests
     private static bool IsRoadVehicle(SceneObject o) => PopWatch.IsRoadVehicle(o);
 
     private static bool IsVehicle(SceneObject o) => PopWatch.IsVehicle(o);
-
-    /// <summary>Plays <paramref name="input"/> (under tests/Busline.Tests, or a full path) in the level, calling <paramref name="frame"/> after each frame with the scene and the camera's place.</summary>
-    private static void Drive(int level, string input, Action<Scene, Vector3, int> frame)
-    {
-        var options = CommandLine.Parse(new[]
-        {
-            "--headless", "--content", ShippedContent.Root, "--scene", level.ToString(CultureInfo.InvariantCulture),
-            "--input", Path.Combine(ShippedContent.RepositoryRoot, "tests", "Busline.Tests", input), "--frames", "20000",
-        });
-        using var session = GameSession.Open(options);
-        while (!session.Finished)
-        {
-            session.ApplyScriptedInput(scriptOnly: true);
-            session.RunFrame(HeadlessHost.FrameSeconds);
-            var scene = session.Runtime.Scene!;
-            if (scene.Index != level) break;
-            frame(scene, session.Runtime.MainCamera!.Owner.Position, session.Frame);
-        }
-    }
 
     private static bool Seen(Vector3 p, Vector3 eye) => PopWatch.Seen(p, eye);
 
@@ -62,35 +40,15 @@ public class NoPoppingTests
     [InlineData(2, 6)]
     public void No_road_vehicle_jumps_within_sight_of_a_driver_who_drives_at_random(int level, int seed)
     {
-        var input = Path.Combine(Path.GetTempPath(), $"busline-random-drive-{level}-{seed}-{Environment.ProcessId}.input");
-        File.WriteAllLines(input, RandomDrive(seed));
-        try
-        {
-            var pops = Pops(level, input, IsRoadVehicle);
-            Assert.True(pops.Count == 0, string.Join("\n", pops));
-        }
-        finally { File.Delete(input); }
-    }
-
-    /// <summary>Random driving as an input script: gas, brake, lane changes and waits of random lengths.</summary>
-    public static IEnumerable<string> RandomDrive(int seed)
-    {
-        var random = new Random(seed);
-        for (int frame = 10; frame < 15000;)
-        {
-            int length = random.Next(20, 400);
-            double pick = random.NextDouble();
-            if (pick < 0.55) yield return $"{frame}-{frame + length} hold D";
-            else if (pick < 0.65) yield return $"{frame}-{frame + Math.Min(length, 60)} hold A";
-            else if (pick < 0.95) { yield return $"{frame}-{frame + 5} hold {(pick < 0.8 ? "W" : "S")}"; length = 6; }
-            frame += length + 1;
-        }
+        var watch = new PopWatch(IsRoadVehicle);
+        LevelDrive.DriveAtRandom(level, seed, watch.Frame);
+        Assert.True(watch.Pops.Count == 0, string.Join("\n", watch.Pops));
     }
 
     private static List<string> Pops(int level, string input, Func<SceneObject, bool> watched)
     {
         var watch = new PopWatch(watched);
-        Drive(level, input, watch.Frame);
+        LevelDrive.Drive(level, input, watch.Frame);
         return watch.Pops;
     }
 
@@ -98,7 +56,7 @@ public class NoPoppingTests
     public void The_ford_vehicles_still_cross_the_water_in_sight_of_a_bus_that_waits_at_its_light()
     {
         int crossing = 0;
-        Drive(2, "traffic/data/ford-wait.input", (scene, eye, frame) =>
+        LevelDrive.Drive(2, "traffic/data/ford-wait.input", (scene, eye, frame) =>
         {
             foreach (var ford in scene.FindScripts<FordMoving>())
             {
