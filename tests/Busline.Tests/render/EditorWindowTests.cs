@@ -6,24 +6,20 @@ namespace Busline.Tests.Render;
 
 /// <summary>The route editor in the real window under real pointer and key events.</summary>
 [Collection(Xvfb.Turns)]
+[Trait("Speed", "Slow")]
 public class EditorWindowTests
 {
     // Starts the editor (the arguments after the script), waits for its first frame, then works it with
     // xdotool as a player would: the stop tool, five clicks on the near pavement, the traffic tool and a
     // drag along the lower lane, Ctrl+S; then ends the game.
-    private const string Driver = """
-        out="$EDIT_LOG"
-        "$@" --log > "$out" 2>&1 &
-        game=$!
-        for i in $(seq 600); do grep -q "First frame drawn" "$out" && break; sleep 0.05; done
+    private const string Driver = Xvfb.StartGame + """
         sleep 0.3
-        w=$(xdotool search --name '^Busline$' | head -1)
-        click() { xdotool mousemove --window "$w" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.15; }
+        click() { xdotool mousemove --window "$window" $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.15; }
         click $TOOL_X $TOOL_Y
         for x in $STOPS; do click $x $STOP_Y; done
         xdotool key 4; sleep 0.2
-        xdotool mousemove --window "$w" $DRAG_FROM $LANE_Y; sleep 0.1; xdotool mousedown 1; sleep 0.1
-        for x in $DRAG_STEPS; do xdotool mousemove --window "$w" $x $LANE_Y; sleep 0.05; done
+        xdotool mousemove --window "$window" $DRAG_FROM $LANE_Y; sleep 0.1; xdotool mousedown 1; sleep 0.1
+        for x in $DRAG_STEPS; do xdotool mousemove --window "$window" $x $LANE_Y; sleep 0.05; done
         xdotool mouseup 1; sleep 0.2
         xdotool keydown ctrl; sleep 0.1; xdotool key s; sleep 0.1; xdotool keyup ctrl; sleep 0.5
         kill $game
@@ -49,7 +45,7 @@ public class EditorWindowTests
             wrapper: Xvfb.Wrapper.Concat(["bash", "-c", Driver, "driver"]),
             env: new Dictionary<string, string>
             {
-                ["EDIT_LOG"] = folder.File("out.txt"),
+                ["GAME_LOG"] = folder.File("out.txt"),
                 ["TOOL_X"] = $"{(int)(tool.X + tool.Width / 2)}",
                 ["TOOL_Y"] = $"{(int)(tool.Y + tool.Height / 2)}",
                 ["STOPS"] = string.Join(' ', new[] { 150, 320, 490, 660, 830 }.Select(x => Px(x))),

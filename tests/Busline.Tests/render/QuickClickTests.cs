@@ -24,12 +24,7 @@ public class QuickClickTests
 {
     // Starts the game (the arguments after the script), waits for its first frame, then clicks at
     // $CLICK_X,$CLICK_Y with press and release sent back to back.
-    private const string Driver = """
-        out="$CLICK_LOG"
-        "$@" --log > "$out" 2>&1 &
-        game=$!
-        for i in $(seq 600); do grep -q "First frame drawn" "$out" && break; sleep 0.05; done
-        window=$(xdotool search --name '^Busline$' | head -1)
+    private const string Driver = Xvfb.StartGame + """
         xdotool mousemove --window "$window" "$CLICK_X" "$CLICK_Y" click 1
         wait $game
         """;
@@ -50,7 +45,7 @@ public class QuickClickTests
         var r = BuslineProcess.Run(
             new[] { "--frames", "150", "--dump", dump, "--data-dir", folder.File("data") },
             wrapper: Xvfb.Wrapper.Concat(new[] { "bash", "-c", Driver, "driver" }),
-            env: new Dictionary<string, string> { ["CLICK_X"] = $"{x}", ["CLICK_Y"] = $"{y}", ["CLICK_LOG"] = folder.File("out.txt") });
+            env: new Dictionary<string, string> { ["CLICK_X"] = $"{x}", ["CLICK_Y"] = $"{y}", ["GAME_LOG"] = folder.File("out.txt") });
 
         string output = File.Exists(folder.File("out.txt")) ? File.ReadAllText(folder.File("out.txt")) : "";
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{output}");

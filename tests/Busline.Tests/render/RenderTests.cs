@@ -22,6 +22,16 @@ internal static class Xvfb
     /// <summary>The tests that start a virtual display take turns: two "xvfb-run -a" started at the same
     /// moment can pick the same free display number, and the second then fails to start.</summary>
     public const string Turns = "virtual display";
+
+    /// <summary>The start of a shell driver that works the real window with xdotool: starts the game (the
+    /// arguments after the script) with its log in $GAME_LOG, waits for its first frame and finds its
+    /// window; the game's process is then $game and its window $window.</summary>
+    public const string StartGame = """
+        "$@" --log > "$GAME_LOG" 2>&1 &
+        game=$!
+        for i in $(seq 600); do grep -q "First frame drawn" "$GAME_LOG" && break; sleep 0.05; done
+        window=$(xdotool search --name '^Busline$' | head -1)
+        """ + "\n";
 }
 
 [CollectionDefinition(Xvfb.Turns)]

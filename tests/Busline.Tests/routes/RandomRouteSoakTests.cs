@@ -6,6 +6,7 @@ namespace Busline.Tests.Routes;
 
 /// <summary>Seeded random routes, every one keeping the rules, built and driven by random input: no script
 /// fault, no error line, and no vehicle popping into sight.</summary>
+[Trait("Speed", "Slow")]
 public class RandomRouteSoakTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Busline.Tests.Traffic;
 /// Traffic keeps its distance in the shipped levels: over seeded random drives and the route scripts, no
 /// frame shows a vehicle's body (its picture) over the bus's or another vehicle's within the widest view.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class KeepingDistanceTests(ITestOutputHelper output)
 {
     // The widest window (21.5:9) shows 21.5 units either side of the camera and 9 above and below it.
