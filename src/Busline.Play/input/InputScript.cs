@@ -39,17 +39,18 @@ public sealed class InputScript
 
     public static InputScript Load(string path) => Parse(ReadLines(path), path);
 
-    /// <summary>The lines of an input script or recording (<paramref name="what"/> names it in a refusal).
+    /// <summary>The lines of an input script, or of a <paramref name="recording"/> (as a refusal names it).
     /// A pipe or a device would be read forever and a huge file would fill memory, so only a regular file
     /// of at most <see cref="MaxBytes"/> is read.</summary>
-    public static string[] ReadLines(string path, string what = "input script")
+    public static string[] ReadLines(string path, bool recording = false)
     {
+        string what = recording ? "recording" : "input script", one = recording ? "a recording" : "an input script";
         try
         {
             var kind = FileKinds.Of(path);
             if (kind == FileKind.Missing) throw new UsageException($"{path}: cannot read the {what} (there is no such file)");
             if (kind != FileKind.Regular || new FileInfo(path).Length > MaxBytes)
-                throw new UsageException($"{path}: not {(what[0] is 'a' or 'e' or 'i' or 'o' or 'u' ? "an" : "a")} {what} (not a regular file, or larger than {MaxBytes / (1024 * 1024)} MB)");
+                throw new UsageException($"{path}: not {one} (not a regular file, or larger than {MaxBytes / (1024 * 1024)} MB)");
             return File.ReadAllLines(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

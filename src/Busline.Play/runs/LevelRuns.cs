@@ -237,7 +237,7 @@ public sealed class LevelRuns
         if ((level < 0 && route == null) || !File.Exists(file)) return new BestRun(null, [], "No best run recorded yet", null);
         try
         {
-            var lines = InputScript.ReadLines(file, "recording");
+            var lines = InputScript.ReadLines(file, recording: true);
             var header = RecordingHeader.Read(lines, file)
                          ?? throw new UsageException($"{file}: not a recording (no \"#@\" lines)");
             if (header.Scene != level || header.Route != route?.Route.Name || header.Level != Print(level, route))
